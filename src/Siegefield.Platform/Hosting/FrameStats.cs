@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace Siegefield.Platform.Hosting;
+
+/// <summary>Frame costs in milliseconds, allocation and collection counts over a run; for reports and benchmarks.</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> _frameMs = new(4096);
+    private long _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: false);
+    private int _gen2AtStart = GC.CollectionCount(2);
+    private long _peakWorkingSet;
+
+    /// <summary>Frames recorded.</summary>
+    public int Frames => _frameMs.Count;
+
+    /// <summary>Recorded frame costs, in order.</summary>
+    public IReadOnlyList<double> FrameMilliseconds => _frameMs;
+
+    /// <summary>Largest working set seen, in bytes.</summary>
+    public long PeakWorkingSetBytes => Math.Max(_peakWorkingSet, Environment.WorkingSet);
+
+    internal void Record(double milliseconds)
+    {
+        _frameMs.Add(milliseconds);
+        if ((_frameMs.Count & 63) == 0)
+        {
+            _peakWorkingSet = Math.Max(_peakWorkingSet, Environment.WorkingSet);
+        }
+    }
+
+    /// <summary>Forgets what was recorded, so a benchmark can measure its steady part only.</summary>
+    public void Reset()
+    {
+        _frameMs.Clear();
+        _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: false);
+        _gen2AtStart = GC.CollectionCount(2);
+    }
+
+    /// <summary>Bytes allocated per recorded frame since the start or the last reset.</summary>
+    public double AllocatedBytesPerFrame =>
+        _frameMs.Count == 0 ? 0 : (GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtStart) / (double)_frameMs.Count;
+
+    /// <summary>Gen-2 collections since the start or the last reset.</summary>
+    public int Gen2Collections => GC.CollectionCount(2) - _gen2AtStart;
+
+    /// <summary>The value below which <paramref name="fraction"/> of the recorded frames lie (0.5 for the median).</summary>
+    public double Percentile(double fraction)
+    {
+        if (_frameMs.Count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = _frameMs.ToArray();
+        Array.Sort(sorted);
+        var index = (int)Math.Clamp(Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[index];
+    }
+
+    /// <summary>The slowest recorded frame.</summary>
+    public double Max => _frameMs.Count == 0 ? 0 : _frameMs.Max();
+
+    /// <summary>Milliseconds since a timestamp of <see cref="Stopwatch"/>.</summary>
+    public static double Since(long timestamp) => Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds;
+}

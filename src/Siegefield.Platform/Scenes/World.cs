@@ -1,0 +1,565 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Services;
+
+namespace Siegefield.Platform.Scenes;
+
+/// <summary>
+/// The objects of the loaded scene and their life cycle: creation, waking, the start pass, the frame and late frame
+/// ticks and deferred destruction. One per engine; a scene load empties it.
+/// </summary>
+public sealed class World
+{
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> TickOverrides = new();
+
+    private readonly Engine _engine;
+    private readonly List<SceneObject> _objects = new(1024);
+    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly List<SceneObject> _pendingAwake = new(256);
+    private readonly List<Component> _startQueue = new(256);
+    private readonly List<Component> _updates = new(1024);
+    private readonly List<Component> _lateUpdates = new(256);
+    private readonly List<SceneObject> _destroyQueue = new(64);
+    private readonly List<Component> _removalQueue = new(16);
+    private readonly List<SceneObject> _subtree = new(64);
+    private readonly Predicate<SceneObject> _isDestroyed = o => o.IsDestroyed;
+    private readonly Predicate<Component> _isGone = c => (c.Flags & (ComponentFlags.Destroyed | ComponentFlags.Removed)) != 0;
+    private int _buildDepth;
+    private bool _wakingPending;
+    private bool _needsCompaction;
+    private int _creationCounter;
+
+    internal World(Engine engine) => _engine = engine;
+
+    /// <summary>Number of live objects (including those destroyed this frame).</summary>
+    public int ObjectCount => _objects.Count;
+
+    /// <summary>Every object of the scene in creation order; for tools and renderers, not for game searches.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>True while a start pass, frame tick or late frame tick is running.</summary>
+    public bool InFrame { get; private set; }
+
+    internal void Register(SceneObject sceneObject)
+    {
+        sceneObject.CreationIndex = _creationCounter++;
+        _objects.Add(sceneObject);
+        TagList(sceneObject.Tag).Add(sceneObject);
+        if (_buildDepth > 0 || _wakingPending)
+        {
+            sceneObject.PendingAwake = true;
+            _pendingAwake.Add(sceneObject);
+        }
+    }
+
+    internal void RetagObject(SceneObject sceneObject, string oldTag, string newTag)
+    {
+        TagList(oldTag).Remove(sceneObject);
+        var list = TagList(newTag);
+        // Keep creation order: retagging is rare, so a sorted insert is fine.
+        var index = list.Count;
+        while (index > 0 && list[index - 1].CreationIndex > sceneObject.CreationIndex)
+        {
+            index--;
+        }
+
+        list.Insert(index, sceneObject);
+    }
+
+    private List<SceneObject> TagList(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+        {
+            list = new List<SceneObject>(16);
+            _byTag[tag] = list;
+        }
+
+        return list;
+    }
+
+    /// <summary>Opens a build: components added until the matching <see cref="EndBuild"/> wake together at its end.</summary>
+    public void BeginBuild() => _buildDepth++;
+
+    /// <summary>Closes a build; at the outermost one every pending active object wakes in creation order.</summary>
+    public void EndBuild()
+    {
+        if (--_buildDepth > 0 || _wakingPending)
+        {
+            return;
+        }
+
+        _wakingPending = true;
+        try
+        {
+            for (var i = 0; i < _pendingAwake.Count; i++)
+            {
+                var sceneObject = _pendingAwake[i];
+                sceneObject.PendingAwake = false;
+                if (sceneObject.IsDestroyed || !sceneObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                var components = sceneObject.Components;
+                for (var c = 0; c < components.Count; c++)
+                {
+                    Wake(components[c]);
+                }
+            }
+        }
+        finally
+        {
+            _pendingAwake.Clear();
+            _wakingPending = false;
+        }
+    }
+
+    internal void ComponentAdded(Component component)
+    {
+        var owner = component.SceneObject;
+        if (owner.PendingAwake || !owner.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (_buildDepth > 0 || _wakingPending)
+        {
+            // Added during a build: it wakes with the build, after its configuration is set.
+            owner.PendingAwake = true;
+            _pendingAwake.Add(owner);
+            return;
+        }
+
+        Wake(component);
+    }
+
+    private void Wake(Component component)
+    {
+        if ((component.Flags & (ComponentFlags.Removed | ComponentFlags.Destroyed)) != 0)
+        {
+            return;
+        }
+
+        if ((component.Flags & ComponentFlags.Awoken) == 0)
+        {
+            component.Flags |= ComponentFlags.Awoken;
+            Guard(component, static c => c.Awake(), "Awake");
+        }
+
+        if (component.IsActiveAndEnabled && (component.Flags & ComponentFlags.EnabledCalled) == 0)
+        {
+            component.Flags |= ComponentFlags.EnabledCalled;
+            Guard(component, static c => c.OnEnable(), "OnEnable");
+            QueueStart(component);
+        }
+    }
+
+    internal void ComponentLivenessChanged(Component component, bool wasLive)
+    {
+        if (component.SceneObject.PendingAwake || component.SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        var live = component.IsActiveAndEnabled;
+        if (live && !wasLive)
+        {
+            Wake(component);
+        }
+        else if (component.SceneObject.ActiveInHierarchy && (component.Flags & ComponentFlags.Awoken) == 0)
+        {
+            // Active object, disabled component: it still wakes, as a template author expects.
+            Wake(component);
+        }
+        else if (!live && wasLive && (component.Flags & ComponentFlags.EnabledCalled) != 0)
+        {
+            component.Flags &= ~ComponentFlags.EnabledCalled;
+            Guard(component, static c => c.OnDisable(), "OnDisable");
+        }
+
+        if (!component.SceneObject.ActiveInHierarchy)
+        {
+            _engine.Scheduler.StopRoutines(component);
+        }
+    }
+
+    private void QueueStart(Component component)
+    {
+        if ((component.Flags & (ComponentFlags.Started | ComponentFlags.StartQueued)) != 0)
+        {
+            return;
+        }
+
+        component.Flags |= ComponentFlags.StartQueued;
+        _startQueue.Add(component);
+    }
+
+    /// <summary>Runs pending starts in creation order until none is left, so objects created by a start start in the same pass.</summary>
+    internal void RunStarts()
+    {
+        if (_startQueue.Count == 0)
+        {
+            return;
+        }
+
+        InFrame = true;
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var component = _startQueue[i];
+            component.Flags &= ~ComponentFlags.StartQueued;
+            if ((component.Flags & (ComponentFlags.Started | ComponentFlags.Removed | ComponentFlags.Destroyed)) != 0
+                || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            component.Flags |= ComponentFlags.Started;
+            var ticks = TickOverrides.GetOrAdd(component.GetType(), FindTickOverrides);
+            if (ticks.Update)
+            {
+                _updates.Add(component);
+            }
+
+            if (ticks.LateUpdate)
+            {
+                _lateUpdates.Add(component);
+            }
+
+            Guard(component, static c => c.Start(), "Start");
+        }
+
+        _startQueue.Clear();
+        InFrame = false;
+    }
+
+    internal void RunUpdates()
+    {
+        InFrame = true;
+        var count = _updates.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _updates[i];
+            if (component.IsActiveAndEnabled)
+            {
+                Guard(component, static c => c.Update(), "Update");
+            }
+        }
+
+        InFrame = false;
+    }
+
+    internal void RunLateUpdates()
+    {
+        InFrame = true;
+        var count = _lateUpdates.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _lateUpdates[i];
+            if (component.IsActiveAndEnabled)
+            {
+                Guard(component, static c => c.LateUpdate(), "LateUpdate");
+            }
+        }
+
+        InFrame = false;
+    }
+
+    internal void QueueDestroy(SceneObject sceneObject)
+    {
+        if (sceneObject.DestroyQueued)
+        {
+            return;
+        }
+
+        sceneObject.DestroyQueued = true;
+        _destroyQueue.Add(sceneObject);
+    }
+
+    internal void QueueComponentRemoval(Component component) => _removalQueue.Add(component);
+
+    /// <summary>Destroys what was queued this frame: OnDisable, then OnDestroy, then the object reads as absent.</summary>
+    internal void FlushDestruction()
+    {
+        for (var i = 0; i < _removalQueue.Count; i++)
+        {
+            var component = _removalQueue[i];
+            if ((component.Flags & ComponentFlags.Destroyed) == 0 && !component.SceneObject.IsDestroyed)
+            {
+                DestroyComponent(component);
+                component.SceneObject.DetachComponent(component);
+                _needsCompaction = true;
+            }
+        }
+
+        _removalQueue.Clear();
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyNow(_destroyQueue[i]);
+        }
+
+        _destroyQueue.Clear();
+        Compact();
+    }
+
+    private void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed)
+        {
+            return;
+        }
+
+        _subtree.Clear();
+        CollectSubtree(root, _subtree);
+        foreach (var sceneObject in _subtree)
+        {
+            foreach (var component in sceneObject.Components)
+            {
+                if ((component.Flags & ComponentFlags.EnabledCalled) != 0)
+                {
+                    component.Flags &= ~ComponentFlags.EnabledCalled;
+                    Guard(component, static c => c.OnDisable(), "OnDisable");
+                }
+            }
+        }
+
+        foreach (var sceneObject in _subtree)
+        {
+            foreach (var component in sceneObject.Components)
+            {
+                DestroyComponent(component);
+            }
+
+            sceneObject.IsDestroyed = true;
+        }
+
+        root.Transform.DetachFromParentForDestroy();
+        _needsCompaction = true;
+    }
+
+    private static void CollectSubtree(SceneObject sceneObject, List<SceneObject> into)
+    {
+        into.Add(sceneObject);
+        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
+        {
+            CollectSubtree(sceneObject.Transform.GetChild(i).SceneObject, into);
+        }
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        if ((component.Flags & ComponentFlags.Destroyed) != 0)
+        {
+            return;
+        }
+
+        if ((component.Flags & ComponentFlags.EnabledCalled) != 0)
+        {
+            component.Flags &= ~ComponentFlags.EnabledCalled;
+            Guard(component, static c => c.OnDisable(), "OnDisable");
+        }
+
+        if ((component.Flags & ComponentFlags.Awoken) != 0)
+        {
+            Guard(component, static c => c.OnDestroy(), "OnDestroy");
+        }
+
+        component.Flags |= ComponentFlags.Destroyed | ComponentFlags.Removed;
+        _engine.Scheduler.CancelAll(component);
+    }
+
+    private void Compact()
+    {
+        if (!_needsCompaction)
+        {
+            return;
+        }
+
+        _needsCompaction = false;
+        _objects.RemoveAll(_isDestroyed);
+        foreach (var list in _byTag.Values)
+        {
+            list.RemoveAll(_isDestroyed);
+        }
+
+        _updates.RemoveAll(_isGone);
+        _lateUpdates.RemoveAll(_isGone);
+    }
+
+    /// <summary>Destroys every object at once (a scene unload); callbacks run as for a normal destruction.</summary>
+    internal void Clear()
+    {
+        var roots = new List<SceneObject>();
+        foreach (var sceneObject in _objects)
+        {
+            if (sceneObject.Transform.Parent == null)
+            {
+                roots.Add(sceneObject);
+            }
+        }
+
+        foreach (var root in roots)
+        {
+            DestroyNow(root);
+        }
+
+        _destroyQueue.Clear();
+        _removalQueue.Clear();
+        _startQueue.Clear();
+        _pendingAwake.Clear();
+        _objects.Clear();
+        _byTag.Clear();
+        _updates.Clear();
+        _lateUpdates.Clear();
+        _needsCompaction = false;
+    }
+
+    /// <summary>Makes a copy of a template: builds its tree, places it, then wakes it.</summary>
+    public SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        BeginBuild();
+        try
+        {
+            var root = template.Build();
+            if (parent != null)
+            {
+                root.Transform.SetParent(parent, worldPositionStays: false);
+            }
+
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+            return root;
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    internal SceneObject? Find(string name)
+    {
+        foreach (var sceneObject in _objects)
+        {
+            if (sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed && sceneObject.Name == name)
+            {
+                return sceneObject;
+            }
+        }
+
+        return null;
+    }
+
+    internal SceneObject? FindWithTag(string tag)
+    {
+        if (_byTag.TryGetValue(tag, out var list))
+        {
+            foreach (var sceneObject in list)
+            {
+                if (sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
+                {
+                    return sceneObject;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!_byTag.TryGetValue(tag, out var list))
+        {
+            return;
+        }
+
+        foreach (var sceneObject in list)
+        {
+            if (sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
+            {
+                results.Add(sceneObject);
+            }
+        }
+    }
+
+    internal int CountWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+        {
+            return 0;
+        }
+
+        var count = 0;
+        foreach (var sceneObject in list)
+        {
+            if (sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on an active object of the scene, or null.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var sceneObject in _objects)
+        {
+            if (sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
+            {
+                var found = sceneObject.GetComponent<T>();
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with every component of type <typeparamref name="T"/> on active objects.</summary>
+    public void FindComponents<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var sceneObject in _objects)
+        {
+            if (sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
+            {
+                sceneObject.GetComponents(results);
+            }
+        }
+    }
+
+    private void Guard(Component component, Action<Component> callback, string phase)
+    {
+        if (_engine.RethrowComponentErrors)
+        {
+            callback(component);
+            return;
+        }
+
+        try
+        {
+            callback(component);
+        }
+#pragma warning disable CA1031 // One faulty component must not stop the game; the fault is logged.
+        catch (Exception exception)
+#pragma warning restore CA1031
+        {
+            Log.Error($"{component.GetType().Name}.{phase} on \"{component.SceneObject.Name}\" failed: {exception}");
+        }
+    }
+
+    private static (bool Update, bool LateUpdate) FindTickOverrides(Type type)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var update = type.GetMethod(nameof(Component.Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        var late = type.GetMethod(nameof(Component.LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        return (update, late);
+    }
+}

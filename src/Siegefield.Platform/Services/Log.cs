@@ -1,0 +1,73 @@
+namespace Siegefield.Platform.Services;
+
+/// <summary>
+/// The game's plain-text diagnostic log. Lines go to every attached sink; with no sink attached, warnings and
+/// errors go to stderr so that nothing important is lost before the host has set the log up.
+/// </summary>
+public static class Log
+{
+    private static readonly Lock Gate = new();
+    private static ILogSink[] _sinks = [];
+
+    /// <summary>Lines written per level since start, for reports and tests.</summary>
+    public static int WarningCount { get; private set; }
+
+    /// <summary>Errors written since start.</summary>
+    public static int ErrorCount { get; private set; }
+
+    /// <summary>Adds a sink.</summary>
+    public static void Attach(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            _sinks = [.. _sinks, sink];
+        }
+    }
+
+    /// <summary>Removes a sink (disposing it is the caller's business).</summary>
+    public static void Detach(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            _sinks = Array.FindAll(_sinks, s => s != sink);
+        }
+    }
+
+    /// <summary>A diagnostic line.</summary>
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>A handled problem.</summary>
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>A failure.</summary>
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes a line at a level.</summary>
+    public static void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Warning)
+        {
+            WarningCount++;
+        }
+        else if (level == LogLevel.Error)
+        {
+            ErrorCount++;
+        }
+
+        var sinks = _sinks;
+        if (sinks.Length == 0)
+        {
+            if (level != LogLevel.Info)
+            {
+                StandardError.WriteLine(level, message);
+            }
+
+            return;
+        }
+
+        foreach (var sink in sinks)
+        {
+            sink.Write(level, message);
+        }
+    }
+}
