@@ -1,0 +1,84 @@
+using System.Numerics;
+using Siegefield.Platform.Mathematics;
+using Siegefield.Platform.Scenes;
+using Siegefield.Tests.Support;
+
+namespace Siegefield.Tests.Platform;
+
+public sealed class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void World_position_follows_a_turned_and_scaled_parent()
+    {
+        TestHost.Create();
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = MathUtil.Yaw(90);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+
+        // Turning +z by 90 degrees about y gives +x.
+        Near(new Vector3(12, 0, 0), child.Transform.Position);
+        Near(Vector3.UnitX, child.Transform.Forward);
+
+        child.Transform.Position = new Vector3(10, 4, 0);
+        Near(new Vector3(0, 2, 0), child.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_when_asked()
+    {
+        TestHost.Create();
+        var a = new SceneObject("a");
+        a.Transform.Position = new Vector3(5, 0, 0);
+        var b = new SceneObject("b");
+        b.Transform.Position = new Vector3(1, 2, 3);
+        b.Transform.SetParent(a.Transform);
+        Near(new Vector3(1, 2, 3), b.Transform.Position);
+        Near(new Vector3(-4, 2, 3), b.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 10)]
+    [InlineData(10, 0, 0)]
+    [InlineData(-3, 4, -5)]
+    [InlineData(0, 7, 0.001f)]
+    public void Look_at_points_forward_at_the_target(float x, float y, float z)
+    {
+        TestHost.Create();
+        var o = new SceneObject("eye");
+        o.Transform.Position = new Vector3(0, 0, 0);
+        var target = new Vector3(x, y, z);
+        o.Transform.LookAt(target);
+        Near(Vector3.Normalize(target), o.Transform.Forward);
+    }
+
+    [Theory]
+    [InlineData(0, 90, 0)]
+    [InlineData(30, 0, 0)]
+    [InlineData(10, 200, 15)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = MathUtil.FromEulerDegrees(new Vector3(x, y, z));
+        var back = MathUtil.FromEulerDegrees(MathUtil.ToEulerDegrees(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
+    }
+
+    [Fact]
+    public void Find_among_children_includes_inactive_children_and_paths()
+    {
+        TestHost.Create();
+        var root = new SceneObject("Health");
+        var bar = new SceneObject("Healthbar", root.Transform);
+        var fill = new SceneObject("Fill", bar.Transform);
+        bar.SetActive(false);
+        Assert.Same(bar.Transform, root.Transform.Find("Healthbar"));
+        Assert.Same(fill.Transform, root.Transform.Find("Healthbar/Fill"));
+        Assert.Same(fill.Transform, root.Transform.FindDeep("Fill"));
+        Assert.Null(root.Transform.Find("Missing"));
+    }
+}
