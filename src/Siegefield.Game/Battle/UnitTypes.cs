@@ -1,0 +1,36 @@
+namespace Siegefield.Game.Battle;
+
+/// <summary>Every kind of unit the game knows; the values are stored and compared as numbers.</summary>
+public enum UnitTypes
+{
+    GoldMiner = 0,
+    UnarmedKnight = 1,
+    Archer = 2,
+    Giant = 3,
+    Goblin = 4,
+    Bot = 5,
+    Wizard = 6,
+    ShieldKnight = 7,
+    Cavalry = 8,
+    GoblinCavalry = 9,
+    EnemyViking = 10,
+    GoldMinerAlien = 11,
+    BotAlien = 12,
+    GoblinAlien = 13,
+    GiantAlien = 14,
+    GoldMinerX = 15,
+    GoblinX = 16,
+    SpiderX = 17,
+    CyberBullX = 18,
+    Zombie0 = 19,
+    Zombie1 = 20,
+    SpikyZombie = 21,
+    GiantSpikyZombie = 22,
+    Golem = 23,
+    LandSharkArmored = 24,
+    RadiumZombie = 25,
+    FastRed = 26,
+    GiantSpikyRed = 27,
+    LavaGiant = 28,
+    LavaGiantL = 29,
+}
