@@ -1,0 +1,59 @@
+using System.Numerics;
+using Siegefield.Game.Battle;
+using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Scenes;
+
+namespace Siegefield.Tests.Battle;
+
+/// <summary>A bare battle for tests: the battle flow alone on a scene, castles made of the parts a test asks for.</summary>
+internal static class SmallBattle
+{
+    public const string Debris = "Debris";
+
+    /// <summary>One castle part of a test castle.</summary>
+    public sealed record Part(string Name, float Lives, float X = 0f, bool Decisive = false);
+
+    /// <summary>Registers castles under both castle paths of index 0 (each turned by <paramref name="heading"/> degrees
+    /// about the vertical axis), and empty scenery and explosion templates.</summary>
+    public static void RegisterContent(Engine engine, Part[] playerParts, Part[] enemyParts, float heading = 0f)
+    {
+        engine.Assets.Register("Backgrounds/Background0", new Template("Background", _ => { }));
+        engine.Assets.Register("Game/Explosion", new Template("Explosion", _ => { }));
+        engine.Assets.Register("PlayerCastles/PlayerCastle0", CastleTemplate("Player castle", Castle.PlayerTag, heading, playerParts));
+        engine.Assets.Register("EnemyCastles/EnemyCastle0", CastleTemplate("Enemy castle", Castle.EnemyTag, heading, enemyParts));
+    }
+
+    /// <summary>Loads a scene holding only a battle flow with the given mission settings.</summary>
+    public static Manager Load(Engine engine, bool destroyCastle = true, int killEnemies = 0, int timeSeconds = 0)
+    {
+        GameModel.LocationInfo = null;
+        engine.Scenes.Register("Game", () => new SceneObject("Manager").AddComponent<Manager>(m =>
+        {
+            m.destroyCastle = destroyCastle;
+            m.killEnemies = killEnemies;
+            m.timeSeconds = timeSeconds;
+        }));
+        engine.Scenes.LoadNow("Game");
+        return engine.World.FindComponent<Manager>()!;
+    }
+
+    public static Castle FindPart(string name) => SceneObject.Find(name)!.GetComponent<Castle>()!;
+
+    private static Template CastleTemplate(string name, string tag, float heading, Part[] parts) =>
+        new(name, root =>
+        {
+            var turned = new SceneObject("Turned", root.Transform);
+            turned.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+            foreach (var part in parts)
+            {
+                var partObject = new SceneObject(part.Name, turned.Transform) { Tag = tag };
+                partObject.Transform.LocalPosition = new Vector3(part.X, 0f, 0f);
+                partObject.AddComponent<Castle>(c =>
+                {
+                    c.lives = part.Lives;
+                    c._victoryOnDestroy = part.Decisive;
+                    c.fracture = new Template(Debris, _ => { });
+                });
+            }
+        });
+}
