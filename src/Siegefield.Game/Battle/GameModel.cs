@@ -1,3 +1,4 @@
+using Siegefield.Game.Units;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Storage;
 
@@ -43,6 +44,9 @@ public static class GameModel
 
     /// <summary>Raised when the player presses an open location on the map.</summary>
     public static event GameEvent? OnPressMission;
+
+    /// <summary>The gold nuggets now on the field; each lists itself when it starts and leaves when destroyed.</summary>
+    public static List<GoldResource> GoldResources = [];
 
     /// <summary>Raised once when the player wins the battle.</summary>
     public static event GameEvent? OnRoundOver;
@@ -106,6 +110,7 @@ public static class GameModel
     {
         Gold = LocationInfo?.PlayerStartGold ?? 0;
         PlayerTactic = TacticTypes.Defend;
+        GoldResources = [];
         PlayerGoldCollectors = [];
         PlayerTroops = [];
         EnemyGoldCollectors = [];
