@@ -1,0 +1,24 @@
+using Siegefield.Platform.Scenes;
+
+namespace Siegefield.Game.Presentation;
+
+/// <summary>Destroys its own object once it has lived longer than <see cref="TimerMax"/> seconds of game time.</summary>
+public sealed class DestroyAfterTime : Component
+{
+    /// <summary>Seconds of game time the object lives.</summary>
+    public float TimerMax = 5f;
+
+    private float _timer;
+
+    /// <summary>Seconds counted so far.</summary>
+    public float Timer => _timer;
+
+    protected override void Update()
+    {
+        _timer += Engine.Time.DeltaTime;
+        if (_timer > TimerMax)
+        {
+            Destroy(SceneObject);
+        }
+    }
+}
