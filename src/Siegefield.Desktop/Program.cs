@@ -1,6 +1,8 @@
+using Siegefield.Desktop.Launch;
+
 namespace Siegefield.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+    private static int Main(string[] args) => DesktopProgram.Run(args, ConsoleText.Out, ConsoleText.Error);
 }

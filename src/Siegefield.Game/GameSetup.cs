@@ -5,9 +5,16 @@ namespace Siegefield.Game;
 /// <summary>Installs the game into an engine: content under its asset paths and the scenes.</summary>
 public static class GameSetup
 {
+    /// <summary>What the command line asked of this run; <see cref="LaunchOptions.Default"/> until an install says otherwise.</summary>
+    public static LaunchOptions Options { get; private set; } = LaunchOptions.Default;
+
     /// <summary>Registers every template, asset and scene of the game. Call once per engine, before the first load.</summary>
-    public static void Install(Engine engine)
+    public static void Install(Engine engine) => Install(engine, LaunchOptions.Default);
+
+    /// <summary>Registers every template, asset and scene of the game and keeps <paramref name="options"/> for the game to read.</summary>
+    public static void Install(Engine engine, LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        Options = options ?? throw new ArgumentNullException(nameof(options));
     }
 }

@@ -1,0 +1,110 @@
+using Siegefield.Desktop.Launch;
+using Siegefield.Desktop.Reporting;
+using Siegefield.Desktop.Running;
+using Siegefield.Game;
+using Siegefield.Game.Reporting;
+using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Services;
+
+namespace Siegefield.Desktop;
+
+/// <summary>
+/// The program from command line to exit status: parse the options, open the preferences, create the engine,
+/// install the game, pick the first scene, run it (headless or in the window) and write the report.
+/// </summary>
+public static class DesktopProgram
+{
+    /// <summary>
+    /// Runs the program with <paramref name="args"/> and returns its exit status. <paramref name="install"/> runs after
+    /// the game's own installation (tests register their scenes there).
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<Engine>? install = null)
+    {
+        var command = new LaunchCommand();
+        var parsed = command.Parse(args, output, error, out var options);
+        if (parsed is { } exitCode)
+        {
+            return exitCode;
+        }
+
+        var sink = new StderrLogSink(error, options!.Verbose);
+        Log.Attach(sink);
+        try
+        {
+            return Run(options, error, install);
+        }
+        finally
+        {
+            Log.Detach(sink);
+        }
+    }
+
+    private static int Run(DesktopOptions options, TextWriter error, Action<Engine>? install)
+    {
+        var preferences = PreferencesFactory.Open(DataPaths.PreferencesFile(options.PrefsPath));
+        try
+        {
+            var engine = new Engine(options.Seed, preferences);
+            engine.MakeCurrent();
+            BattleStats.Reset();
+            GameSetup.Install(engine, options.Game);
+            install?.Invoke(engine);
+            var scene = ChooseScene(engine, options, error);
+            if (scene == null)
+            {
+                return ExitCodes.Usage;
+            }
+
+            Log.Info($"{GameInfo.Title}: scene \"{scene}\", seed {options.Seed}{(options.SeedGiven ? string.Empty : " (from the system)")}");
+            using var session = new RunSession(options, engine, scene);
+            var status = ExitCodes.Success;
+            GameHost? host = null;
+            try
+            {
+                host = HeadlessRunner.Run(session);
+            }
+#pragma warning disable CA1031 // Whatever broke, the run ends with a status and, if it can, its report.
+            catch (Exception exception)
+#pragma warning restore CA1031
+            {
+                Log.Error($"The run failed: {exception}");
+                status = ExitCodes.Failure;
+            }
+
+            if (options.ReportPath != null && host != null && !ReportWriter.TryWrite(session.BuildReport(host.Stats), options.ReportPath))
+            {
+                status = ExitCodes.Failure;
+            }
+
+            return status;
+        }
+        finally
+        {
+            (preferences as IDisposable)?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The first scene: the one named with --scene, else "Game" for a location, else "Map" — or "Game" while the map
+    /// is not registered. Null, after an error line, when it is not registered.
+    /// </summary>
+    private static string? ChooseScene(Engine engine, DesktopOptions options, TextWriter error)
+    {
+        var scenes = engine.Scenes;
+        var scene = options.Scene ?? (options.Game.Location != null ? DesktopOptions.BattleScene : DesktopOptions.DefaultScene);
+        if (options.Scene == null && !scenes.IsRegistered(scene) && scenes.IsRegistered(DesktopOptions.BattleScene))
+        {
+            Log.Info($"Scene \"{scene}\" is not registered; starting in \"{DesktopOptions.BattleScene}\" instead.");
+            scene = DesktopOptions.BattleScene;
+        }
+
+        if (scenes.IsRegistered(scene))
+        {
+            return scene;
+        }
+
+        var known = string.Join(", ", scenes.Names.Order(StringComparer.Ordinal).Select(n => $"\"{n}\""));
+        error.WriteLine($"error: scene \"{scene}\" is not registered. Registered scenes: {(known.Length == 0 ? "none" : known)}.");
+        return null;
+    }
+}

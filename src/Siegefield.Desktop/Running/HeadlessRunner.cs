@@ -1,0 +1,21 @@
+using Siegefield.Platform.Hosting;
+
+namespace Siegefield.Desktop.Running;
+
+/// <summary>Drives a run with fixed 1/60 s frames as fast as the CPU allows: no window, no sound.</summary>
+internal static class HeadlessRunner
+{
+    /// <summary>Runs frames until the session is over; returns the host for its frame figures.</summary>
+    public static GameHost Run(RunSession session)
+    {
+        var host = new HeadlessHost(session.Engine);
+        session.Start();
+        while (!session.IsOver)
+        {
+            host.Step();
+            session.FrameDone(host.FrameSeconds);
+        }
+
+        return host;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Runtime;
+using System.Runtime.InteropServices;
+using Siegefield.Desktop.Launch;
+using Siegefield.Desktop.Reporting;
+using Siegefield.Game.Reporting;
+using Siegefield.Platform.Hosting;
+
+namespace Siegefield.Desktop.Running;
+
+/// <summary>
+/// One run of the game, whatever drives its frames: loads the first scene, decides when the run is over
+/// (--seconds of unscaled time, the game asking to quit, a battle left after its outcome when a location was given,
+/// or Ctrl+C / SIGTERM), and builds the report. The GC stays in sustained low-latency mode while it lasts.
+/// </summary>
+internal sealed class RunSession : IDisposable
+{
+    // Allocation in the report is measured after the first second, once the scene is built and warmed up.
+    private const int WarmupFrames = 60;
+
+    private readonly DesktopOptions _options;
+    private readonly BattleWatcher _watcher;
+    private readonly GCLatencyMode _previousLatency;
+    private readonly PosixSignalRegistration[] _signals;
+    private volatile bool _stopRequested;
+    private double _elapsed;
+    private int _frames;
+    private long _allocatedAtWarmup;
+
+    public RunSession(DesktopOptions options, Engine engine, string scene)
+    {
+        _options = options;
+        Engine = engine;
+        Scene = scene;
+        _watcher = new BattleWatcher(engine);
+        _previousLatency = GCSettings.LatencyMode;
+        _signals =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal),
+        ];
+    }
+
+    /// <summary>The engine of the run.</summary>
+    public Engine Engine { get; }
+
+    /// <summary>The first scene.</summary>
+    public string Scene { get; }
+
+    /// <summary>Seconds of real time the run has stepped.</summary>
+    public double Elapsed => _elapsed;
+
+    /// <summary>True when the run should end before the next frame.</summary>
+    public bool IsOver =>
+        _stopRequested
+        || Engine.Services.QuitRequested
+        || (_options.Seconds is { } limit && _elapsed >= limit - 1e-9)
+        || (_options.Game.Location != null && _watcher.LeftFinishedBattle);
+
+    /// <summary>Loads the first scene and switches the GC to low latency.</summary>
+    public void Start()
+    {
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        Engine.Scenes.LoadNow(Scene);
+    }
+
+    /// <summary>Counts a finished frame of <paramref name="realSeconds"/>.</summary>
+    public void FrameDone(double realSeconds)
+    {
+        _elapsed += realSeconds;
+        if (++_frames == WarmupFrames)
+        {
+            _allocatedAtWarmup = GC.GetTotalAllocatedBytes(precise: true);
+        }
+    }
+
+    /// <summary>The summary of the run so far.</summary>
+    public RunReport BuildReport(FrameStats stats)
+    {
+        var battle = _watcher.ReportedBattle;
+        var allocated = _frames > WarmupFrames
+            ? (GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtWarmup) / (double)(_frames - WarmupFrames)
+            : stats.AllocatedBytesPerFrame;
+        using var process = Process.GetCurrentProcess();
+        var peakBytes = Math.Max(process.PeakWorkingSet64, stats.PeakWorkingSetBytes);
+        return new RunReport(
+            Scene,
+            _options.Game.Location,
+            _options.Seed,
+            battle.Outcome.ToString().ToLowerInvariant(),
+            Math.Round(Engine.Time.Time, 3),
+            stats.Frames,
+            new SideReport(battle.Player.Trained, battle.Player.GoldDelivered, battle.Player.Alive, battle.Player.CastleStrength),
+            new OpponentReport(
+                battle.Opponent.Trained,
+                battle.Opponent.GoldDelivered,
+                battle.Opponent.Alive,
+                battle.Opponent.CastleStrength,
+                battle.Opponent.Killed),
+            new FrameTimes(Round(stats.Percentile(0.5)), Round(stats.Percentile(0.99)), Round(stats.Max)),
+            Math.Round(allocated, 1),
+            stats.Gen2Collections,
+            Math.Round(peakBytes / (1024.0 * 1024.0), 1));
+    }
+
+    public void Dispose()
+    {
+        foreach (var signal in _signals)
+        {
+            signal.Dispose();
+        }
+
+        _watcher.Dispose();
+        GCSettings.LatencyMode = _previousLatency;
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        // End the loop cleanly so the report is still written.
+        context.Cancel = true;
+        _stopRequested = true;
+    }
+
+    private static double Round(double milliseconds) => Math.Round(milliseconds, 3);
+}

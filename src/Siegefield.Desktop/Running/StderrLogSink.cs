@@ -1,0 +1,18 @@
+using Siegefield.Platform.Services;
+
+namespace Siegefield.Desktop.Running;
+
+/// <summary>Log lines on stderr: warnings and errors always, everything with --verbose (there is one line per unit start and attack).</summary>
+internal sealed class StderrLogSink(TextWriter writer, bool verbose) : ILogSink
+{
+    /// <inheritdoc />
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Info && !verbose)
+        {
+            return;
+        }
+
+        writer.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}");
+    }
+}
