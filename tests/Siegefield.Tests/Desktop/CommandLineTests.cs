@@ -1,0 +1,85 @@
+using Siegefield.Desktop;
+using Siegefield.Desktop.Launch;
+
+namespace Siegefield.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("stray-word")]
+    [InlineData("--seed", "abc")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "0")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds", "Infinity")]
+    [InlineData("--seconds")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "")]
+    [InlineData("--width", "0")]
+    [InlineData("--height", "tall")]
+    [InlineData("--bench-units", "-3")]
+    [InlineData("--at", "2")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--seed", "1", "--seed", "2")]
+    public void Bad_options_print_the_usage_and_exit_with_status_2(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var status = DesktopProgram.Run(args, output, error);
+
+        Assert.Equal(ExitCodes.Usage, status);
+        Assert.StartsWith("error: ", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("usage: Siegefield", error.ToString(), StringComparison.Ordinal);
+        Assert.Empty(output.ToString());
+    }
+
+    [Fact]
+    public void Help_goes_to_stdout_and_lists_every_option()
+    {
+        var output = new StringWriter();
+
+        var status = DesktopProgram.Run(["--help"], output, new StringWriter());
+
+        Assert.Equal(ExitCodes.Success, status);
+        foreach (var option in new[] { "--headless", "--scene", "--location", "--autoplay", "--seconds", "--seed", "--prefs", "--report", "--screenshot", "--at", "--bench-units", "--width", "--height", "--fullscreen", "--verbose" })
+        {
+            Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Options_reach_the_game_and_the_runner()
+    {
+        var command = new LaunchCommand();
+
+        var status = command.Parse(
+            ["--headless", "--scene", "Game", "--location", "2_7", "--autoplay", "--bench-units", "500", "--seconds", "2.5", "--seed", "-42", "--width", "1920", "--height", "1080"],
+            new StringWriter(),
+            new StringWriter(),
+            out var options);
+
+        Assert.Null(status);
+        Assert.NotNull(options);
+        Assert.True(options.Headless);
+        Assert.Equal("Game", options.Scene);
+        Assert.Equal(-42, options.Seed);
+        Assert.True(options.SeedGiven);
+        Assert.Equal(2.5, options.Seconds);
+        Assert.Equal((1920, 1080), (options.Width, options.Height));
+        Assert.Equal(new Siegefield.Game.LaunchOptions("2_7", Autoplay: true, BenchUnits: 500), options.Game);
+    }
+
+    [Fact]
+    public void Without_a_seed_the_system_picks_one_and_says_so()
+    {
+        new LaunchCommand().Parse(["--headless"], new StringWriter(), new StringWriter(), out var options);
+
+        Assert.NotNull(options);
+        Assert.False(options.SeedGiven);
+        Assert.InRange(options.Seed, 0, int.MaxValue);
+    }
+}

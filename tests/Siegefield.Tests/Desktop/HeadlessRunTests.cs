@@ -1,0 +1,202 @@
+using System.Text.Json;
+using Siegefield.Desktop;
+using Siegefield.Desktop.Launch;
+using Siegefield.Desktop.Reporting;
+using Siegefield.Game.Reporting;
+using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
+
+namespace Siegefield.Tests.Desktop;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("siegefield-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string ReportPath => Path.Combine(_folder, "report.json");
+
+    private string[] Args(params string[] extra) =>
+        ["--headless", "--prefs", Path.Combine(_folder, "prefs.db"), "--report", ReportPath, .. extra];
+
+    private sealed class Ticker : Component
+    {
+        public int Ticks { get; private set; }
+
+        protected internal override void Update() => Ticks++;
+    }
+
+    /// <summary>Plays a scripted battle: begins it, decides it after a while, and leaves for another scene.</summary>
+    private sealed class ScriptedBattle : Component
+    {
+        public BattleOutcome Outcome { get; set; }
+
+        public float DecideAfter { get; set; }
+
+        public string? LeaveTo { get; set; }
+
+        protected internal override void Start()
+        {
+            BattleStats.Begin("1_2");
+            BattleStats.Player.CastleStrength = 100f;
+            BattleStats.Opponent.CastleStrength = 80f;
+            StartRoutine(Play());
+        }
+
+        private System.Collections.IEnumerator Play()
+        {
+            BattleStats.Player.Trained = 3;
+            BattleStats.Opponent.Killed = 2;
+            yield return Wait.Seconds(DecideAfter);
+            BattleStats.Opponent.CastleStrength = 0f;
+            BattleStats.Finish(Outcome);
+            if (LeaveTo != null)
+            {
+                yield return Wait.Seconds(1f);
+                Engine.Current.Scenes.LoadScene(LeaveTo);
+            }
+        }
+    }
+
+    private static Action<Engine> Scenes(Action<Engine> more) => engine =>
+    {
+        engine.Scenes.Register("Ticking", () => new SceneObject("Ticker").AddComponent<Ticker>());
+        engine.Scenes.Register("Elsewhere", () => new SceneObject("Nothing"));
+        more(engine);
+    };
+
+    private JsonElement ReadReport() => JsonDocument.Parse(File.ReadAllText(ReportPath)).RootElement.Clone();
+
+    [Fact]
+    public void A_five_second_run_writes_a_report_of_300_frames_with_every_field()
+    {
+        var status = DesktopProgram.Run(Args("--scene", "Ticking", "--seconds", "5", "--seed", "7"), new StringWriter(), new StringWriter(), Scenes(_ => { }));
+
+        Assert.Equal(ExitCodes.Success, status);
+        var report = ReadReport();
+        Assert.Equal(
+            ["scene", "location", "seed", "outcome", "gameSeconds", "frames", "player", "opponent", "frameMs", "allocatedBytesPerFrame", "gen2Collections", "peakWorkingSetMB"],
+            report.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["trained", "goldDelivered", "alive", "castleStrength"], report.GetProperty("player").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["trained", "goldDelivered", "alive", "castleStrength", "killed"], report.GetProperty("opponent").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["median", "p99", "max"], report.GetProperty("frameMs").EnumerateObject().Select(p => p.Name));
+        Assert.Equal("Ticking", report.GetProperty("scene").GetString());
+        Assert.Equal(JsonValueKind.Null, report.GetProperty("location").ValueKind);
+        Assert.Equal(7, report.GetProperty("seed").GetInt32());
+        Assert.Equal("none", report.GetProperty("outcome").GetString());
+        Assert.Equal(300, report.GetProperty("frames").GetInt32());
+        Assert.Equal(5.0, report.GetProperty("gameSeconds").GetDouble(), 0.02);
+        Assert.True(report.GetProperty("peakWorkingSetMB").GetDouble() > 0);
+        var frameMs = ReportWriter.FromJson(File.ReadAllText(ReportPath))!.FrameMs;
+        Assert.True(frameMs.Median <= frameMs.P99 && frameMs.P99 <= frameMs.Max);
+    }
+
+    [Fact]
+    public void A_paused_game_still_ends_after_its_seconds_of_unscaled_time()
+    {
+        var status = DesktopProgram.Run(
+            Args("--scene", "Ticking", "--seconds", "2", "--seed", "1"),
+            new StringWriter(),
+            new StringWriter(),
+            Scenes(engine => engine.Time.TimeScale = 0f));
+
+        Assert.Equal(ExitCodes.Success, status);
+        Assert.Equal(120, ReadReport().GetProperty("frames").GetInt32());
+        Assert.Equal(0.0, ReadReport().GetProperty("gameSeconds").GetDouble());
+    }
+
+    [Fact]
+    public void A_run_with_a_location_ends_when_the_battle_is_left_after_its_outcome()
+    {
+        var status = DesktopProgram.Run(
+            Args("--scene", "Battle", "--location", "1_2", "--seconds", "60", "--seed", "3"),
+            new StringWriter(),
+            new StringWriter(),
+            Scenes(engine => engine.Scenes.Register("Battle", () =>
+                new SceneObject("Manager").AddComponent<ScriptedBattle>(b => (b.Outcome, b.DecideAfter, b.LeaveTo) = (BattleOutcome.Victory, 2f, "Elsewhere")))));
+
+        Assert.Equal(ExitCodes.Success, status);
+        var report = ReadReport();
+        Assert.Equal("victory", report.GetProperty("outcome").GetString());
+        Assert.Equal("1_2", report.GetProperty("location").GetString());
+        // Two seconds of battle, one on the end panel, then the load that ends the run.
+        Assert.InRange(report.GetProperty("frames").GetInt32(), 178, 186);
+        Assert.Equal(3, report.GetProperty("player").GetProperty("trained").GetInt32());
+        Assert.Equal(2, report.GetProperty("opponent").GetProperty("killed").GetInt32());
+        Assert.Equal(100f, report.GetProperty("player").GetProperty("castleStrength").GetSingle());
+    }
+
+    [Fact]
+    public void A_battle_that_stays_on_its_end_panel_runs_to_its_seconds_and_reports_the_outcome()
+    {
+        var status = DesktopProgram.Run(
+            Args("--scene", "Battle", "--location", "1_2", "--seconds", "4", "--seed", "3"),
+            new StringWriter(),
+            new StringWriter(),
+            Scenes(engine => engine.Scenes.Register("Battle", () =>
+                new SceneObject("Manager").AddComponent<ScriptedBattle>(b => (b.Outcome, b.DecideAfter) = (BattleOutcome.Defeat, 1f)))));
+
+        Assert.Equal(ExitCodes.Success, status);
+        Assert.Equal("defeat", ReadReport().GetProperty("outcome").GetString());
+        Assert.Equal(240, ReadReport().GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void A_quit_request_ends_the_run()
+    {
+        var status = DesktopProgram.Run(
+            Args("--scene", "Quitting", "--seed", "1"),
+            new StringWriter(),
+            new StringWriter(),
+            Scenes(engine => engine.Scenes.Register("Quitting", () =>
+                new SceneObject("Quitter").AddComponent<Ticker>(t => t.Invoke(() => Engine.Current.Services.Quit(), 1f)))));
+
+        Assert.Equal(ExitCodes.Success, status);
+        Assert.InRange(ReadReport().GetProperty("frames").GetInt32(), 60, 62);
+    }
+
+    [Theory]
+    [InlineData("NoSuchScene")]
+    [InlineData("map")]
+    public void A_scene_that_is_not_registered_is_an_error_with_status_2(string scene)
+    {
+        var error = new StringWriter();
+
+        var status = DesktopProgram.Run(Args("--scene", scene, "--seconds", "1"), new StringWriter(), error, Scenes(_ => { }));
+
+        Assert.Equal(ExitCodes.Usage, status);
+        Assert.Contains($"scene \"{scene}\" is not registered", error.ToString(), StringComparison.Ordinal);
+        Assert.False(File.Exists(ReportPath));
+    }
+
+    [Fact]
+    public void Without_a_map_the_default_start_is_the_battle_scene()
+    {
+        var status = DesktopProgram.Run(
+            Args("--seconds", "0.5", "--seed", "1"),
+            new StringWriter(),
+            new StringWriter(),
+            Scenes(engine => engine.Scenes.Register("Game", () => new SceneObject("Ticker").AddComponent<Ticker>())));
+
+        Assert.Equal(ExitCodes.Success, status);
+        Assert.Equal("Game", ReadReport().GetProperty("scene").GetString());
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_fails_the_run_without_a_crash()
+    {
+        var blocked = Path.Combine(_folder, "file");
+        File.WriteAllText(blocked, "not a folder");
+        var error = new StringWriter();
+
+        var status = DesktopProgram.Run(
+            ["--headless", "--scene", "Ticking", "--seconds", "0.2", "--report", Path.Combine(blocked, "report.json")],
+            new StringWriter(),
+            error,
+            Scenes(_ => { }));
+
+        Assert.Equal(ExitCodes.Failure, status);
+        Assert.Contains("report could not be written", error.ToString(), StringComparison.Ordinal);
+    }
+}
