@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime;
 using System.Runtime.InteropServices;
 using Siegefield.Desktop.Launch;
@@ -81,8 +80,7 @@ internal sealed class RunSession : IDisposable
         var allocated = _frames > WarmupFrames
             ? (GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtWarmup) / (double)(_frames - WarmupFrames)
             : stats.AllocatedBytesPerFrame;
-        using var process = Process.GetCurrentProcess();
-        var peakBytes = Math.Max(process.PeakWorkingSet64, stats.PeakWorkingSetBytes);
+        var peakBytes = FrameStats.PeakWorkingSetBytes;
         return new RunReport(
             Scene,
             _options.Game.Location,

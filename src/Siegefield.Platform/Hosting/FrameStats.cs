@@ -8,7 +8,6 @@ public sealed class FrameStats
     private readonly List<double> _frameMs = new(4096);
     private long _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: false);
     private int _gen2AtStart = GC.CollectionCount(2);
-    private long _peakWorkingSet;
 
     /// <summary>Frames recorded.</summary>
     public int Frames => _frameMs.Count;
@@ -16,17 +15,18 @@ public sealed class FrameStats
     /// <summary>Recorded frame costs, in order.</summary>
     public IReadOnlyList<double> FrameMilliseconds => _frameMs;
 
-    /// <summary>Largest working set seen, in bytes.</summary>
-    public long PeakWorkingSetBytes => Math.Max(_peakWorkingSet, Environment.WorkingSet);
-
-    internal void Record(double milliseconds)
+    /// <summary>Largest working set of the process so far, in bytes, as the system counted it.</summary>
+    public static long PeakWorkingSetBytes
     {
-        _frameMs.Add(milliseconds);
-        if ((_frameMs.Count & 63) == 0)
+        get
         {
-            _peakWorkingSet = Math.Max(_peakWorkingSet, Environment.WorkingSet);
+            // The system keeps the peak itself; sampling the working set per frame would allocate on every sample.
+            using var process = Process.GetCurrentProcess();
+            return Math.Max(process.PeakWorkingSet64, Environment.WorkingSet);
         }
     }
+
+    internal void Record(double milliseconds) => _frameMs.Add(milliseconds);
 
     /// <summary>Forgets what was recorded, so a benchmark can measure its steady part only.</summary>
     public void Reset()

@@ -212,11 +212,17 @@ public sealed class Scheduler
                 routine.Until = wait.Condition;
                 break;
             case IEnumerator nested:
-                // A nested routine runs to its end before this one resumes.
-                var inner = StartRoutine(routine.Owner, nested);
-                routine.Until = () => inner.IsDone;
+                WaitForNested(routine, nested);
                 break;
         }
+    }
+
+    // Its own method so the closure is only allocated for a nested routine, not on every resume.
+    private void WaitForNested(Routine routine, IEnumerator nested)
+    {
+        // A nested routine runs to its end before this one resumes.
+        var inner = StartRoutine(routine.Owner, nested);
+        routine.Until = () => inner.IsDone;
     }
 
     private void Run(Action action, Component owner)
