@@ -2,6 +2,7 @@ using Siegefield.Desktop.Launch;
 using Siegefield.Desktop.Reporting;
 using Siegefield.Desktop.Running;
 using Siegefield.Game;
+using Siegefield.Game.Campaign;
 using Siegefield.Game.Reporting;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Services;
@@ -47,8 +48,20 @@ public static class DesktopProgram
             var engine = new Engine(options.Seed, preferences);
             engine.MakeCurrent();
             BattleStats.Reset();
+            if (options.Game.Location is { } location && !LocationMissionRegistry.TryParseLocationKey(location, out _, out _))
+            {
+                error.WriteLine($"error: there is no location \"{location}\" in the campaign (--location takes ZONE_LOCATION, for example 0_1).");
+                return ExitCodes.Usage;
+            }
+
             GameSetup.Install(engine, options.Game);
             install?.Invoke(engine);
+            if (options.Game.Location != null)
+            {
+                // As the map does when a mission starts: the game model is set, then the battle scene loads.
+                LocationLaunch.Apply(options.Game.Location);
+            }
+
             var scene = ChooseScene(engine, options, error);
             if (scene == null)
             {

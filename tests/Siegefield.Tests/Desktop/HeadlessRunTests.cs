@@ -170,6 +170,22 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.False(File.Exists(ReportPath));
     }
 
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("1")]
+    [InlineData("1_")]
+    [InlineData("99_0")]
+    [InlineData("-1_2")]
+    public void A_location_the_campaign_does_not_hold_is_an_error_with_status_2(string location)
+    {
+        var error = new StringWriter();
+
+        var status = DesktopProgram.Run(Args("--scene", "Ticking", "--location", location, "--seconds", "1"), new StringWriter(), error, Scenes(_ => { }));
+
+        Assert.Equal(ExitCodes.Usage, status);
+        Assert.Contains($"no location \"{location}\"", error.ToString(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Without_a_map_the_default_start_is_the_battle_scene()
     {
