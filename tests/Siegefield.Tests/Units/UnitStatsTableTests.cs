@@ -18,10 +18,11 @@ public sealed class UnitStatsTableTests
         }
     }
 
-    // Power √(lives × damage) per gold: a typo of a digit in a row moves a type far out of this band.
+    // Power √(lives × damage) per gold, against the basic soldier's: a slipped digit moves a type far out of the band.
     [Fact]
     public void A_fighters_price_buys_about_its_fighting_power()
     {
+        var yardstick = PowerPerGold(UnitStatsTable.Get(UnitTypes.UnarmedKnight));
         foreach (var type in Enum.GetValues<UnitTypes>())
         {
             var row = UnitStatsTable.Get(type);
@@ -32,17 +33,22 @@ public sealed class UnitStatsTableTests
                 continue;
             }
 
-            var power = MathF.Sqrt(row.Lives * row.Damage);
-            if (row.Role == UnitRole.Summoner)
-            {
-                // A summoner's worth is in the skeletons it keeps raising.
-                var skeleton = UnitStatsTable.Skeleton;
-                power += UnitStatsTable.WizardSkeletonAmount * MathF.Sqrt(skeleton.Lives * skeleton.Damage);
-            }
-
-            var powerPerGold = power / row.Price;
-            Assert.True(powerPerGold is > 0.75f and < 1.35f, $"{type}: {powerPerGold:0.00} power per gold");
+            var relative = PowerPerGold(row) / yardstick;
+            Assert.True(relative is > 0.75f and < 1.35f, $"{type}: {relative:0.00} of the basic soldier's power per gold");
         }
+    }
+
+    private static float PowerPerGold(UnitStats row)
+    {
+        var power = MathF.Sqrt(row.Lives * row.Damage);
+        if (row.Role == UnitRole.Summoner)
+        {
+            // A summoner's worth is partly in the skeletons it keeps raising.
+            var skeleton = UnitStatsTable.Skeleton;
+            power += UnitStatsTable.WizardSkeletonAmount * MathF.Sqrt(skeleton.Lives * skeleton.Damage);
+        }
+
+        return power / row.Price;
     }
 
     [Fact]
