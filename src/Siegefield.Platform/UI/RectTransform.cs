@@ -1,0 +1,164 @@
+using System.Numerics;
+using Siegefield.Platform.Scenes;
+
+namespace Siegefield.Platform.UI;
+
+/// <summary>
+/// Where an interface element sits inside its parent's rectangle. All coordinates follow the screen: (0, 0) is the top
+/// left, x grows right and y grows down, so an anchor or pivot of (0, 0) is the parent's or the element's top left corner
+/// and (1, 1) its bottom right. The anchors mark a region of the parent (equal anchors make a point, different ones
+/// stretch); <see cref="SizeDelta"/> is the size added to that region, and <see cref="AnchoredPosition"/> moves the
+/// element's <see cref="Pivot"/> from the pivot's point of the anchor region. Offsets and sizes are in canvas reference
+/// units, multiplied by the canvas's scale factor on screen. The object's plain transform position is not used.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    /// <summary>Top left of the anchor region as fractions of the parent rectangle.</summary>
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => _anchorMin = value;
+    }
+
+    /// <summary>Bottom right of the anchor region as fractions of the parent rectangle.</summary>
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => _anchorMax = value;
+    }
+
+    /// <summary>The element's own reference point as fractions of its size ((0, 0) top left).</summary>
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => _pivot = value;
+    }
+
+    /// <summary>Offset of the pivot from its point of the anchor region, in reference units (y down).</summary>
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => _anchoredPosition = value;
+    }
+
+    /// <summary>Size beyond the anchor region, in reference units: the full size when both anchors coincide.</summary>
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => _sizeDelta = value;
+    }
+
+    /// <summary>Offset of the element's top left corner from the anchor region's top left corner.</summary>
+    public Vector2 OffsetMin
+    {
+        get => _anchoredPosition - (_sizeDelta * _pivot);
+        set
+        {
+            var offsetMax = OffsetMax;
+            _sizeDelta = offsetMax - value;
+            _anchoredPosition = value + (_sizeDelta * _pivot);
+        }
+    }
+
+    /// <summary>Offset of the element's bottom right corner from the anchor region's bottom right corner.</summary>
+    public Vector2 OffsetMax
+    {
+        get => _anchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
+        set
+        {
+            var offsetMin = OffsetMin;
+            _sizeDelta = value - offsetMin;
+            _anchoredPosition = offsetMin + (_sizeDelta * _pivot);
+        }
+    }
+
+    /// <summary>Anchors at one point of the parent with the pivot at the same point, a size and an offset: the usual placement of a widget.</summary>
+    public void Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        _anchorMin = anchor;
+        _anchorMax = anchor;
+        _pivot = anchor;
+        _anchoredPosition = position;
+        _sizeDelta = size;
+    }
+
+    /// <summary>Stretches over the whole parent, inset by a margin in reference units on every side.</summary>
+    public void Stretch(float margin = 0f)
+    {
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
+        _pivot = new Vector2(0.5f, 0.5f);
+        _anchoredPosition = Vector2.Zero;
+        _sizeDelta = new Vector2(-2f * margin, -2f * margin);
+    }
+
+    /// <summary>
+    /// The element's rectangle: screen pixels on a screen-space canvas, canvas pixels on a world-space one. Computed from
+    /// the parent chain now, so it is current even before the event system's next refresh.
+    /// </summary>
+    public Rect ScreenRect => RectOf(Transform);
+
+    /// <summary>The canvas this element belongs to (the nearest enabled one above or on it), or null.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var canvas = t.SceneObject.GetComponent<Canvas>();
+                if (canvas != null && canvas.IsActiveAndEnabled)
+                {
+                    return canvas;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Lays this element out inside a parent rectangle at a scale (pixels per reference unit).</summary>
+    public Rect Layout(Rect parent, float scale)
+    {
+        var regionMinX = parent.X + (parent.Width * _anchorMin.X);
+        var regionMinY = parent.Y + (parent.Height * _anchorMin.Y);
+        var regionMaxX = parent.X + (parent.Width * _anchorMax.X);
+        var regionMaxY = parent.Y + (parent.Height * _anchorMax.Y);
+        var width = regionMaxX - regionMinX + (_sizeDelta.X * scale);
+        var height = regionMaxY - regionMinY + (_sizeDelta.Y * scale);
+        var pivotX = regionMinX + ((regionMaxX - regionMinX) * _pivot.X) + (_anchoredPosition.X * scale);
+        var pivotY = regionMinY + ((regionMaxY - regionMinY) * _pivot.Y) + (_anchoredPosition.Y * scale);
+        return new Rect(pivotX - (width * _pivot.X), pivotY - (height * _pivot.Y), width, height);
+    }
+
+    /// <summary>The rectangle of any object under a canvas: its rect transform laid out in its parent's, or its parent's when it has none.</summary>
+    internal static Rect RectOf(Transform transform)
+    {
+        var canvas = transform.SceneObject.GetComponent<Canvas>();
+        if (canvas != null && canvas.IsActiveAndEnabled && canvas.FindParentCanvas() == null)
+        {
+            return canvas.RootRect;
+        }
+
+        var parent = transform.Parent;
+        if (parent == null)
+        {
+            return new Rect(0f, 0f, Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
+        }
+
+        var parentRect = RectOf(parent);
+        var own = transform.SceneObject.GetComponent<RectTransform>();
+        if (own == null)
+        {
+            return parentRect;
+        }
+
+        var root = own.Canvas?.RootCanvas;
+        return own.Layout(parentRect, root?.ScaleFactor ?? 1f);
+    }
+}

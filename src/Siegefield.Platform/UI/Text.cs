@@ -1,0 +1,150 @@
+namespace Siegefield.Platform.UI;
+
+/// <summary>
+/// A label. Sizes are in reference units (the canvas scale makes them pixels). Setting the same string again changes
+/// nothing, so labels refreshed every frame cost nothing; <see cref="Version"/> moves only on a real change of what is
+/// shown, and a renderer keeps its laid-out glyphs until it does. Does not catch the pointer by default.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string _text = string.Empty;
+    private int _fontSize = 24;
+    private FontStyle _fontStyle;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private bool _wrap = true;
+
+    /// <summary>Creates a label that lets the pointer through.</summary>
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The string shown.</summary>
+    public string Value
+    {
+        get => _text;
+        set
+        {
+            value ??= string.Empty;
+            if (string.Equals(_text, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            _text = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Font size in reference units.</summary>
+    public int FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, Math.Max(1, value));
+    }
+
+    /// <summary>Regular, bold, italic or both.</summary>
+    public FontStyle FontStyle
+    {
+        get => _fontStyle;
+        set => Set(ref _fontStyle, value);
+    }
+
+    /// <summary>Shorthand for a bold face.</summary>
+    public bool Bold
+    {
+        get => _fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        set => FontStyle = value
+            ? (_fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic ? FontStyle.BoldAndItalic : FontStyle.Bold)
+            : (_fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic ? FontStyle.Italic : FontStyle.Normal);
+    }
+
+    /// <summary>Where the text sits in its rectangle.</summary>
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set => Set(ref _alignment, value);
+    }
+
+    /// <summary>Whether long lines wrap at the rectangle's width (otherwise they overflow it).</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set => Set(ref _wrap, value);
+    }
+
+    /// <summary>Shrinks the font (down to <see cref="MinSize"/>) until the text fits its rectangle; see <see cref="ResolvedFontSize"/>.</summary>
+    public bool BestFit { get; set; }
+
+    /// <summary>Smallest font size best fit may use, in reference units.</summary>
+    public int MinSize { get; set; } = 10;
+
+    /// <summary>Largest font size best fit may use, in reference units.</summary>
+    public int MaxSize { get; set; } = 40;
+
+    /// <summary>Multiplier of the distance between lines.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Bumped whenever the string, size, face, alignment or wrapping changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Width in reference units of the longest line, unwrapped, at the font size.</summary>
+    public float PreferredWidth => MeasureWidest(_fontSize);
+
+    /// <summary>Height in reference units of the text's lines, unwrapped, at the font size.</summary>
+    public float PreferredHeight => LineCount() * Engine.Ui.TextMeasurer.LineHeight(_fontSize) * LineSpacing;
+
+    /// <summary>
+    /// The font size in reference units to draw at inside a rectangle of <paramref name="width"/> × <paramref name="height"/>
+    /// reference units: the font size, or with best fit the largest size from <see cref="MaxSize"/> down to
+    /// <see cref="MinSize"/> whose unwrapped lines fit.
+    /// </summary>
+    public int ResolvedFontSize(float width, float height)
+    {
+        if (!BestFit)
+        {
+            return _fontSize;
+        }
+
+        var measurer = Engine.Ui.TextMeasurer;
+        var lines = LineCount();
+        for (var size = Math.Max(MaxSize, MinSize); size > MinSize; size--)
+        {
+            if (MeasureWidest(size) <= width && lines * measurer.LineHeight(size) * LineSpacing <= height)
+            {
+                return size;
+            }
+        }
+
+        return MinSize;
+    }
+
+    private float MeasureWidest(float size)
+    {
+        var measurer = Engine.Ui.TextMeasurer;
+        var widest = 0f;
+        var rest = _text.AsSpan();
+        while (true)
+        {
+            var end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            widest = MathF.Max(widest, measurer.MeasureLine(line, size, _fontStyle).X);
+            if (end < 0)
+            {
+                return widest;
+            }
+
+            rest = rest[(end + 1)..];
+        }
+    }
+
+    private int LineCount() => _text.AsSpan().Count('\n') + 1;
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        Version++;
+    }
+}
