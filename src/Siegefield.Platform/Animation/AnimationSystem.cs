@@ -1,10 +1,55 @@
+using Siegefield.Platform.Rendering;
+
 namespace Siegefield.Platform.Animation;
 
-/// <summary>Advances clip players and animation controllers and fires clip events.</summary>
+/// <summary>
+/// Advances the live clip players and animation controllers once per frame, after the agents move and before the
+/// late frame ticks, firing the clips' events as their times pass.
+/// </summary>
 public sealed class AnimationSystem
 {
+    private readonly ComponentList<ClipPlayer> _players = new();
+    private readonly ComponentList<AnimatorController> _controllers = new();
+
+    /// <summary>Number of clip players and controllers being advanced.</summary>
+    public int Count => _players.Count + _controllers.Count;
+
+    internal void Add(ClipPlayer player) => _players.Add(player);
+
+    internal void Remove(ClipPlayer player) => _players.Remove(player);
+
+    internal void Add(AnimatorController controller) => _controllers.Add(controller);
+
+    internal void Remove(AnimatorController controller) => _controllers.Remove(controller);
+
     internal void Step(float deltaTime)
     {
-        _ = deltaTime;
+        _players.BeginWalk();
+        try
+        {
+            var count = _players.Count;
+            for (var i = 0; i < count; i++)
+            {
+                _players[i]?.Advance(deltaTime);
+            }
+        }
+        finally
+        {
+            _players.EndWalk();
+        }
+
+        _controllers.BeginWalk();
+        try
+        {
+            var count = _controllers.Count;
+            for (var i = 0; i < count; i++)
+            {
+                _controllers[i]?.Advance(deltaTime);
+            }
+        }
+        finally
+        {
+            _controllers.EndWalk();
+        }
     }
 }

@@ -1,10 +1,33 @@
+using Siegefield.Platform.Rendering;
+
 namespace Siegefield.Platform.Effects;
 
-/// <summary>Advances particle effects.</summary>
+/// <summary>Advances the particle effects that are playing or have live particles, once per frame after the late frame ticks.</summary>
 public sealed class EffectsSystem
 {
+    private readonly ComponentList<ParticleEffect> _effects = new();
+
+    /// <summary>The effects that play or have live particles; the renderer draws these.</summary>
+    public ReadOnlySpan<ParticleEffect> Effects => _effects.Items;
+
+    internal void Add(ParticleEffect effect) => _effects.Add(effect);
+
+    internal void Remove(ParticleEffect effect) => _effects.Remove(effect);
+
     internal void Step(float deltaTime)
     {
-        _ = deltaTime;
+        _effects.BeginWalk();
+        try
+        {
+            var count = _effects.Count;
+            for (var i = 0; i < count; i++)
+            {
+                _effects[i]?.Advance(deltaTime);
+            }
+        }
+        finally
+        {
+            _effects.EndWalk();
+        }
     }
 }

@@ -38,6 +38,8 @@ public sealed class Engine
         Audio = new AudioSystem();
         Ui = new EventSystem();
         Render = new RenderSettings();
+        Rendering = new RenderingRegistry();
+        Quality = new QualitySettings();
         Preferences = preferences ?? new MemoryPreferences();
         Services = services ?? new AppServices();
     }
@@ -90,6 +92,12 @@ public sealed class Engine
     /// <summary>Fog, ambient light and sky.</summary>
     public RenderSettings Render { get; }
 
+    /// <summary>The live cameras, lights and mesh renderers that the renderer draws.</summary>
+    public RenderingRegistry Rendering { get; }
+
+    /// <summary>Display quality and shadow settings.</summary>
+    public QualitySettings Quality { get; }
+
     /// <summary>The persistent preferences store.</summary>
     public IPreferences Preferences { get; }
 
@@ -135,5 +143,6 @@ public sealed class Engine
     {
         World.Clear();
         Scheduler.Clear();
+        Render.Reset();
     }
 }

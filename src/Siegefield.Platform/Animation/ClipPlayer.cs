@@ -1,0 +1,101 @@
+using Siegefield.Platform.Rendering;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Services;
+
+namespace Siegefield.Platform.Animation;
+
+/// <summary>
+/// Plays one named clip at a time on its object's model. Each frame, after the agents move and before the late frame
+/// ticks, it advances the clip, fires the events it passed (so a late frame tick sees their effect) and poses the
+/// model. Events that name a method call that method on the components of this object.
+/// </summary>
+public sealed class ClipPlayer : Component, IListed
+{
+    private readonly Dictionary<string, ClipBinding> _clips = new(StringComparer.Ordinal);
+    private ClipTrack? _track;
+    private ClipPose? _pose;
+    private int _listIndex = -1;
+
+    /// <summary>The clip played when the player is first enabled, if any.</summary>
+    public string? DefaultClip { get; set; }
+
+    /// <summary>Speed multiplier for every clip; 1 is normal, 0 holds the pose.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>True from <see cref="Play"/> until a non-looping clip has reached its end or <see cref="Stop"/> is called.</summary>
+    public bool IsPlaying => _track?.IsPlaying ?? false;
+
+    /// <summary>The clip last played (still set after a non-looping clip ended), or null.</summary>
+    public AnimationClip? CurrentClip => _track?.Binding?.Clip;
+
+    /// <summary>Seconds into the current pass of the current clip.</summary>
+    public float Time => _track?.PassTime ?? 0f;
+
+    /// <summary>The model's parts as clips pose them.</summary>
+    public ClipPose Pose => _pose ??= new ClipPose(Transform);
+
+    int IListed.ListIndex
+    {
+        get => _listIndex;
+        set => _listIndex = value;
+    }
+
+    private ClipTrack Track => _track ??= new ClipTrack(this, Pose);
+
+    /// <summary>Adds a clip, replacing one of the same name.</summary>
+    public ClipPlayer AddClip(AnimationClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _clips[clip.Name] = new ClipBinding(clip);
+        return this;
+    }
+
+    /// <summary>True when a clip of this name was added.</summary>
+    public bool HasClip(string name) => _clips.ContainsKey(name);
+
+    /// <summary>The clip of this name, or null.</summary>
+    public AnimationClip? GetClip(string name) => _clips.TryGetValue(name, out var binding) ? binding.Clip : null;
+
+    /// <summary>Sets the speed of one clip (multiplied with <see cref="Speed"/>).</summary>
+    public void SetClipSpeed(string name, float speed)
+    {
+        if (_clips.TryGetValue(name, out var binding))
+        {
+            binding.Speed = speed;
+        }
+    }
+
+    /// <summary>Plays the clip of this name from its start (restarting it if it is already playing); false when there is none.</summary>
+    public bool Play(string name)
+    {
+        if (!_clips.TryGetValue(name, out var binding))
+        {
+            Log.Warning($"\"{SceneObject.Name}\" has no clip \"{name}\".");
+            return false;
+        }
+
+        Track.Start(binding, 0f);
+        return true;
+    }
+
+    /// <summary>True while the clip of this name is the one playing.</summary>
+    public bool IsPlayingClip(string name) => IsPlaying && CurrentClip?.Name == name;
+
+    /// <summary>Stops the clip and puts the model back to its rest pose.</summary>
+    public void Stop() => _track?.Stop();
+
+    internal void Advance(float deltaTime) => _track?.Advance(deltaTime, Speed);
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        Engine.Animation.Add(this);
+        if (!IsPlaying && DefaultClip != null && _track?.Binding == null)
+        {
+            Play(DefaultClip);
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => Engine.Animation.Remove(this);
+}

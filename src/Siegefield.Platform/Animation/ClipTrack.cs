@@ -1,0 +1,213 @@
+using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Services;
+
+namespace Siegefield.Platform.Animation;
+
+/// <summary>
+/// The playhead of one clip on one component: advances time, fires each event once per pass over its time (an
+/// event at 0 fires when a pass starts), wraps looping clips and stops the others at their end, and poses the model.
+/// An event that restarts or stops the track ends the rest of that frame's walk.
+/// </summary>
+internal sealed class ClipTrack(Component owner, ClipPose pose)
+{
+    // A clip much shorter than a frame must not spin: more passes than this in one step are dropped.
+    private const int MaxPassesPerStep = 8;
+
+    private int _generation;
+    private bool _passStart;
+
+    public ClipBinding? Binding { get; private set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Seconds into the current pass.</summary>
+    public float PassTime { get; private set; }
+
+    /// <summary>Completed passes of a looping clip since it started.</summary>
+    public int Passes { get; private set; }
+
+    /// <summary>Time since the start over the clip's length; grows past 1 with each pass.</summary>
+    public float NormalizedTime
+    {
+        get
+        {
+            var length = Binding?.Clip.Length ?? 0f;
+            return length > 0f ? Passes + (PassTime / length) : (IsPlaying ? 0f : 1f);
+        }
+    }
+
+    public void Start(ClipBinding binding, float normalizedTime)
+    {
+        if (Binding != binding)
+        {
+            pose.Rest();
+        }
+
+        _generation++;
+        Binding = binding;
+        IsPlaying = true;
+        _passStart = true;
+        var length = binding.Clip.Length;
+        normalizedTime = float.IsFinite(normalizedTime) ? MathF.Max(0f, normalizedTime) : 0f;
+        if (binding.Clip.Loop && length > 0f)
+        {
+            Passes = (int)MathF.Floor(normalizedTime);
+            PassTime = (normalizedTime - Passes) * length;
+        }
+        else
+        {
+            Passes = 0;
+            PassTime = MathF.Min(normalizedTime, 1f) * length;
+        }
+    }
+
+    public void Stop()
+    {
+        _generation++;
+        IsPlaying = false;
+        Binding = null;
+        pose.Rest();
+    }
+
+    /// <summary>Moves the playhead by <paramref name="seconds"/> (before speeds); true when a non-looping clip ended in this step.</summary>
+    public bool Advance(float seconds, float speed)
+    {
+        if (!IsPlaying || Binding == null)
+        {
+            return false;
+        }
+
+        var binding = Binding;
+        var clip = binding.Clip;
+        var generation = _generation;
+        var step = MathF.Max(0f, seconds * speed * binding.Speed);
+        var from = PassTime;
+        var to = from + step;
+        var length = clip.Length;
+        var passes = 0;
+        while (to >= length && (length > 0f || !clip.Loop))
+        {
+            if (!Fire(binding, from, length, generation))
+            {
+                return false;
+            }
+
+            if (!clip.Loop)
+            {
+                PassTime = length;
+                IsPlaying = false;
+                clip.Pose?.Invoke(pose, length);
+                return true;
+            }
+
+            to -= length;
+            from = 0f;
+            _passStart = true;
+            Passes++;
+            if (++passes >= MaxPassesPerStep)
+            {
+                to %= length;
+            }
+        }
+
+        if (!Fire(binding, from, to, generation))
+        {
+            return false;
+        }
+
+        PassTime = to;
+        clip.Pose?.Invoke(pose, to);
+        return false;
+    }
+
+    /// <summary>Fires the events in (from, to], or [from, to] at the start of a pass; false when an event restarted or stopped the track.</summary>
+    private bool Fire(ClipBinding binding, float from, float to, int generation)
+    {
+        var events = binding.Clip.Events;
+        var inclusive = _passStart;
+        _passStart = false;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var time = events[i].Time;
+            if (time > to)
+            {
+                break;
+            }
+
+            if (time < from || (time == from && !inclusive))
+            {
+                continue;
+            }
+
+            Invoke(binding, i);
+            if (_generation != generation)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Invoke(ClipBinding binding, int index)
+    {
+        var animationEvent = binding.Clip.Events[index];
+        if (animationEvent.Callback != null)
+        {
+            Guard(animationEvent.Callback, owner, animationEvent);
+            return;
+        }
+
+        foreach (var receiver in binding.ReceiversOf(index, owner.SceneObject))
+        {
+            if (receiver.Target.IsActiveAndEnabled)
+            {
+                Guard(receiver.Call, animationEvent);
+            }
+        }
+    }
+
+    private void Guard(Action<Component> callback, Component argument, AnimationEvent animationEvent)
+    {
+        if (Engine.Current.RethrowComponentErrors)
+        {
+            callback(argument);
+            return;
+        }
+
+        try
+        {
+            callback(argument);
+        }
+#pragma warning disable CA1031 // A faulty event handler must not stop the game; the fault is logged.
+        catch (Exception exception)
+#pragma warning restore CA1031
+        {
+            LogFault(animationEvent, exception);
+        }
+    }
+
+    private void Guard(Action call, AnimationEvent animationEvent)
+    {
+        if (Engine.Current.RethrowComponentErrors)
+        {
+            call();
+            return;
+        }
+
+        try
+        {
+            call();
+        }
+#pragma warning disable CA1031 // A faulty event handler must not stop the game; the fault is logged.
+        catch (Exception exception)
+#pragma warning restore CA1031
+        {
+            LogFault(animationEvent, exception);
+        }
+    }
+
+    private void LogFault(AnimationEvent animationEvent, Exception exception) =>
+        Log.Error($"Animation event {animationEvent.MethodName ?? "callback"} at {animationEvent.Time} s of \"{Binding?.Clip.Name}\" on \"{owner.SceneObject.Name}\" failed: {exception}");
+}

@@ -1,0 +1,11 @@
+namespace Siegefield.Platform.Rendering;
+
+/// <summary>The kind of a light.</summary>
+public enum LightType
+{
+    /// <summary>Parallel light along the light's forward, like the sun.</summary>
+    Directional,
+
+    /// <summary>Light from the light's position in every direction, fading to nothing at its range.</summary>
+    Point,
+}

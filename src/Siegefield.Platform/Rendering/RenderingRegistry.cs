@@ -1,0 +1,69 @@
+namespace Siegefield.Platform.Rendering;
+
+/// <summary>
+/// What the renderer draws: the mesh renderers, cameras and lights that are enabled on active objects. Each
+/// component adds itself when it becomes active and enabled and leaves when it stops, so the renderer walks
+/// these spans without searching the scene or allocating.
+/// </summary>
+public sealed class RenderingRegistry
+{
+    private readonly ComponentList<MeshRenderer> _renderers = new();
+    private readonly ComponentList<Camera> _cameras = new();
+    private readonly ComponentList<Light> _lights = new();
+
+    /// <summary>Live mesh renderers, in no fixed order.</summary>
+    public ReadOnlySpan<MeshRenderer> Renderers => _renderers.Items;
+
+    /// <summary>Live cameras, in no fixed order (sort by <see cref="Camera.Depth"/> to draw).</summary>
+    public ReadOnlySpan<Camera> Cameras => _cameras.Items;
+
+    /// <summary>Live lights, in no fixed order.</summary>
+    public ReadOnlySpan<Light> Lights => _lights.Items;
+
+    /// <summary>The live camera tagged "MainCamera" (the first one registered), else the first live camera, else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            var cameras = Cameras;
+            foreach (var camera in cameras)
+            {
+                if (camera.SceneObject.Tag == Camera.MainCameraTag)
+                {
+                    return camera;
+                }
+            }
+
+            return cameras.Length > 0 ? cameras[0] : null;
+        }
+    }
+
+    /// <summary>The first live directional light, the sun of the scene, or null.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            foreach (var light in Lights)
+            {
+                if (light.Type == LightType.Directional)
+                {
+                    return light;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+
+    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+
+    internal void Add(Camera camera) => _cameras.Add(camera);
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(Light light) => _lights.Add(light);
+
+    internal void Remove(Light light) => _lights.Remove(light);
+}
