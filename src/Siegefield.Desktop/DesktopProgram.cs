@@ -1,6 +1,7 @@
 using Siegefield.Desktop.Launch;
 using Siegefield.Desktop.Reporting;
 using Siegefield.Desktop.Running;
+using Siegefield.Desktop.Window;
 using Siegefield.Game;
 using Siegefield.Game.Campaign;
 using Siegefield.Game.Reporting;
@@ -71,10 +72,14 @@ public static class DesktopProgram
             Log.Info($"{GameInfo.Title}: scene \"{scene}\", seed {options.Seed}{(options.SeedGiven ? string.Empty : " (from the system)")}");
             using var session = new RunSession(options, engine, scene);
             var status = ExitCodes.Success;
-            GameHost? host = null;
+            FrameStats? frames = null;
             try
             {
-                host = HeadlessRunner.Run(session);
+                frames = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session, options);
+                if (frames == null)
+                {
+                    return ExitCodes.Failure;
+                }
             }
 #pragma warning disable CA1031 // Whatever broke, the run ends with a status and, if it can, its report.
             catch (Exception exception)
@@ -84,7 +89,7 @@ public static class DesktopProgram
                 status = ExitCodes.Failure;
             }
 
-            if (options.ReportPath != null && host != null && !ReportWriter.TryWrite(session.BuildReport(host.Stats), options.ReportPath))
+            if (options.ReportPath != null && frames != null && !ReportWriter.TryWrite(session.BuildReport(frames), options.ReportPath))
             {
                 status = ExitCodes.Failure;
             }

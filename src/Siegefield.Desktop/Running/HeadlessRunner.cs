@@ -5,8 +5,8 @@ namespace Siegefield.Desktop.Running;
 /// <summary>Drives a run with fixed 1/60 s frames as fast as the CPU allows: no window, no sound.</summary>
 internal static class HeadlessRunner
 {
-    /// <summary>Runs frames until the session is over; returns the host for its frame figures.</summary>
-    public static GameHost Run(RunSession session)
+    /// <summary>Runs frames until the session is over; returns the frame costs.</summary>
+    public static FrameStats Run(RunSession session)
     {
         var host = new HeadlessHost(session.Engine);
         session.Start();
@@ -16,6 +16,6 @@ internal static class HeadlessRunner
             session.FrameDone(host.FrameSeconds);
         }
 
-        return host;
+        return host.Stats;
     }
 }

@@ -56,6 +56,9 @@ internal sealed class RunSession : IDisposable
         || (_options.Seconds is { } limit && _elapsed >= limit - 1e-9)
         || (_options.Game.Location != null && _watcher.LeftFinishedBattle);
 
+    /// <summary>Ends the run before the next frame (the screenshot was the point of it).</summary>
+    public void RequestStop() => _stopRequested = true;
+
     /// <summary>Loads the first scene and switches the GC to low latency.</summary>
     public void Start()
     {
@@ -73,7 +76,7 @@ internal sealed class RunSession : IDisposable
         }
     }
 
-    /// <summary>The summary of the run so far.</summary>
+    /// <summary>The summary of the run so far, with the frame costs of <paramref name="stats"/>.</summary>
     public RunReport BuildReport(FrameStats stats)
     {
         var battle = _watcher.ReportedBattle;

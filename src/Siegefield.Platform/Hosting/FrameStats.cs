@@ -26,7 +26,8 @@ public sealed class FrameStats
         }
     }
 
-    internal void Record(double milliseconds) => _frameMs.Add(milliseconds);
+    /// <summary>Adds one frame's cost; hosts call it once per frame (a window host with its drawing included).</summary>
+    public void Record(double milliseconds) => _frameMs.Add(milliseconds);
 
     /// <summary>Forgets what was recorded, so a benchmark can measure its steady part only.</summary>
     public void Reset()

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Siegefield.Desktop.Launch;
+using Siegefield.Desktop.Running;
+using Siegefield.Game;
+using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Services;
+
+namespace Siegefield.Desktop.Window;
+
+/// <summary>
+/// Drives a run from the window: initialise (window, fonts, audio, renderer), then every frame update (devices into
+/// the engine, one engine frame of the real time that passed) and draw (scene, interface, screenshot), then close.
+/// Frame costs include the drawing.
+/// </summary>
+internal static class WindowRunner
+{
+    private const int TargetFramesPerSecond = 60;
+
+    /// <summary>Runs the session in a window; null when the window cannot be opened.</summary>
+    public static FrameStats? Run(RunSession session, DesktopOptions options)
+    {
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is there an X display? Try xvfb-run, or --headless).");
+            return null;
+        }
+
+        try
+        {
+            // Escape is the game's back key, not a way out of the program.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(640, 360);
+            if (options.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            using var frame = new FrameDrawer(session.Engine);
+            return Loop(session, options, frame);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static FrameStats Loop(RunSession session, DesktopOptions options, FrameDrawer drawer)
+    {
+        var engine = session.Engine;
+        var host = new WindowHost(engine);
+        var costs = new FrameStats();
+        var pacer = new FramePacer(TargetFramesPerSecond);
+        var screenshotPending = options.ScreenshotPath != null;
+        session.Start();
+        var previous = Stopwatch.GetTimestamp() - (Stopwatch.Frequency / TargetFramesPerSecond);
+        while (!session.IsOver && !Raylib.WindowShouldClose())
+        {
+            var start = Stopwatch.GetTimestamp();
+            var seconds = Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
+            previous = start;
+
+            // Update.
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            InputReader.Read(engine.Input.Raw);
+            host.RunFrame((float)seconds);
+
+            // Draw.
+            Raylib.BeginDrawing();
+            drawer.Draw();
+            if (screenshotPending && engine.Time.Time >= options.ScreenshotAt)
+            {
+                screenshotPending = false;
+                Screenshot.Save(options.ScreenshotPath!);
+                if (options.Seconds == null)
+                {
+                    session.RequestStop();
+                }
+            }
+
+            Raylib.EndDrawing();
+            costs.Record(FrameStats.Since(start));
+            session.FrameDone(seconds);
+            pacer.WaitForNextFrame(start);
+        }
+
+        return costs;
+    }
+}
