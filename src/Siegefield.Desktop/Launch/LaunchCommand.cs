@@ -136,6 +136,11 @@ public sealed class LaunchCommand
             command.AddError("--at needs --screenshot PATH.");
         }
 
+        if (hasShot && command.GetValue(_screenshot) is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            command.AddError("--screenshot saves a PNG: the path must end in .png.");
+        }
+
         if (hasShot && command.GetValue(_headless))
         {
             command.AddError("--screenshot needs the window: drop --headless.");

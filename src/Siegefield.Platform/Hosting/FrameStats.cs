@@ -6,7 +6,7 @@ namespace Siegefield.Platform.Hosting;
 public sealed class FrameStats
 {
     private readonly List<double> _frameMs = new(4096);
-    private long _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: false);
+    private long _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
     private int _gen2AtStart = GC.CollectionCount(2);
 
     /// <summary>Frames recorded.</summary>
@@ -33,7 +33,7 @@ public sealed class FrameStats
     public void Reset()
     {
         _frameMs.Clear();
-        _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: false);
+        _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
         _gen2AtStart = GC.CollectionCount(2);
     }
 
