@@ -1,10 +1,87 @@
+using System.Numerics;
 using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Platform.Physics;
 
-/// <summary>A collision shape on an object; solid, or a trigger that reports new overlaps.</summary>
+/// <summary>
+/// A collision shape on an object, solid or a trigger. Its world placement follows the object's transform (position,
+/// rotation and scale). It takes part in ray casts and trigger contacts of the current engine's
+/// <see cref="PhysicsWorld"/> while it is active and enabled.
+/// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>A trigger reports overlaps and blocks nothing.</summary>
+    private PhysicsWorld? _world;
+
+    /// <summary>A trigger reports new overlaps through <see cref="Component.OnTriggerEnter"/> and blocks nothing.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The world-space box around the shape, as the transform places it now.</summary>
+    public Bounds Bounds => GetWorldShape().GetBounds();
+
+    /// <summary>The rigid body that moves this collider: the first on its object or an ancestor, or null.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var body = t.SceneObject.GetComponent<Rigidbody>();
+                if (body != null && body.IsActiveAndEnabled)
+                {
+                    return body;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Index in the world's collider list while registered, otherwise −1.</summary>
+    internal int Slot { get; set; } = -1;
+
+    /// <summary>Stable number within a world, for pair bookkeeping.</summary>
+    internal int Id { get; set; }
+
+    /// <summary>The world shape as of the last physics step.</summary>
+    internal WorldShape StepShape { get; set; }
+
+    /// <summary>The bounds as of the last physics step.</summary>
+    internal Bounds StepBounds { get; set; }
+
+    /// <summary>Casts a ray against this collider alone; triggers answer too.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        var shape = GetWorldShape();
+        if (ShapeMath.Raycast(shape, ray, out var distance, out var normal) && distance <= maxDistance)
+        {
+            hit = new RaycastHit(ray.GetPoint(distance), normal, distance, this);
+            return true;
+        }
+
+        hit = default;
+        return false;
+    }
+
+    /// <summary>The shape placed by the object's current transform.</summary>
+    internal abstract WorldShape GetWorldShape();
+
+    /// <summary>Registers with the running engine's physics world.</summary>
+    protected internal override void OnEnable()
+    {
+        _world = Engine.Physics;
+        _world.Add(this);
+    }
+
+    /// <summary>Leaves the physics world; also runs before destruction.</summary>
+    protected internal override void OnDisable()
+    {
+        _world?.Remove(this);
+        _world = null;
+    }
+
+    /// <summary>The largest absolute component of a scale, for shapes that stay round under any scale.</summary>
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

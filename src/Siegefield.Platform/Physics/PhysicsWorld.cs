@@ -1,10 +1,295 @@
+using System.Numerics;
+using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Services;
+
 namespace Siegefield.Platform.Physics;
 
-/// <summary>Colliders, ray casts, rigid bodies and trigger contacts of the scene.</summary>
+/// <summary>
+/// The colliders and rigid bodies of the scene. Each frame, before the start pass, its step moves the bodies and then
+/// reports trigger contacts; ray casts can be made at any time and see the transforms as they are at that moment.
+/// </summary>
+/// <remarks>
+/// Trigger rule: a pair of colliders on different objects reports when at least one of them is a trigger, at least
+/// one of them has a rigid body (<see cref="Collider.AttachedRigidbody"/>, kinematic or not) and their shapes
+/// overlap. <see cref="Component.OnTriggerEnter"/> is then called once on every active component of both objects, each
+/// with the other's collider; the pair reports again only after it has separated (or a side was disabled) and
+/// overlaps anew.
+/// </remarks>
 public sealed class PhysicsWorld
 {
+    /// <summary>The length of the physics step a <see cref="ForceMode.Force"/> acts for: 1/50 s, whatever the frame rate,
+    /// so that a push gives the same flight on every machine.</summary>
+    public const float ForceStepSeconds = 0.02f;
+
+    // Colliders spanning more cells than this (the ground, long walls) skip the grid and are tested directly.
+    private const int MaxGridCells = 64;
+
+    private readonly List<Collider> _colliders = new(1024);
+    private readonly List<Rigidbody> _bodies = new(256);
+    private readonly List<int> _large = new(16);
+    private readonly List<int> _candidates = new(64);
+    private readonly List<(Collider Trigger, Collider Other)> _entered = new(64);
+    private readonly SpatialHash _grid = new(4f);
+    private HashSet<long> _overlaps = new(256);
+    private HashSet<long> _previousOverlaps = new(256);
+    private int _nextId = 1;
+
+    /// <summary>Gravity applied to bodies with <see cref="Rigidbody.UseGravity"/>, in units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Active and enabled colliders in the scene.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Active and enabled rigid bodies in the scene.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>
+    /// The nearest collider hit by <paramref name="ray"/> within <paramref name="maxDistance"/>; shapes behind the
+    /// origin or containing it are not hit. Triggers are skipped unless <paramref name="includeTriggers"/> is set.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = false)
+    {
+        hit = default;
+        var best = maxDistance;
+        var found = false;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.IsTrigger && !includeTriggers)
+            {
+                continue;
+            }
+
+            var shape = collider.GetWorldShape();
+            if (ShapeMath.Raycast(shape, ray, out var distance, out var normal) && distance <= best)
+            {
+                // Equal distances keep the earlier collider, so the answer never depends on float noise in the order.
+                if (found && distance == best)
+                {
+                    continue;
+                }
+
+                best = distance;
+                hit = new RaycastHit(ray.GetPoint(distance), normal, distance, collider);
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    internal void Add(Collider collider)
+    {
+        if (collider.Slot >= 0)
+        {
+            return;
+        }
+
+        if (collider.Id == 0)
+        {
+            collider.Id = _nextId++;
+        }
+
+        collider.Slot = _colliders.Count;
+        _colliders.Add(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        var slot = collider.Slot;
+        if (slot < 0 || slot >= _colliders.Count || _colliders[slot] != collider)
+        {
+            return;
+        }
+
+        // Keep registration order, so that contacts are reported in the same order on every run.
+        _colliders.RemoveAt(slot);
+        for (var i = slot; i < _colliders.Count; i++)
+        {
+            _colliders[i].Slot = i;
+        }
+
+        collider.Slot = -1;
+    }
+
+    internal void Add(Rigidbody body)
+    {
+        if (body.Slot >= 0)
+        {
+            return;
+        }
+
+        body.Slot = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    internal void Remove(Rigidbody body)
+    {
+        var slot = body.Slot;
+        if (slot < 0 || slot >= _bodies.Count || _bodies[slot] != body)
+        {
+            return;
+        }
+
+        _bodies.RemoveAt(slot);
+        for (var i = slot; i < _bodies.Count; i++)
+        {
+            _bodies[i].Slot = i;
+        }
+
+        body.Slot = -1;
+    }
+
+    /// <summary>Moves the bodies, then finds the new trigger overlaps and reports them.</summary>
     internal void Step(float deltaTime)
     {
-        _ = deltaTime;
+        if (deltaTime > 0f)
+        {
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                _bodies[i].Integrate(deltaTime, Gravity);
+            }
+        }
+
+        FindContacts();
+        ReportContacts();
     }
+
+    private void FindContacts()
+    {
+        (_previousOverlaps, _overlaps) = (_overlaps, _previousOverlaps);
+        _overlaps.Clear();
+        _entered.Clear();
+        _grid.Clear();
+        _large.Clear();
+        var triggers = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            var shape = collider.GetWorldShape();
+            var bounds = shape.GetBounds();
+            collider.StepShape = shape;
+            collider.StepBounds = bounds;
+            if (collider.IsTrigger)
+            {
+                triggers++;
+            }
+
+            if (_grid.CellsCovered(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z) > MaxGridCells)
+            {
+                _large.Add(i);
+            }
+            else
+            {
+                _grid.Insert(i, bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z);
+            }
+        }
+
+        if (triggers == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var trigger = _colliders[i];
+            if (!trigger.IsTrigger)
+            {
+                continue;
+            }
+
+            _candidates.Clear();
+            var bounds = trigger.StepBounds;
+            if (_grid.CellsCovered(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z) > MaxGridCells)
+            {
+                // A huge trigger: everything is a candidate.
+                for (var c = 0; c < _colliders.Count; c++)
+                {
+                    _candidates.Add(c);
+                }
+            }
+            else
+            {
+                _grid.Query(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z, _candidates);
+                _candidates.AddRange(_large);
+            }
+
+            var triggerBody = trigger.AttachedRigidbody;
+            for (var c = 0; c < _candidates.Count; c++)
+            {
+                var other = _colliders[_candidates[c]];
+                if (other == trigger || other.SceneObject == trigger.SceneObject || !bounds.Intersects(other.StepBounds))
+                {
+                    continue;
+                }
+
+                if (triggerBody == null && other.AttachedRigidbody == null)
+                {
+                    continue;
+                }
+
+                if (!ShapeMath.Overlaps(trigger.StepShape, other.StepShape))
+                {
+                    continue;
+                }
+
+                var key = PairKey(trigger.Id, other.Id);
+                if (_overlaps.Add(key) && !_previousOverlaps.Contains(key))
+                {
+                    _entered.Add((trigger, other));
+                }
+            }
+        }
+    }
+
+    private void ReportContacts()
+    {
+        for (var i = 0; i < _entered.Count; i++)
+        {
+            var (trigger, other) = _entered[i];
+            // An earlier contact of this step may have switched one side off; it no longer takes part.
+            if (trigger.Slot < 0 || other.Slot < 0)
+            {
+                continue;
+            }
+
+            Notify(trigger.SceneObject, other);
+            Notify(other.SceneObject, trigger);
+        }
+
+        _entered.Clear();
+    }
+
+    private static void Notify(SceneObject target, Collider other)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (Engine.Current.RethrowComponentErrors)
+            {
+                component.OnTriggerEnter(other);
+                continue;
+            }
+
+            try
+            {
+                component.OnTriggerEnter(other);
+            }
+#pragma warning disable CA1031 // One faulty component must not stop the game; the fault is logged.
+            catch (Exception exception)
+#pragma warning restore CA1031
+            {
+                Log.Error($"{component.GetType().Name}.OnTriggerEnter on \"{target.Name}\" failed: {exception}");
+            }
+        }
+    }
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 }

@@ -1,0 +1,9 @@
+namespace Siegefield.Platform.Physics;
+
+/// <summary>The three collider shapes the physics world knows.</summary>
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}
