@@ -1,3 +1,4 @@
+using Siegefield.Game.Content.Scenes;
 using Siegefield.Platform.Hosting;
 
 namespace Siegefield.Game;
@@ -16,5 +17,6 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(engine);
         Options = options ?? throw new ArgumentNullException(nameof(options));
+        GameScene.Register(engine);
     }
 }

@@ -1,20 +1,25 @@
+using System.Globalization;
 using System.Numerics;
+using Siegefield.Game.Reporting;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
 using Siegefield.Platform.Timing;
+using Siegefield.Platform.UI;
 
 namespace Siegefield.Game.Battle;
 
 /// <summary>
 /// The controller of the battle scene: builds the battle from the location in the game model, measures both castles,
 /// decides defeat and victory by the scene's mission settings, shows the end panels, records the completion and
-/// returns to the map.
+/// returns to the map. It also serves the battle screen's small buttons.
 /// </summary>
 public sealed class Manager : Component
 {
     public const string GameScene = "Game";
     public const string MapScene = "Map";
     public const string OutroScene = "Outro0";
+    public const string KnightTag = "Knight";
+    public const string EnemyTag = "Enemy";
 
     /// <summary>Opponent units killed in this battle; every opponent unit's death adds 1, every battle start clears it.</summary>
     public static int enemiesKilled;
@@ -32,7 +37,7 @@ public sealed class Manager : Component
     public static Manager Instance { get; private set; } = null!;
 
     /// <summary>Raised when a battle whose outcome is decided asks to leave the battle scene (to the map, the outro or a
-    /// retry). A headless run ends its battle here, whether or not the scene it asks for exists.</summary>
+    /// retry), whether or not the scene it asks for exists. A headless run ends its battle here.</summary>
     public static event Action? OnBattleLeave;
 
     /// <summary>The mission is won by bringing the opponent's castle strength to 0.</summary>
@@ -47,6 +52,24 @@ public sealed class Manager : Component
     /// <summary>Alpha per second by which the start panel fades out.</summary>
     public float fadespeed = 1.5f;
 
+    /// <summary>The minimap, shown or hidden every frame.</summary>
+    public SceneObject? Minimap;
+
+    public SceneObject GameOverMenu = null!;
+    public SceneObject VictoryMenu = null!;
+    public SceneObject GamePanel = null!;
+    public SceneObject characterButtons = null!;
+    public SceneObject showHideUnitsButton = null!;
+    public SceneObject showHideMinimapButton = null!;
+    public SceneObject unitsLabel = null!;
+    public SceneObject playerCastleStrengthText = null!;
+    public SceneObject enemyCastleStrengthText = null!;
+    public SceneObject playerCastleStrengthBar = null!;
+    public SceneObject enemyCastleStrengthBar = null!;
+    public SceneObject missionPanel = null!;
+    public bool fading;
+    public float alpha;
+    public bool showMinimap;
     public float playerCastleStrengthStart;
     public float enemyCastleStrengthStart;
     public float playerCastleStrength;
@@ -56,13 +79,20 @@ public sealed class Manager : Component
     public float time;
 
     private readonly List<SceneObject> _found = new(64);
+    private bool _showedVictory;
+    private bool _setGameUIAfterAlpha;
+    private Image? _startImage;
+    private Text? _playerStrengthLabel;
+    private Text? _enemyStrengthLabel;
+    private Image? _playerBar;
+    private Image? _enemyBar;
+    private Text? _unitsText;
+    private int _shownPlayerStrength = int.MinValue;
+    private int _shownEnemyStrength = int.MinValue;
+    private (int Player, int Enemy, int Selected) _shownCounts = (-1, -1, -1);
 
     /// <summary>The default location: what a battle opened without the map plays.</summary>
     public static LocationInfo DefaultLocation() => new("0_1", 0, 0, 0, 0, "Default", 6, 600, false);
-
-    /// <summary>"victory", "defeat" or "none": the battle's outcome as tools report it. A defeat in the same frame as
-    /// a victory wins out, as its return to the map comes first.</summary>
-    public static string Outcome => gameOver ? "defeat" : victory ? "victory" : "none";
 
     protected override void Start()
     {
@@ -72,30 +102,79 @@ public sealed class Manager : Component
         GameModel.StartGame();
         enemiesKilled = 0;
         var location = GameModel.LocationInfo;
+        BattleStats.Begin(location.ToString());
         Log.Info("GameModel.LocationInfo.BackgroundIndex = " + location.BackgroundIndex);
         GameFactory.CreateFromTemplate("Backgrounds/Background" + location.BackgroundIndex, Vector3.Zero);
         GameFactory.CreateFromTemplate("EnemyCastles/EnemyCastle" + location.OpponentCastleIndex, Vector3.Zero);
         GameFactory.CreateFromTemplate("PlayerCastles/PlayerCastle" + location.PlayerCastleIndex, Vector3.Zero);
+
+        characterButtons = Required("Character panel");
+        showHideUnitsButton = Required("Show/hide units");
+        showHideMinimapButton = Required("Show/hide minimap");
+        unitsLabel = Required("Amount of units label");
+        playerCastleStrengthText = Required("Player castle strength text");
+        enemyCastleStrengthText = Required("Enemy castle strength text");
+        playerCastleStrengthBar = Required("Player castle strength bar");
+        enemyCastleStrengthBar = Required("Enemy castle strength bar");
+        _playerStrengthLabel = LabelOf(playerCastleStrengthText);
+        _enemyStrengthLabel = LabelOf(enemyCastleStrengthText);
+        _unitsText = LabelOf(unitsLabel);
+        _playerBar = playerCastleStrengthBar.GetComponent<Image>();
+        _enemyBar = enemyCastleStrengthBar.GetComponent<Image>();
+
         GameTime.TimeScale = 0f;
+        StartMenu = Required("Start panel");
+        GameOverMenu = Required("Game over panel");
+        VictoryMenu = Required("Victory panel");
+        GamePanel = Required("Game panel");
+        StartMenu.SetActive(true);
+        GameOverMenu.SetActive(false);
+        VictoryMenu.SetActive(false);
+        GamePanel.SetActive(false);
         gameOver = false;
         victory = false;
+        _startImage = StartMenu.GetComponent<Image>();
+        alpha = _startImage?.Color.A ?? 0f;
+
         GetCastleStrength();
         playerCastleStrengthStart = playerCastleStrength;
         enemyCastleStrengthStart = enemyCastleStrength;
+
+        missionPanel = Required("Mission");
+        var missionLabel = missionPanel.Transform.Find("Mission text")?.SceneObject;
+        if (missionLabel != null && LabelOf(missionLabel) is { } missionText)
+        {
+            missionText.Value = MissionRules.MissionText(destroyCastle, killEnemies, timeSeconds);
+        }
+
+        missionPanel.SetActive(false);
         time = 0f;
         startGame();
     }
 
-    /// <summary>Hides the start panel's contents, lets time run and begins the fade.</summary>
+    /// <summary>Hides the start panel's contents (the panel itself stays as the fading overlay), lets time run and
+    /// begins the fade.</summary>
     public void startGame()
     {
+        if (StartMenu != null)
+        {
+            var children = StartMenu.Transform;
+            for (var i = 0; i < children.ChildCount; i++)
+            {
+                children.GetChild(i).SceneObject.SetActive(false);
+            }
+        }
+
         GameTime.TimeScale = 1f;
+        fading = true;
     }
 
     protected override void Update()
     {
+        var dt = GameTime.DeltaTime;
         GetCastleStrength();
-        time += GameTime.DeltaTime;
+        ShowStrength();
+        time += dt;
         if (playerCastleStrength <= 0f)
         {
             gameOver = true;
@@ -105,6 +184,34 @@ public sealed class Manager : Component
         {
             victory = true;
         }
+
+        ReportOutcome();
+        if (gameOver && !GameOverMenu.ActiveSelf)
+        {
+            GamePanel.SetActive(false);
+            GameOverMenu.SetActive(true);
+            Invoke(LoadMap, 3f);
+        }
+
+        if (victory && !VictoryMenu.ActiveSelf && !_showedVictory)
+        {
+            _showedVictory = true;
+            if (GameModel.IsTutorialBattle)
+            {
+                GameModel.TutorialFinished = true;
+            }
+
+            GameModel.OnRoundOverInvoke();
+            Invoke(ShowVictory, 1.4f);
+        }
+
+        Fade(dt);
+        if (Minimap != null)
+        {
+            Minimap.SetActive(showMinimap && !StartMenu!.ActiveSelf && !GameOverMenu.ActiveSelf && !VictoryMenu.ActiveSelf);
+        }
+
+        ShowUnitCounts();
     }
 
     /// <summary>Re-measures both castles: the sum of the lives of each side's parts that still have lives.</summary>
@@ -112,13 +219,144 @@ public sealed class Manager : Component
     {
         enemyCastleStrength = SumLives(Castle.EnemyTag);
         playerCastleStrength = SumLives(Castle.PlayerTag);
+        BattleStats.Player.CastleStrength = playerCastleStrength;
+        BattleStats.Opponent.CastleStrength = enemyCastleStrength;
     }
 
-    /// <summary>Loads the map (the advert flag comes with the adverts).</summary>
+    /// <summary>1.4 s after the win: the victory panel, the location's completion, then the map or the outro.</summary>
+    public void ShowVictory()
+    {
+        GamePanel.SetActive(false);
+        VictoryMenu.SetActive(true);
+        var location = GameModel.LocationInfo!;
+        location.IsCompleted = true;
+        location.OnLogLevelComplete();
+        if (GameModel.CurrentLocationIndex > 4 && GameModel.LastPlayedZone == 4)
+        {
+            Invoke(LoadOutro, 4f);
+        }
+        else
+        {
+            Invoke(LoadMap, 4f);
+        }
+    }
+
+    /// <summary>Returns to the map.</summary>
     public void LoadMap() => Leave(MapScene);
 
-    /// <summary>Loads the outro after the last battles.</summary>
+    /// <summary>Plays the outro after the last battles.</summary>
     public void LoadOutro() => Leave(OutroScene);
+
+    /// <summary>The end panels' "Back to map": at once, even with time stopped by a surrender.</summary>
+    public void BackToMap() => LeaveNow(MapScene);
+
+    /// <summary>The end panels' "Retry": the same battle again, at once.</summary>
+    public void Retry() => LeaveNow(GameScene);
+
+    public void openMissionPanel() => missionPanel.SetActive(true);
+
+    /// <summary>The mission panel's own close control.</summary>
+    public void closeMissionPanel() => missionPanel.SetActive(false);
+
+    /// <summary>Shows or hides the build buttons; the button reads "-" while they are shown and "+" while hidden.</summary>
+    public void showHideUnits()
+    {
+        var shown = !characterButtons.ActiveSelf;
+        characterButtons.SetActive(shown);
+        SetLabel(showHideUnitsButton, shown ? "-" : "+");
+    }
+
+    /// <summary>Toggles the wish for the minimap; the button reads "-" while it is wanted and "+" while not.</summary>
+    public void showHideMinimap()
+    {
+        showMinimap = !showMinimap;
+        SetLabel(showHideMinimapButton, showMinimap ? "-" : "+");
+    }
+
+    /// <summary>Gives up: time stops and the battle is lost.</summary>
+    public void surrender()
+    {
+        GameTime.TimeScale = 0f;
+        gameOver = true;
+    }
+
+    /// <summary>Quits the game.</summary>
+    public void endGame() => Engine.Services.Quit();
+
+    private void ShowStrength()
+    {
+        var player = MissionRules.PlayerStrengthNumber(playerCastleStrength);
+        if (player != _shownPlayerStrength && _playerStrengthLabel != null)
+        {
+            _shownPlayerStrength = player;
+            _playerStrengthLabel.Value = player.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var enemy = MissionRules.EnemyStrengthNumber(enemyCastleStrength);
+        if (enemy != _shownEnemyStrength && _enemyStrengthLabel != null)
+        {
+            _shownEnemyStrength = enemy;
+            _enemyStrengthLabel.Value = enemy.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_enemyBar != null)
+        {
+            _enemyBar.FillAmount = MissionRules.BarFill(enemyCastleStrength, enemyCastleStrengthStart);
+        }
+
+        if (_playerBar != null)
+        {
+            _playerBar.FillAmount = MissionRules.BarFill(playerCastleStrength, playerCastleStrengthStart);
+        }
+    }
+
+    private void ReportOutcome()
+    {
+        // A defeat in the same frame as a victory wins out: its return to the map comes first.
+        if (gameOver)
+        {
+            BattleStats.Finish(BattleOutcome.Defeat);
+        }
+        else if (victory)
+        {
+            BattleStats.Finish(BattleOutcome.Victory);
+        }
+    }
+
+    private void Fade(float dt)
+    {
+        if (fading && alpha > 0f)
+        {
+            alpha -= dt * fadespeed;
+            if (_startImage != null)
+            {
+                _startImage.Color = _startImage.Color.WithAlpha(alpha);
+            }
+        }
+        else if (alpha <= 0f && !_setGameUIAfterAlpha)
+        {
+            fading = false;
+            StartMenu!.SetActive(false);
+            GamePanel.SetActive(true);
+            _setGameUIAfterAlpha = true;
+        }
+    }
+
+    private void ShowUnitCounts()
+    {
+        var counts = (SceneObject.CountWithTag(KnightTag), SceneObject.CountWithTag(EnemyTag), 0);
+        BattleStats.Player.Alive = counts.Item1;
+        BattleStats.Opponent.Alive = counts.Item2;
+        BattleStats.Opponent.Killed = enemiesKilled;
+        if (counts == _shownCounts || _unitsText == null)
+        {
+            return;
+        }
+
+        _shownCounts = counts;
+        _unitsText.Value = string.Create(CultureInfo.InvariantCulture,
+            $"Player Units: {counts.Item1}  |  Enemy Units: {counts.Item2}  |  Selected Units: {counts.Item3}");
+    }
 
     private void Leave(string scene)
     {
@@ -128,6 +366,17 @@ public sealed class Manager : Component
         }
 
         Engine.Scenes.LoadScene(scene);
+    }
+
+    private void LeaveNow(string scene)
+    {
+        // A surrender stopped time; the scene that follows expects it running.
+        if (Engine.Scenes.IsRegistered(scene))
+        {
+            GameTime.TimeScale = 1f;
+        }
+
+        Leave(scene);
     }
 
     private float SumLives(string tag)
@@ -144,5 +393,19 @@ public sealed class Manager : Component
         }
 
         return sum;
+    }
+
+    private static SceneObject Required(string name) =>
+        SceneObject.Find(name) ?? throw new InvalidOperationException($"The battle scene has no active \"{name}\".");
+
+    /// <summary>The text label on an object itself, or else the first among its descendants.</summary>
+    private static Text? LabelOf(SceneObject sceneObject) => sceneObject.GetComponentInChildren<Text>(includeInactive: true);
+
+    private static void SetLabel(SceneObject sceneObject, string text)
+    {
+        if (LabelOf(sceneObject) is { } label)
+        {
+            label.Value = text;
+        }
     }
 }

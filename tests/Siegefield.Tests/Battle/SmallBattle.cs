@@ -1,11 +1,12 @@
 using System.Numerics;
 using Siegefield.Game.Battle;
+using Siegefield.Game.Content.Scenes;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Tests.Battle;
 
-/// <summary>A bare battle for tests: the battle flow alone on a scene, castles made of the parts a test asks for.</summary>
+/// <summary>A small battle for tests: the battle scene with castles made of the parts a test asks for.</summary>
 internal static class SmallBattle
 {
     public const string Debris = "Debris";
@@ -23,17 +24,19 @@ internal static class SmallBattle
         engine.Assets.Register("EnemyCastles/EnemyCastle0", CastleTemplate("Enemy castle", Castle.EnemyTag, heading, enemyParts));
     }
 
-    /// <summary>Loads a scene holding only a battle flow with the given mission settings.</summary>
+    /// <summary>Loads the battle scene (default location) with the given mission settings.</summary>
     public static Manager Load(Engine engine, bool destroyCastle = true, int killEnemies = 0, int timeSeconds = 0)
     {
         GameModel.LocationInfo = null;
-        engine.Scenes.Register("Game", () => new SceneObject("Manager").AddComponent<Manager>(m =>
+        engine.Scenes.Register(GameScene.Name, () =>
         {
-            m.destroyCastle = destroyCastle;
-            m.killEnemies = killEnemies;
-            m.timeSeconds = timeSeconds;
-        }));
-        engine.Scenes.LoadNow("Game");
+            GameScene.Build();
+            var manager = SceneObject.Find("Manager")!.GetComponent<Manager>()!;
+            manager.destroyCastle = destroyCastle;
+            manager.killEnemies = killEnemies;
+            manager.timeSeconds = timeSeconds;
+        });
+        engine.Scenes.LoadNow(GameScene.Name);
         return engine.World.FindComponent<Manager>()!;
     }
 

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Siegefield.Game.Battle;
+using Siegefield.Game.Content.Look;
+using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Mathematics;
+using Siegefield.Platform.Rendering;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.UI;
+using static Siegefield.Game.Content.Scenes.ScreenUi;
+
+namespace Siegefield.Game.Content.Scenes;
+
+/// <summary>
+/// The battle scene, one for every location: the battle flow, the camera and light, the opponent's spawn marker and
+/// the battle screen with every panel and label the battle flow finds by name. The scenery and both castles come from
+/// the location's templates when the battle flow starts.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = Manager.GameScene;
+
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+
+    /// <summary>Registers the scene with the engine.</summary>
+    public static void Register(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(Name, Build);
+    }
+
+    /// <summary>Builds the scene's objects. The battle flow comes first, so that it starts before anything else.</summary>
+    public static void Build()
+    {
+        var manager = new SceneObject("Manager").AddComponent<Manager>(m =>
+        {
+            // One scene for every location: the castle goal, no kill or time goal.
+            m.destroyCastle = true;
+            m.killEnemies = 0;
+            m.timeSeconds = 0;
+            m.fadespeed = 1.5f;
+        });
+
+        var spawn = new SceneObject("Enemy spawn position") { Tag = "Enemy spawn position" };
+        spawn.Transform.Position = BattlefieldLayout.EnemySpawnPosition;
+        BuildCamera();
+        BuildLight();
+        manager.Minimap = BuildScreen();
+    }
+
+    private static void BuildCamera()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        // From above and in front of the strip, 30° down, looking along −z at the player's half.
+        const float pitch = 30f * MathUtil.DegToRad;
+        camera.Transform.Position = new Vector3(-40f, 30f, 52f);
+        camera.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, -MathF.Sin(pitch), -MathF.Cos(pitch)), Vector3.UnitY);
+        camera.AddComponent<Camera>(c => c.FieldOfView = 45f);
+    }
+
+    private static void BuildLight()
+    {
+        var light = new SceneObject("Directional Light");
+        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.35f, -1f, -0.45f)), Vector3.UnitY);
+        light.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Directional;
+            l.Intensity = 1f;
+            l.CastShadows = true;
+        });
+    }
+
+    /// <summary>The battle screen; returns the minimap, which the battle flow shows and hides.</summary>
+    private static SceneObject BuildScreen()
+    {
+        var canvas = Canvas("Canvas");
+        BuildGamePanel(canvas);
+        var minimap = BuildMinimap(canvas);
+        BuildMissionPanel(canvas);
+        BuildEndPanel(canvas, "Game over panel", "Defeat", "Your castle has fallen.", Palette.OpponentTrim);
+        BuildEndPanel(canvas, "Victory panel", "Victory!", "The opponent's castle lies in ruins.", Palette.PlayerTrim);
+        BuildStartPanel(canvas);
+        return minimap;
+    }
+
+    private static void BuildGamePanel(SceneObject canvas)
+    {
+        var panel = Fill("Game panel", canvas);
+
+        Bar("Player castle strength bar", panel, TopLeft, new Vector2(20f, 18f), new Vector2(300f, 22f), Palette.PlayerTrim, fromRight: false);
+        Label(Node("Player castle strength text", panel, TopLeft, new Vector2(22f, 44f), new Vector2(200f, 32f)), "0", 26, TextAnchor.MiddleLeft, bold: true);
+        Bar("Enemy castle strength bar", panel, TopRight, new Vector2(-20f, 18f), new Vector2(300f, 22f), Palette.OpponentTrim, fromRight: true);
+        Label(Node("Enemy castle strength text", panel, TopRight, new Vector2(-22f, 44f), new Vector2(200f, 32f)), "0", 26, TextAnchor.MiddleRight, bold: true);
+
+        Label(Node("Amount of units label", panel, TopCentre, new Vector2(0f, 58f), new Vector2(640f, 24f)), string.Empty, 17);
+
+        Button("Mission button", panel, TopLeft, new Vector2(20f, 84f), new Vector2(120f, 38f), "Mission", () => Manager.Instance.openMissionPanel(), 20);
+        Button("Show/hide units", panel, TopRight, new Vector2(-20f, 84f), new Vector2(44f, 38f), "-", () => Manager.Instance.showHideUnits(), 26);
+        Label(Node("Show/hide units caption", panel, TopRight, new Vector2(-70f, 84f), new Vector2(70f, 38f)), "Units", 18, TextAnchor.MiddleRight);
+        Button("Show/hide minimap", panel, TopRight, new Vector2(-20f, 128f), new Vector2(44f, 38f), "+", () => Manager.Instance.showHideMinimap(), 26);
+        Label(Node("Show/hide minimap caption", panel, TopRight, new Vector2(-70f, 128f), new Vector2(90f, 38f)), "Minimap", 18, TextAnchor.MiddleRight);
+
+        // The army builder fills this with one build button per unit type.
+        Panel(Node("Character panel", panel, BottomCentre, new Vector2(0f, -12f), new Vector2(940f, 124f)), PanelColor, 14f);
+    }
+
+    private static SceneObject BuildMinimap(SceneObject canvas)
+    {
+        var minimap = Node("Minimap", canvas, TopCentre, new Vector2(0f, 88f), new Vector2(380f, 76f));
+        Panel(minimap, new Color(0.16f, 0.22f, 0.14f, 0.85f), 6f, catchesPointer: false);
+        minimap.AddComponent<BattleMinimap>(m =>
+        {
+            m.halfLength = BattlefieldLayout.StripHalfLength;
+            m.halfDepth = BattlefieldLayout.StripHalfDepth;
+            m.playerColor = Palette.PlayerTrim;
+            m.enemyColor = Palette.OpponentTrim;
+        });
+        return minimap;
+    }
+
+    private static void BuildMissionPanel(SceneObject canvas)
+    {
+        // The card's pieces are direct children of "Mission": the battle flow looks its "Mission text" up there.
+        var mission = Fill("Mission", canvas);
+        Panel(mission, Dim, 0f);
+        Panel(Node("Mission card", mission, Centre, Vector2.Zero, new Vector2(540f, 320f)), CardColor, 16f);
+        Label(Node("Mission title", mission, Centre, new Vector2(0f, -118f), new Vector2(480f, 44f)), "Mission", 34, bold: true);
+        Label(Node("Mission text", mission, Centre, new Vector2(0f, -20f), new Vector2(480f, 110f)), string.Empty, 24);
+        Button("Close", mission, Centre, new Vector2(-175f, 110f), new Vector2(150f, 48f), "Close", () => Manager.Instance.closeMissionPanel());
+        Button("Surrender", mission, Centre, new Vector2(0f, 110f), new Vector2(150f, 48f), "Surrender", () => Manager.Instance.surrender());
+        Button("Quit", mission, Centre, new Vector2(175f, 110f), new Vector2(150f, 48f), "Quit game", () => Manager.Instance.endGame());
+    }
+
+    private static void BuildEndPanel(SceneObject canvas, string name, string title, string line, Color accent)
+    {
+        var panel = Fill(name, canvas);
+        Panel(panel, Dim, 0f);
+        var card = Node(name + " card", panel, Centre, Vector2.Zero, new Vector2(500f, 280f));
+        Panel(card, CardColor, 16f);
+        Panel(Node(name + " accent", card, TopCentre, new Vector2(0f, 0f), new Vector2(500f, 8f)), accent, 4f, catchesPointer: false);
+        Label(Node(name + " title", card, TopCentre, new Vector2(0f, 28f), new Vector2(440f, 60f)), title, 46, bold: true);
+        Label(Node(name + " line", card, TopCentre, new Vector2(0f, 100f), new Vector2(440f, 40f)), line, 22);
+        Button("Back to map", card, BottomLeft, new Vector2(36f, -30f), new Vector2(190f, 56f), "Back to map", () => Manager.Instance.BackToMap());
+        Button("Retry", card, BottomRight, new Vector2(-36f, -30f), new Vector2(190f, 56f), "Retry", () => Manager.Instance.Retry());
+    }
+
+    private static void BuildStartPanel(SceneObject canvas)
+    {
+        var start = Fill("Start panel", canvas);
+        Panel(start, new Color(0.02f, 0.03f, 0.05f, 1f), 0f);
+        Label(Node("Start title", start, Centre, new Vector2(0f, -20f), new Vector2(800f, 80f)), GameInfo.Title, 64, bold: true);
+    }
+}

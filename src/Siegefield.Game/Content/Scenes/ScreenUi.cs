@@ -1,0 +1,96 @@
+using System.Numerics;
+using Siegefield.Platform.Mathematics;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.UI;
+
+namespace Siegefield.Game.Content.Scenes;
+
+/// <summary>Small builders for screen interface pieces, in the game's one style: rounded panels, a bold face for
+/// titles and numbers, a regular face for text.</summary>
+internal static class ScreenUi
+{
+    public static readonly Color PanelColor = new(0.09f, 0.11f, 0.15f, 0.86f);
+    public static readonly Color CardColor = new(0.13f, 0.15f, 0.20f, 0.97f);
+    public static readonly Color ButtonColor = new(0.24f, 0.29f, 0.38f);
+    public static readonly Color TextColor = new(0.96f, 0.95f, 0.91f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>A screen-space canvas at the 1280×720 reference.</summary>
+    public static SceneObject Canvas(string name, int sortOrder = 0)
+    {
+        var canvas = new SceneObject(name);
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        return canvas;
+    }
+
+    /// <summary>An object placed at an anchor point of its parent, with its pivot at the same point.</summary>
+    public static SceneObject Node(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var node = new SceneObject(name, parent.Transform);
+        node.AddComponent<RectTransform>(r => r.Place(anchor, position, size));
+        return node;
+    }
+
+    /// <summary>An object stretched over its whole parent.</summary>
+    public static SceneObject Fill(string name, SceneObject parent)
+    {
+        var node = new SceneObject(name, parent.Transform);
+        node.AddComponent<RectTransform>(r => r.Stretch());
+        return node;
+    }
+
+    public static Image Panel(SceneObject node, Color color, float cornerRadius = 10f, bool catchesPointer = true) =>
+        node.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.CornerRadius = cornerRadius;
+            i.RaycastTarget = catchesPointer;
+        });
+
+    public static Text Label(SceneObject node, string text, int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        node.AddComponent<Text>(t =>
+        {
+            t.Value = text;
+            t.FontSize = fontSize;
+            t.Alignment = alignment;
+            t.Bold = bold;
+            t.Color = TextColor;
+        });
+
+    /// <summary>A text object stretched over its parent.</summary>
+    public static Text FillLabel(string name, SceneObject parent, string text, int fontSize, bool bold = false) =>
+        Label(Fill(name, parent), text, fontSize, TextAnchor.MiddleCenter, bold);
+
+    /// <summary>A rounded button whose first descendant is its label.</summary>
+    public static SceneObject Button(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick, int fontSize = 22)
+    {
+        var node = Node(name, parent, anchor, position, size);
+        var image = Panel(node, ButtonColor, 8f);
+        node.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = image;
+            b.OnClick.AddListener(onClick);
+        });
+        FillLabel("Label", node, caption, fontSize, bold: true);
+        return node;
+    }
+
+    /// <summary>A horizontal bar: a dark frame with a filled image of the given colour inside.</summary>
+    public static SceneObject Bar(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool fromRight)
+    {
+        var frame = Node(name + " frame", parent, anchor, position, size);
+        Panel(frame, new Color(0f, 0f, 0f, 0.6f), 6f, catchesPointer: false);
+        var bar = new SceneObject(name, frame.Transform);
+        bar.AddComponent<RectTransform>(r => r.Stretch(3f));
+        bar.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillOrigin = fromRight ? 1 : 0;
+            i.RaycastTarget = false;
+        });
+        return bar;
+    }
+}

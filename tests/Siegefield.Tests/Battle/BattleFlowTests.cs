@@ -1,0 +1,301 @@
+using Siegefield.Game.Battle;
+using Siegefield.Game.Content.Scenes;
+using Siegefield.Game.Reporting;
+using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Storage;
+using Siegefield.Platform.Timing;
+using Siegefield.Platform.UI;
+using Siegefield.Tests.Support;
+using static Siegefield.Tests.Battle.SmallBattle;
+using static Siegefield.Tests.Support.Steps;
+
+namespace Siegefield.Tests.Battle;
+
+/// <summary>The battle scene with small test castles: its panels, buttons, outcome and what it records.</summary>
+public sealed class BattleFlowTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+
+    public BattleFlowTests()
+    {
+        _host = TestHost.Create();
+        GameModel.LocationInfo = null;
+        GameModel.CurrentLocationIndex = 1;
+        RegisterContent(_host.Engine, [new("Player keep", 40f), new("Castle gate", 20f, 4f)], [new("Enemy keep", 30f), new("Wall", 7.9f, 4f)]);
+    }
+
+    public void Dispose()
+    {
+        GameModel.LocationInfo = null;
+        GameModel.CurrentLocationIndex = 1;
+    }
+
+    /// <summary>Loads the battle scene and runs its first frame, then (unless asked not to) until the fade is over.</summary>
+    private Manager LoadBattle(Action? afterBuild = null, bool untilGamePanel = true)
+    {
+        _host.Engine.Scenes.Register(GameScene.Name, () =>
+        {
+            GameScene.Build();
+            afterBuild?.Invoke();
+        });
+        _host.Engine.Scenes.LoadNow(GameScene.Name);
+        _host.Step();
+        if (untilGamePanel)
+        {
+            _host.Until("the game panel shows", () => SceneObject.Find("Game panel") != null, 2f);
+        }
+
+        return Manager.Instance;
+    }
+
+    private static string LabelOf(string name) => SceneObject.Find(name)!.GetComponentInChildren<Text>()!.Value;
+
+    private static void Click(string name) => SceneObject.Find(name)!.GetComponent<Button>()!.OnClick.Invoke();
+
+    private static void DestroyCastle(string tag)
+    {
+        var parts = new List<SceneObject>();
+        SceneObject.FindAllWithTag(tag, parts);
+        foreach (var part in parts)
+        {
+            part.GetComponent<Castle>()!.lives = 0f;
+        }
+    }
+
+    [Fact]
+    public void The_battle_starts_with_the_default_location_its_castles_and_the_mission_text()
+    {
+        var manager = LoadBattle();
+
+        Assert.Equal("0_1", GameModel.LocationInfo!.ToString());
+        Assert.Equal(600, GameModel.Gold);
+        Assert.Equal(60f, manager.playerCastleStrengthStart);
+        Assert.Equal(37.9f, manager.enemyCastleStrengthStart, 3);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Equal(19, UnitsRegistry.UnitsInfo.Count);
+        Assert.Equal("60", LabelOf("Player castle strength text"));
+        Assert.Equal("444", LabelOf("Enemy castle strength text"));
+        Assert.Equal("Player Units: 0  |  Enemy Units: 0  |  Selected Units: 0", LabelOf("Amount of units label"));
+        Assert.Null(SceneObject.Find("Mission"));
+        Click("Mission button");
+        Assert.Equal("Destroy castle of the opponent", LabelOf("Mission text"));
+        Assert.NotNull(SceneObject.Find("Enemy spawn position"));
+        Assert.Same(SceneObject.Find("Enemy spawn position"), SceneObject.FindWithTag("Enemy spawn position"));
+    }
+
+    [Fact]
+    public void Strength_numbers_follow_the_parts_and_the_opponent_is_shown_times_twelve()
+    {
+        LoadBattle();
+        FindPart("Player keep").lives = 0.5f;
+        _host.Step();
+        // 0.5 + 20 = 20.5 shows "20"; the opponent's 37.9 shows 37 × 12.
+        Assert.Equal("20", LabelOf("Player castle strength text"));
+        Assert.Equal("444", LabelOf("Enemy castle strength text"));
+        Assert.Equal(20.5f / 60f, SceneObject.Find("Player castle strength bar")!.GetComponent<Image>()!.FillAmount, 4);
+    }
+
+    [Fact]
+    public void The_start_panel_fades_out_and_then_gives_way_to_the_game_panel()
+    {
+        LoadBattle(untilGamePanel: false);
+        var start = Manager.StartMenu!;
+        Step("the start panel's own contents hide at once", () =>
+        {
+            Assert.True(start.ActiveSelf);
+            Assert.False(start.Transform.GetChild(0).SceneObject.ActiveSelf);
+            Assert.Null(SceneObject.Find("Game panel"));
+        });
+        Step("the overlay grows transparent", () =>
+        {
+            _host.RunFor(0.3f);
+            Assert.InRange(start.GetComponent<Image>()!.Color.A, 0.01f, 0.99f);
+        });
+        _host.Until("the game panel shows", () => SceneObject.Find("Game panel") != null, 2f);
+        Assert.False(start.ActiveSelf);
+        Assert.False(Manager.Instance.fading);
+    }
+
+    [Fact]
+    public void A_start_panel_that_is_already_transparent_gives_way_on_the_first_frame()
+    {
+        LoadBattle(() =>
+        {
+            var image = SceneObject.Find("Start panel")!.GetComponent<Image>()!;
+            image.Color = image.Color.WithAlpha(0f);
+        }, untilGamePanel: false);
+
+        Assert.False(Manager.StartMenu!.ActiveSelf);
+        Assert.NotNull(SceneObject.Find("Game panel"));
+    }
+
+    [Fact]
+    public void Show_hide_units_twice_restores_the_build_panel_and_its_label()
+    {
+        LoadBattle();
+        Click("Show/hide units");
+        Assert.Null(SceneObject.Find("Character panel"));
+        Assert.Equal("+", LabelOf("Show/hide units"));
+        Click("Show/hide units");
+        Assert.NotNull(SceneObject.Find("Character panel"));
+        Assert.Equal("-", LabelOf("Show/hide units"));
+    }
+
+    [Fact]
+    public void The_minimap_shows_only_when_wanted_and_no_overlay_covers_the_battle()
+    {
+        LoadBattle(untilGamePanel: false);
+        Manager.Instance.showHideMinimap();
+        _host.Step();
+        Step("not over the start panel", () => Assert.Null(SceneObject.Find("Minimap")));
+        _host.RunFor(1f);
+        Step("wanted and free", () =>
+        {
+            Assert.NotNull(SceneObject.Find("Minimap"));
+            Assert.Equal("-", LabelOf("Show/hide minimap"));
+        });
+        Step("a unit of each side is a dot, and the camera's window lies on the player's side", () =>
+        {
+            new SceneObject("Knight") { Tag = "Knight" }.Transform.Position = new(-30f, 0f, 0f);
+            new SceneObject("Enemy") { Tag = "Enemy" }.Transform.Position = new(30f, 0f, 5f);
+            _host.Step();
+            var minimap = SceneObject.Find("Minimap")!.GetComponent<BattleMinimap>()!;
+            Assert.Equal(2, minimap.DotsShown);
+            Assert.True(minimap.CameraWindow.Left < 0.5f && minimap.CameraWindow.Left < minimap.CameraWindow.Right);
+            Assert.Equal("Player Units: 1  |  Enemy Units: 1  |  Selected Units: 0", LabelOf("Amount of units label"));
+        });
+        Step("hidden again by its button", () =>
+        {
+            Click("Show/hide minimap");
+            _host.Step();
+            Assert.Null(SceneObject.Find("Minimap"));
+        });
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 2, 0)]
+    public void Destroying_the_opponent_castle_wins_and_records_the_location(int location, int zone, int tutorialFinished)
+    {
+        GameModel.CurrentLocationIndex = location;
+        GameModel.LastPlayedZone = zone;
+        var roundOver = 0;
+        GameEvent onRoundOver = () => roundOver++;
+        GameModel.OnRoundOver += onRoundOver;
+        try
+        {
+            LoadBattle();
+            DestroyCastle("Enemy Castle");
+            _host.Until("victory", () => Manager.victory, 0.5f);
+            Step("the round is over once, the tutorial flag follows the battle", () =>
+            {
+                _host.Step(3);
+                Assert.Equal(1, roundOver);
+                Assert.Equal(tutorialFinished, Preferences.GetInt(GameModel.TUTORIAL_FINISHED));
+                Assert.False(Preferences.HasKey("0_1COMPLETE"));
+                Assert.Equal(BattleOutcome.Victory, BattleStats.Outcome);
+                Assert.Equal(0f, BattleStats.Opponent.CastleStrength);
+                Assert.Equal(60f, BattleStats.Player.CastleStrength);
+            });
+            _host.Until("the victory panel", () => SceneObject.Find("Victory panel") != null, 1.5f);
+            Step("completion is stored", () =>
+            {
+                Assert.Equal(1, Preferences.GetInt("0_1COMPLETE"));
+                Assert.Equal(1, Preferences.GetInt("LOG_COMPLETE0_1"));
+                Assert.Null(SceneObject.Find("Game panel"));
+            });
+        }
+        finally
+        {
+            GameModel.OnRoundOver -= onRoundOver;
+        }
+    }
+
+    [Fact]
+    public void A_lost_castle_shows_the_defeat_and_asks_for_the_map_three_seconds_later()
+    {
+        var left = 0;
+        Action onLeave = () => left++;
+        Manager.OnBattleLeave += onLeave;
+        try
+        {
+            LoadBattle();
+            DestroyCastle("Player Castle");
+            _host.Until("defeat", () => SceneObject.Find("Game over panel") != null, 0.5f);
+            Assert.Equal(BattleOutcome.Defeat, BattleStats.Outcome);
+            _host.RunFor(2.8f);
+            Assert.Equal(0, left);
+            // Without a map scene the request is logged and ignored: the battle stays on its end panel.
+            _host.RunFor(0.4f);
+            Assert.Equal(1, left);
+            Assert.Equal(GameScene.Name, _host.Engine.Scenes.ActiveScene);
+            Assert.NotNull(SceneObject.Find("Game over panel"));
+        }
+        finally
+        {
+            Manager.OnBattleLeave -= onLeave;
+        }
+    }
+
+    [Fact]
+    public void After_a_surrender_retry_starts_a_fresh_battle_at_once()
+    {
+        LoadBattle();
+        Manager.enemiesKilled = 3;
+        Click("Mission button");
+        Click("Surrender");
+        _host.Step();
+        Step("time stands still on the defeat", () =>
+        {
+            Assert.Equal(0f, GameTime.TimeScale);
+            Assert.NotNull(SceneObject.Find("Game over panel"));
+            var before = _host.Engine.Scenes.LoadCount;
+            _host.RunFor(10f);
+            Assert.Equal(before, _host.Engine.Scenes.LoadCount);
+        });
+        Step("retry reloads the battle with time running", () =>
+        {
+            var loads = _host.Engine.Scenes.LoadCount;
+            Click("Retry");
+            _host.Step(2);
+            Assert.Equal(loads + 1, _host.Engine.Scenes.LoadCount);
+            Assert.Equal(1f, GameTime.TimeScale);
+            Assert.False(Manager.gameOver);
+            Assert.Equal(0, Manager.enemiesKilled);
+            Assert.Equal(BattleOutcome.None, BattleStats.Outcome);
+        });
+    }
+
+    [Fact]
+    public void Back_to_map_without_a_map_leaves_the_battle_where_it_is()
+    {
+        LoadBattle();
+        Click("Mission button");
+        Click("Surrender");
+        _host.Step();
+        Click("Back to map");
+        _host.Step();
+        Assert.Equal(GameScene.Name, _host.Engine.Scenes.ActiveScene);
+        Assert.Equal(0f, GameTime.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(5, 4, "Outro0")]
+    [InlineData(6, 4, "Outro0")]
+    [InlineData(4, 4, "Map")]
+    [InlineData(6, 3, "Map")]
+    public void The_last_battles_of_the_last_zone_lead_into_the_outro(int location, int zone, string next)
+    {
+        GameModel.CurrentLocationIndex = location;
+        GameModel.LastPlayedZone = zone;
+        _host.Engine.Scenes.Register("Outro0", () => new SceneObject("Outro"));
+        _host.Engine.Scenes.Register("Map", () => new SceneObject("Map"));
+        LoadBattle();
+        DestroyCastle("Enemy Castle");
+        _host.Until("the battle is left", () => _host.Engine.Scenes.ActiveScene != GameScene.Name, 6f);
+        Assert.Equal(next, _host.Engine.Scenes.ActiveScene);
+        Assert.InRange(GameTime.TimeSinceLevelLoad, 0f, 0.1f);
+    }
+}
