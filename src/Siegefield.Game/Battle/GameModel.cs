@@ -1,6 +1,7 @@
 using Siegefield.Game.Units;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Storage;
+using Siegefield.Platform.UI;
 
 namespace Siegefield.Game.Battle;
 
@@ -65,6 +66,9 @@ public static class GameModel
 
     /// <summary>The location of the current or next battle; the battle flow installs a default when it is empty.</summary>
     public static LocationInfo? LocationInfo;
+
+    /// <summary>The picture of the location button last pressed on the map, shown in the battle.</summary>
+    public static Sprite? EnemyHouseSprite;
 
     /// <summary>Set by the map screen on its first start in the process.</summary>
     public static bool LoggedAppLaunch;

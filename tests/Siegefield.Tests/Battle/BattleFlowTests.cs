@@ -2,6 +2,7 @@ using Siegefield.Game.Battle;
 using Siegefield.Game.Content.Scenes;
 using Siegefield.Game.Reporting;
 using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Storage;
 using Siegefield.Platform.Timing;
@@ -297,5 +298,56 @@ public sealed class BattleFlowTests : IDisposable
         _host.Until("the battle is left", () => _host.Engine.Scenes.ActiveScene != GameScene.Name, 6f);
         Assert.Equal(next, _host.Engine.Scenes.ActiveScene);
         Assert.InRange(GameTime.TimeSinceLevelLoad, 0f, 0.1f);
+    }
+
+    [Fact]
+    public void The_location_picture_from_the_map_shows_in_the_battle_and_is_left_alone_without_one()
+    {
+        var picture = new Sprite(new Texture2D(4, 4), "Location 0_1");
+        Step("no picture: the image keeps its own", () =>
+        {
+            GameModel.EnemyHouseSprite = null;
+            LoadBattle();
+            _host.Step();
+            Assert.Null(SceneObject.Find("Enemy house image")!.GetComponent<Image>()!.Sprite);
+        });
+        Step("a picture from the map", () =>
+        {
+            GameModel.EnemyHouseSprite = picture;
+            try
+            {
+                LoadBattle();
+                _host.Step();
+                Assert.Same(picture, SceneObject.Find("Enemy house image")!.GetComponent<Image>()!.Sprite);
+            }
+            finally
+            {
+                GameModel.EnemyHouseSprite = null;
+            }
+        });
+    }
+
+    [Fact]
+    public void A_kill_goal_alone_is_won_when_the_count_jumps_past_it()
+    {
+        Load(_host.Engine, destroyCastle: false, killEnemies: 5);
+        _host.RunFor(1f);
+        Manager.enemiesKilled = 4;
+        _host.Step();
+        Assert.False(Manager.victory);
+        Manager.enemiesKilled = 6;
+        _host.Step();
+        Assert.True(Manager.victory);
+    }
+
+    [Fact]
+    public void A_time_goal_is_won_on_the_first_frame_after_it()
+    {
+        Load(_host.Engine, destroyCastle: false, timeSeconds: 2);
+        _host.Step();
+        _host.Until("two seconds of battle", () => Manager.Instance.time >= 2f - 1e-4f, 3f);
+        Assert.False(Manager.victory);
+        _host.Until("victory", () => Manager.victory, 2f / 60f);
+        Assert.True(Manager.Instance.time > 2f);
     }
 }

@@ -98,6 +98,11 @@ public static class GameScene
         Bar("Enemy castle strength bar", panel, TopRight, new Vector2(-20f, 18f), new Vector2(300f, 22f), Palette.OpponentTrim, fromRight: true);
         Label(Node("Enemy castle strength text", panel, TopRight, new Vector2(-22f, 44f), new Vector2(200f, 32f)), "0", 26, TextAnchor.MiddleRight, bold: true);
 
+        var house = Node("Enemy house image", panel, TopRight, new Vector2(-330f, 12f), new Vector2(56f, 56f));
+        var houseImage = Panel(house, Palette.OpponentRoof, 8f, catchesPointer: false);
+        houseImage.PreserveAspect = true;
+        house.AddComponent<SetEnemyHouseGameImage>(s => s._spriteRenderer = houseImage);
+
         Label(Node("Amount of units label", panel, TopCentre, new Vector2(0f, 58f), new Vector2(640f, 24f)), string.Empty, 17);
 
         Button("Mission button", panel, TopLeft, new Vector2(20f, 84f), new Vector2(120f, 38f), "Mission", () => Manager.Instance.openMissionPanel(), 20);
