@@ -43,7 +43,7 @@ internal sealed class UiBenchmark : IBenchmark
                 engine.Ui.Refresh();
                 host.Step();
             },
-            warmup: 300,
+            warmup: 3000,
             frames: 3000);
         return (median, p99, bytes, clicks[0]);
     }

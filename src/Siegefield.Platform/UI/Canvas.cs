@@ -15,18 +15,9 @@ namespace Siegefield.Platform.UI;
 public sealed class Canvas : Component
 {
     private int _sortOrder;
-    private RenderMode _renderMode;
 
     /// <summary>Screen space (the default) or world space.</summary>
-    public RenderMode RenderMode
-    {
-        get => _renderMode;
-        set
-        {
-            _renderMode = value;
-            Changed();
-        }
-    }
+    public RenderMode RenderMode { get; set; }
 
     /// <summary>Drawing order among canvases: higher draws later, on top, and is hit first.</summary>
     public int SortOrder
@@ -95,7 +86,7 @@ public sealed class Canvas : Component
         get
         {
             var root = RootCanvas;
-            if (root._renderMode == RenderMode.WorldSpace)
+            if (root.RenderMode == RenderMode.WorldSpace)
             {
                 return 1f;
             }
@@ -132,7 +123,7 @@ public sealed class Canvas : Component
                 return RectTransform.RectOf(Transform);
             }
 
-            if (_renderMode == RenderMode.WorldSpace)
+            if (RenderMode == RenderMode.WorldSpace)
             {
                 return new Rect(0f, 0f, WorldSize.X, WorldSize.Y);
             }

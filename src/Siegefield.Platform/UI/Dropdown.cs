@@ -117,6 +117,15 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         {
             AddItem(i);
         }
+
+        // A list that would run off the bottom of the canvas opens upwards instead.
+        var listRect = _list.GetComponent<RectTransform>()!;
+        if (root != null && listRect.ScreenRect.YMax > root.RootRect.YMax)
+        {
+            listRect.AnchorMin = Vector2.Zero;
+            listRect.AnchorMax = new Vector2(1f, 0f);
+            listRect.Pivot = new Vector2(0.5f, 1f);
+        }
     }
 
     /// <summary>Closes the list.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Services;
 
 namespace Siegefield.Platform.UI;
 
@@ -28,6 +29,9 @@ public sealed class EventSystem
     private bool _eligibleForClick;
     private SceneObject? _pressed;
     private IDragHandler? _dragHandler;
+
+    /// <summary>The running engine's event system.</summary>
+    public static EventSystem Current => Engine.Current.Ui;
 
     /// <summary>Measures text for layout and best fit; the desktop sets one backed by its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
@@ -148,6 +152,14 @@ public sealed class EventSystem
         {
             Release(position, _hovered);
         }
+
+        if (input.Wheel != 0f && FindHandler<IScrollHandler>(_hovered?.SceneObject) is { } scroll)
+        {
+            _pointer.Position = position;
+            _pointer.Hit = _hovered;
+            _pointer.ScrollDelta = input.Wheel;
+            Call(scroll, _pointer, static (h, d) => h.OnScroll(d), "OnScroll");
+        }
     }
 
     internal bool IsHovering(Selectable selectable) =>
@@ -190,9 +202,15 @@ public sealed class EventSystem
         var down = FindHandler<IPointerDownHandler>(target);
         _pressed = (down as Component)?.SceneObject ?? (FindHandler<IPointerClickHandler>(target) as Component)?.SceneObject;
         data.PointerPress = _pressed;
-        down?.OnPointerDown(data);
+        if (down != null)
+        {
+            Call(down, data, static (h, d) => h.OnPointerDown(d), "OnPointerDown");
+        }
         _dragHandler = FindHandler<IDragHandler>(target);
-        _dragHandler?.OnInitializePotentialDrag(data);
+        if (_dragHandler != null)
+        {
+            Call(_dragHandler, data, static (h, d) => h.OnInitializePotentialDrag(d), "OnInitializePotentialDrag");
+        }
     }
 
     private void Move(Vector2 position, Graphic? hit)
@@ -208,7 +226,7 @@ public sealed class EventSystem
         if (!data.Dragging && (!data.UseDragThreshold || Vector2.Distance(position, data.PressPosition) >= DragThreshold))
         {
             data.Dragging = true;
-            _dragHandler.OnBeginDrag(data);
+            Call(_dragHandler, data, static (h, d) => h.OnBeginDrag(d), "OnBeginDrag");
             var dragObject = ((Component)_dragHandler).SceneObject;
             if (_pressed != null && _pressed != dragObject)
             {
@@ -222,7 +240,7 @@ public sealed class EventSystem
 
         if (data.Dragging && _dragHandler is Component { IsActiveAndEnabled: true })
         {
-            _dragHandler.OnDrag(data);
+            Call(_dragHandler, data, static (h, d) => h.OnDrag(d), "OnDrag");
         }
     }
 
@@ -238,13 +256,13 @@ public sealed class EventSystem
             var click = FindHandler<IPointerClickHandler>(hit?.SceneObject);
             if (_eligibleForClick && click is Component clickComponent && clickComponent.SceneObject == pressed)
             {
-                click.OnPointerClick(data);
+                Call(click, data, static (h, d) => h.OnPointerClick(d), "OnPointerClick");
             }
         }
 
         if (data.Dragging && _dragHandler is Component { IsActiveAndEnabled: true })
         {
-            _dragHandler.OnEndDrag(data);
+            Call(_dragHandler, data, static (h, d) => h.OnEndDrag(d), "OnEndDrag");
         }
 
         _pressActive = false;
@@ -261,8 +279,22 @@ public sealed class EventSystem
         {
             if (components[i] is IPointerUpHandler handler && components[i].IsActiveAndEnabled)
             {
-                handler.OnPointerUp(data);
+                Call(handler, data, static (h, d) => h.OnPointerUp(d), "OnPointerUp");
             }
+        }
+    }
+
+    /// <summary>Runs one handler; like every component callback, a fault is logged and the frame goes on (tests rethrow it).</summary>
+    private static void Call<T>(T handler, PointerEventData data, Action<T, PointerEventData> call, string phase) where T : class
+    {
+        try
+        {
+            call(handler, data);
+        }
+        catch (Exception exception) when (!Engine.Current.RethrowComponentErrors)
+        {
+            var name = (handler as Component)?.SceneObject?.Name ?? "?";
+            Log.Error($"{handler.GetType().Name}.{phase} on \"{name}\" failed: {exception}");
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class PointerEventData
     /// <summary>Pointer movement since the last frame, in pixels.</summary>
     public Vector2 Delta { get; internal set; }
 
+    /// <summary>Wheel movement this frame (positive away from the user).</summary>
+    public float ScrollDelta { get; internal set; }
+
     /// <summary>Where the button went down.</summary>
     public Vector2 PressPosition { get; internal set; }
 

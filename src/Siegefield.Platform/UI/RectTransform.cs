@@ -13,89 +13,63 @@ namespace Siegefield.Platform.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private Vector2 _anchorMin = new(0.5f, 0.5f);
-    private Vector2 _anchorMax = new(0.5f, 0.5f);
-    private Vector2 _pivot = new(0.5f, 0.5f);
-    private Vector2 _anchoredPosition;
-    private Vector2 _sizeDelta = new(100f, 100f);
-
     /// <summary>Top left of the anchor region as fractions of the parent rectangle.</summary>
-    public Vector2 AnchorMin
-    {
-        get => _anchorMin;
-        set => _anchorMin = value;
-    }
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Bottom right of the anchor region as fractions of the parent rectangle.</summary>
-    public Vector2 AnchorMax
-    {
-        get => _anchorMax;
-        set => _anchorMax = value;
-    }
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The element's own reference point as fractions of its size ((0, 0) top left).</summary>
-    public Vector2 Pivot
-    {
-        get => _pivot;
-        set => _pivot = value;
-    }
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Offset of the pivot from its point of the anchor region, in reference units (y down).</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => _anchoredPosition;
-        set => _anchoredPosition = value;
-    }
+    public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>Size beyond the anchor region, in reference units: the full size when both anchors coincide.</summary>
-    public Vector2 SizeDelta
-    {
-        get => _sizeDelta;
-        set => _sizeDelta = value;
-    }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>Offset of the element's top left corner from the anchor region's top left corner.</summary>
     public Vector2 OffsetMin
     {
-        get => _anchoredPosition - (_sizeDelta * _pivot);
+        get => AnchoredPosition - (SizeDelta * Pivot);
         set
         {
             var offsetMax = OffsetMax;
-            _sizeDelta = offsetMax - value;
-            _anchoredPosition = value + (_sizeDelta * _pivot);
+            SizeDelta = offsetMax - value;
+            AnchoredPosition = value + (SizeDelta * Pivot);
         }
     }
 
     /// <summary>Offset of the element's bottom right corner from the anchor region's bottom right corner.</summary>
     public Vector2 OffsetMax
     {
-        get => _anchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
+        get => AnchoredPosition + (SizeDelta * (Vector2.One - Pivot));
         set
         {
             var offsetMin = OffsetMin;
-            _sizeDelta = value - offsetMin;
-            _anchoredPosition = offsetMin + (_sizeDelta * _pivot);
+            SizeDelta = value - offsetMin;
+            AnchoredPosition = offsetMin + (SizeDelta * Pivot);
         }
     }
 
     /// <summary>Anchors at one point of the parent with the pivot at the same point, a size and an offset: the usual placement of a widget.</summary>
     public void Place(Vector2 anchor, Vector2 position, Vector2 size)
     {
-        _anchorMin = anchor;
-        _anchorMax = anchor;
-        _pivot = anchor;
-        _anchoredPosition = position;
-        _sizeDelta = size;
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
     }
 
     /// <summary>Stretches over the whole parent, inset by a margin in reference units on every side.</summary>
     public void Stretch(float margin = 0f)
     {
-        _anchorMin = Vector2.Zero;
-        _anchorMax = Vector2.One;
-        _pivot = new Vector2(0.5f, 0.5f);
-        _anchoredPosition = Vector2.Zero;
-        _sizeDelta = new Vector2(-2f * margin, -2f * margin);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = new Vector2(-2f * margin, -2f * margin);
     }
 
     /// <summary>
@@ -125,15 +99,15 @@ public sealed class RectTransform : Component
     /// <summary>Lays this element out inside a parent rectangle at a scale (pixels per reference unit).</summary>
     public Rect Layout(Rect parent, float scale)
     {
-        var regionMinX = parent.X + (parent.Width * _anchorMin.X);
-        var regionMinY = parent.Y + (parent.Height * _anchorMin.Y);
-        var regionMaxX = parent.X + (parent.Width * _anchorMax.X);
-        var regionMaxY = parent.Y + (parent.Height * _anchorMax.Y);
-        var width = regionMaxX - regionMinX + (_sizeDelta.X * scale);
-        var height = regionMaxY - regionMinY + (_sizeDelta.Y * scale);
-        var pivotX = regionMinX + ((regionMaxX - regionMinX) * _pivot.X) + (_anchoredPosition.X * scale);
-        var pivotY = regionMinY + ((regionMaxY - regionMinY) * _pivot.Y) + (_anchoredPosition.Y * scale);
-        return new Rect(pivotX - (width * _pivot.X), pivotY - (height * _pivot.Y), width, height);
+        var regionMinX = parent.X + (parent.Width * AnchorMin.X);
+        var regionMinY = parent.Y + (parent.Height * AnchorMin.Y);
+        var regionMaxX = parent.X + (parent.Width * AnchorMax.X);
+        var regionMaxY = parent.Y + (parent.Height * AnchorMax.Y);
+        var width = regionMaxX - regionMinX + (SizeDelta.X * scale);
+        var height = regionMaxY - regionMinY + (SizeDelta.Y * scale);
+        var pivotX = regionMinX + ((regionMaxX - regionMinX) * Pivot.X) + (AnchoredPosition.X * scale);
+        var pivotY = regionMinY + ((regionMaxY - regionMinY) * Pivot.Y) + (AnchoredPosition.Y * scale);
+        return new Rect(pivotX - (width * Pivot.X), pivotY - (height * Pivot.Y), width, height);
     }
 
     /// <summary>The rectangle of any object under a canvas: its rect transform laid out in its parent's, or its parent's when it has none.</summary>

@@ -12,6 +12,7 @@ public sealed class Text : Graphic
     private FontStyle _fontStyle;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private bool _wrap = true;
+    private List<TextLine>? _scratch;
 
     /// <summary>Creates a label that lets the pointer through.</summary>
     public Text() => RaycastTarget = false;
@@ -86,15 +87,35 @@ public sealed class Text : Graphic
     public int Version { get; private set; }
 
     /// <summary>Width in reference units of the longest line, unwrapped, at the font size.</summary>
-    public float PreferredWidth => MeasureWidest(_fontSize);
+    public float PreferredWidth
+    {
+        get
+        {
+            BreakLines(float.PositiveInfinity, _fontSize, Scratch);
+            var widest = 0f;
+            foreach (var line in Scratch)
+            {
+                widest = MathF.Max(widest, line.Width);
+            }
+
+            return widest;
+        }
+    }
 
     /// <summary>Height in reference units of the text's lines, unwrapped, at the font size.</summary>
-    public float PreferredHeight => LineCount() * Engine.Ui.TextMeasurer.LineHeight(_fontSize) * LineSpacing;
+    public float PreferredHeight => (_text.AsSpan().Count('\n') + 1) * Engine.Ui.TextMeasurer.LineHeight(_fontSize) * LineSpacing;
+
+    /// <summary>
+    /// Fills <paramref name="lines"/> with the text broken for a width (wrapping only with <see cref="Wrap"/>) at a font
+    /// size; width and size in the same unit (reference units, or pixels for both).
+    /// </summary>
+    public void BreakLines(float width, float fontSize, List<TextLine> lines) =>
+        TextLayout.BreakLines(_text, fontSize, _fontStyle, width, _wrap, Engine.Ui.TextMeasurer, lines);
 
     /// <summary>
     /// The font size in reference units to draw at inside a rectangle of <paramref name="width"/> × <paramref name="height"/>
     /// reference units: the font size, or with best fit the largest size from <see cref="MaxSize"/> down to
-    /// <see cref="MinSize"/> whose unwrapped lines fit.
+    /// <see cref="MinSize"/> whose lines (wrapped with <see cref="Wrap"/>) fit.
     /// </summary>
     public int ResolvedFontSize(float width, float height)
     {
@@ -104,10 +125,16 @@ public sealed class Text : Graphic
         }
 
         var measurer = Engine.Ui.TextMeasurer;
-        var lines = LineCount();
         for (var size = Math.Max(MaxSize, MinSize); size > MinSize; size--)
         {
-            if (MeasureWidest(size) <= width && lines * measurer.LineHeight(size) * LineSpacing <= height)
+            TextLayout.BreakLines(_text, size, _fontStyle, width, _wrap, measurer, Scratch);
+            var fits = Scratch.Count * measurer.LineHeight(size) * LineSpacing <= height;
+            for (var i = 0; fits && i < Scratch.Count; i++)
+            {
+                fits = Scratch[i].Width <= width;
+            }
+
+            if (fits)
             {
                 return size;
             }
@@ -116,26 +143,7 @@ public sealed class Text : Graphic
         return MinSize;
     }
 
-    private float MeasureWidest(float size)
-    {
-        var measurer = Engine.Ui.TextMeasurer;
-        var widest = 0f;
-        var rest = _text.AsSpan();
-        while (true)
-        {
-            var end = rest.IndexOf('\n');
-            var line = end < 0 ? rest : rest[..end];
-            widest = MathF.Max(widest, measurer.MeasureLine(line, size, _fontStyle).X);
-            if (end < 0)
-            {
-                return widest;
-            }
-
-            rest = rest[(end + 1)..];
-        }
-    }
-
-    private int LineCount() => _text.AsSpan().Count('\n') + 1;
+    private List<TextLine> Scratch => _scratch ??= new List<TextLine>(4);
 
     private void Set<T>(ref T field, T value)
     {

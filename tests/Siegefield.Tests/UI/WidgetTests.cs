@@ -149,6 +149,29 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_dropdown_near_the_bottom_opens_upwards_and_draws_after_everything_else()
+    {
+        var host = TestHost.Create();
+        var canvas = UiScene.Canvas();
+        var dropdown = UiScene.Panel(canvas, "shadows", 100, 660, 200, 40).SceneObject.AddComponent<Dropdown>(d => d.Options.AddRange(["Close fit", "Stable fit"]));
+        UiScene.Panel(canvas, "later panel", 0, 0, 1280, 720);
+        var front = UiScene.Canvas(sortOrder: 10, name: "front");
+        UiScene.Panel(front, "front panel", 0, 0, 10, 10);
+
+        dropdown.Show();
+        host.Engine.Ui.Refresh();
+
+        var list = dropdown.ListObject!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(660f, list.YMax, 2);
+        Assert.Equal(660f - (2 * dropdown.ItemHeight), list.Y, 2);
+        var items = host.Engine.Ui.DrawItems.ToArray();
+        Assert.Equal("Item Label", items[^1].Graphic.Name);
+        UiTesting.ClickAt(host, new Vector2(200, list.Y + 5));
+        Assert.Equal(0, dropdown.Value);
+        Assert.False(dropdown.IsExpanded);
+    }
+
+    [Fact]
     public void Setting_the_same_text_again_leaves_its_version_alone()
     {
         TestHost.Create();

@@ -1,0 +1,50 @@
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.UI;
+using Siegefield.Tests.Support;
+
+namespace Siegefield.Tests.UI;
+
+public sealed class TextTests
+{
+    // The headless estimate: 0.55 × size per character, so at size 20 one character is 11 units wide.
+    [Theory]
+    [InlineData("Destroy castle of the opponent", 110f, true, new[] { "Destroy", "castle of", "the", "opponent" })]
+    [InlineData("Destroy castle of the opponent", 110f, false, new[] { "Destroy castle of the opponent" })]
+    [InlineData("- Kill 5 enemies. \n- Battle at least 60 seconds.", 1000f, true, new[] { "- Kill 5 enemies. ", "- Battle at least 60 seconds." })]
+    [InlineData("Supercalifragilistic", 110f, true, new[] { "Supercalif", "ragilistic" })]
+    [InlineData("", 110f, true, new[] { "" })]
+    public void Text_breaks_at_line_breaks_and_wraps_at_blanks_that_fit(string value, float width, bool wrap, string[] expected)
+    {
+        TestHost.Create();
+        var text = new SceneObject("label").AddComponent<Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = 20;
+            t.Wrap = wrap;
+        });
+        var lines = new List<TextLine>();
+        text.BreakLines(width, text.FontSize, lines);
+        Assert.Equal(expected, lines.Select(l => value.Substring(l.Start, l.Length)).ToArray());
+        Assert.All(lines, l => Assert.True(!wrap || l.Width <= width || l.Length == 1));
+    }
+
+    [Theory]
+    [InlineData(false, 300f, 40f, 30)]
+    [InlineData(true, 300f, 40f, 30)]
+    [InlineData(true, 110f, 200f, 16)]
+    [InlineData(true, 10f, 10f, 10)]
+    public void Best_fit_picks_the_largest_size_whose_lines_fit(bool bestFit, float width, float height, int expected)
+    {
+        TestHost.Create();
+        var text = new SceneObject("label").AddComponent<Text>(t =>
+        {
+            t.Value = "Player Units";
+            t.FontSize = 30;
+            t.BestFit = bestFit;
+            t.MinSize = 10;
+            t.MaxSize = 30;
+            t.Wrap = false;
+        });
+        Assert.Equal(expected, text.ResolvedFontSize(width, height));
+    }
+}
