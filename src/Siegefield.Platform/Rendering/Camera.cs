@@ -2,6 +2,7 @@ using System.Numerics;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.UI;
 
 namespace Siegefield.Platform.Rendering;
 
@@ -11,7 +12,7 @@ namespace Siegefield.Platform.Rendering;
 /// <see cref="ProjectionMatrix"/>, so points projected here land where they are drawn. Screen points are pixels,
 /// origin top left, y down.
 /// </summary>
-public sealed class Camera : Component, IListed
+public sealed class Camera : Component, IListed, IScreenProjection
 {
     /// <summary>The tag of the scene's main camera.</summary>
     public const string MainCameraTag = "MainCamera";
@@ -94,6 +95,14 @@ public sealed class Camera : Component, IListed
         var ndcX = clip.X / clip.W;
         var ndcY = clip.Y / clip.W;
         return new Vector3((ndcX + 1f) * 0.5f * screenWidth, (1f - ndcY) * 0.5f * screenHeight, depth);
+    }
+
+    /// <inheritdoc />
+    public bool WorldToScreen(Vector3 world, out Vector2 screen)
+    {
+        var point = WorldToScreenPoint(world);
+        screen = new Vector2(point.X, point.Y);
+        return point.Z > 0f;
     }
 
     /// <inheritdoc />

@@ -117,4 +117,107 @@ public sealed class ClipPlayerTests
         host.Step();
         Assert.Equal(Quaternion.Identity, arm.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void An_event_that_restarts_its_clip_ends_the_old_pass_and_the_new_pass_fires_from_its_start()
+    {
+        var host = TestHost.Create();
+        var log = new List<string>();
+        var clip = new AnimationClip("Attacking", 1f)
+            .AddEvent(0f, _ => log.Add("start"))
+            .AddEvent(0.2f, c =>
+            {
+                log.Add("restart");
+                if (log.Count < 3)
+                {
+                    ((ClipPlayer)c).Play("Attacking");
+                }
+            })
+            .AddEvent(0.2f, _ => log.Add("after"));
+        var player = new SceneObject("unit").AddComponent<ClipPlayer>(p => p.AddClip(clip));
+        host.Step();
+        player.Play("Attacking");
+        host.RunFor(0.5f);
+        Assert.Equal(["start", "restart", "start", "restart", "after"], log);
+    }
+
+    [Fact]
+    public void An_event_that_hides_another_unit_stops_that_units_clip_without_upsetting_the_others()
+    {
+        var host = TestHost.Create();
+        var victims = new List<SceneObject>();
+        var shots = 0;
+        var clip = new AnimationClip("Attacking", 1f, loop: true).AddEvent(0.1f, c =>
+        {
+            shots++;
+            foreach (var victim in victims)
+            {
+                if (victim != c.SceneObject)
+                {
+                    victim.SetActive(false);
+                }
+            }
+        });
+        for (var i = 0; i < 4; i++)
+        {
+            var unit = new SceneObject($"unit{i}");
+            unit.AddComponent<ClipPlayer>(p => p.AddClip(clip));
+            victims.Add(unit);
+        }
+
+        host.Step();
+        foreach (var unit in victims)
+        {
+            unit.GetComponent<ClipPlayer>()!.Play("Attacking");
+        }
+
+        host.RunFor(0.2f);
+        Assert.Equal(1, shots);
+        Assert.Equal(1, host.Engine.Animation.Count);
+        host.RunFor(1f);
+        Assert.Equal(2, shots);
+    }
+
+    [Fact]
+    public void An_event_without_a_receiver_is_reported_once_and_the_clip_plays_on()
+    {
+        var host = TestHost.Create();
+        var player = new SceneObject("unit").AddComponent<ClipPlayer>(p => p.AddClip(new AnimationClip("Running", 0.2f, loop: true).AddEvent(0.1f, "OnGoldMinerAttack")));
+        host.Step();
+        var warnings = Siegefield.Platform.Services.Log.WarningCount;
+        player.Play("Running");
+        host.RunFor(1f);
+        Assert.Equal(warnings + 1, Siegefield.Platform.Services.Log.WarningCount);
+        Assert.True(player.IsPlaying);
+    }
+
+    [Fact]
+    public void Advancing_clips_with_poses_and_named_events_allocates_nothing_once_warm()
+    {
+        var host = TestHost.Create();
+        var swing = new AnimationClip("Attacking", 0.3f, loop: true, pose: static (pose, t) =>
+        {
+            pose.Rotate("RightArm", Vector3.UnitX, 60f * MathF.Sin(t * 20f));
+            pose.Offset("Body", new Vector3(0f, 0.05f * t, 0f));
+        }).AddEvent(0.1f, "OnShoot");
+        var shooters = new List<Shooter>();
+        for (var i = 0; i < 50; i++)
+        {
+            var unit = new SceneObject($"unit{i}");
+            new SceneObject("RightArm", new SceneObject("Body", unit.Transform).Transform);
+            shooters.Add(unit.AddComponent<Shooter>());
+            unit.AddComponent<ClipPlayer>(p => p.AddClip(swing)).Play("Attacking");
+        }
+
+        host.RunFor(1f);
+        var animation = host.Engine.Animation;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            animation.Step(1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(shooters[0].Shots > 30);
+    }
 }

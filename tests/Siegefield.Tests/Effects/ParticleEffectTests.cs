@@ -1,4 +1,6 @@
+using System.Numerics;
 using Siegefield.Platform.Effects;
+using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
 using Siegefield.Tests.Support;
 
@@ -26,5 +28,187 @@ public sealed class ParticleEffectTests
         Assert.Equal(0, effect.ParticleCount);
         Assert.False(effect.IsPlaying);
         Assert.False(effect.IsAlive);
+    }
+
+    private static ParticleEffect MakeDust(Action<ParticleEffect>? configure = null) =>
+        new SceneObject("dust").AddComponent<ParticleEffect>(e =>
+        {
+            e.EmissionRate = 20f;
+            e.StartLifetime = 1f;
+            e.Duration = 1f;
+            configure?.Invoke(e);
+        });
+
+    [Fact]
+    public void A_looping_effect_emits_at_its_rate()
+    {
+        var host = TestHost.Create(3);
+        var dust = MakeDust();
+        host.RunFor(0.5f);
+        Assert.InRange(dust.ParticleCount, 9, 11);
+        Assert.True(dust.IsEmitting);
+        host.RunFor(2f);
+        Assert.InRange(dust.ParticleCount, 18, 21);
+    }
+
+    [Fact]
+    public void Stop_ends_emission_and_lets_live_particles_finish()
+    {
+        var host = TestHost.Create(3);
+        var dust = MakeDust();
+        host.RunFor(1.5f);
+        var live = dust.ParticleCount;
+        Assert.True(live > 10);
+
+        dust.Stop();
+        Assert.False(dust.IsEmitting);
+        Assert.False(dust.IsPlaying);
+        host.Step();
+        Assert.InRange(dust.ParticleCount, 1, live);
+        Assert.True(dust.IsAlive);
+        host.RunFor(1.05f);
+        Assert.Equal(0, dust.ParticleCount);
+        Assert.False(dust.IsAlive);
+
+        dust.Play();
+        host.RunFor(0.5f);
+        Assert.True(dust.ParticleCount > 5);
+    }
+
+    [Fact]
+    public void With_emission_off_a_playing_effect_emits_nothing_until_it_is_on_again_but_a_burst_by_hand_works()
+    {
+        var host = TestHost.Create(3);
+        var dust = MakeDust(e => e.EmissionEnabled = false);
+        host.RunFor(1f);
+        Assert.True(dust.IsPlaying);
+        Assert.False(dust.IsEmitting);
+        Assert.Equal(0, dust.ParticleCount);
+
+        dust.Emit(5);
+        Assert.Equal(5, dust.ParticleCount);
+
+        dust.EmissionEnabled = true;
+        host.RunFor(0.5f);
+        Assert.True(dust.IsEmitting);
+        Assert.True(dust.ParticleCount > 10);
+    }
+
+    [Fact]
+    public void Bursts_repeat_on_every_cycle_of_a_looping_effect_and_the_cap_holds()
+    {
+        var host = TestHost.Create(3);
+        var sparks = MakeDust(e =>
+        {
+            e.EmissionRate = 0f;
+            e.Bursts = [new ParticleBurst(0.5f, 10)];
+            e.StartLifetime = 10f;
+            e.MaxParticles = 25;
+        });
+        host.RunFor(0.45f);
+        Assert.Equal(0, sparks.ParticleCount);
+        host.RunFor(0.1f);
+        Assert.Equal(10, sparks.ParticleCount);
+        host.RunFor(1f);
+        Assert.Equal(20, sparks.ParticleCount);
+        host.RunFor(1f);
+        Assert.Equal(25, sparks.ParticleCount);
+    }
+
+    [Fact]
+    public void Particles_stand_still_while_the_time_scale_is_zero()
+    {
+        var host = TestHost.Create(3);
+        var dust = MakeDust();
+        host.RunFor(0.5f);
+        var count = dust.ParticleCount;
+        var first = dust.Particles[0].Position;
+        host.Engine.Time.TimeScale = 0f;
+        host.RunFor(1f);
+        Assert.Equal(count, dust.ParticleCount);
+        Assert.Equal(first, dust.Particles[0].Position);
+    }
+
+    [Fact]
+    public void Colour_and_size_follow_their_curves_over_life_and_gravity_pulls_down()
+    {
+        var host = TestHost.Create(3);
+        var smoke = MakeDust(e =>
+        {
+            e.PlayOnAwake = false;
+            e.StartSpeed = 0f;
+            e.StartSize = 2f;
+            e.StartColor = new Color(1f, 0.5f, 0f);
+            e.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);
+            e.SizeOverLifetimeEnd = 0f;
+            e.GravityModifier = 1f;
+        });
+        host.Step();
+        smoke.Emit(1);
+        host.RunFor(0.5f);
+        var p = smoke.Particles[0];
+        Assert.Equal(0.5f, p.Color.A, 1);
+        Assert.Equal(0.5f, p.Color.G, 2);
+        Assert.Equal(1f, p.Size, 1);
+        Assert.True(p.Velocity.Y < -4f);
+        Assert.True(p.Position.Y < -1f);
+    }
+
+    [Fact]
+    public void Local_particles_follow_their_object_and_world_particles_stay_behind()
+    {
+        var host = TestHost.Create(3);
+        var local = MakeDust(e => { e.PlayOnAwake = false; e.StartSpeed = 0f; });
+        var world = MakeDust(e => { e.PlayOnAwake = false; e.StartSpeed = 0f; e.SimulationSpace = ParticleSpace.World; e.Shape = EmitterShape.Point; });
+        host.Step();
+        local.Emit(1);
+        world.Emit(1);
+        local.Transform.Position = new Vector3(10f, 0f, 0f);
+        world.Transform.Position = new Vector3(10f, 0f, 0f);
+        host.Step();
+        Assert.True(Vector3.Transform(local.Particles[0].Position, local.SimulationToWorld).X > 8f);
+        Assert.Equal(0f, Vector3.Transform(world.Particles[0].Position, world.SimulationToWorld).X, 3);
+    }
+
+    [Fact]
+    public void Play_and_stop_reach_the_effects_of_the_children()
+    {
+        var host = TestHost.Create(3);
+        var flash = MakeDust(e => e.PlayOnAwake = false);
+        var child = new SceneObject("sparks", flash.Transform).AddComponent<ParticleEffect>(e => e.PlayOnAwake = false);
+        host.Step();
+        flash.Play();
+        Assert.True(child.IsPlaying);
+        flash.Stop();
+        Assert.False(child.IsPlaying);
+        flash.Play(withChildren: false);
+        Assert.False(child.IsPlaying);
+    }
+
+    [Fact]
+    public void Stepping_many_effects_allocates_nothing_once_warm()
+    {
+        var host = TestHost.Create(3);
+        for (var i = 0; i < 40; i++)
+        {
+            MakeDust(e =>
+            {
+                e.EmissionRate = 200f;
+                e.Bursts = [new ParticleBurst(0.2f, 30)];
+                e.GravityModifier = 0.5f;
+                e.ColorOverLifetimeEnd = Color.Clear;
+            });
+        }
+
+        host.RunFor(3f);
+        var effects = host.Engine.Effects;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            effects.Step(1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, effects.Effects.Length);
     }
 }

@@ -26,4 +26,28 @@ public sealed class CameraTests
         var behind = camera.WorldToScreenPoint(new Vector3(10f, 40f, 60f), 1280, 720);
         Assert.True(behind.Z < 0f);
     }
+
+    [Fact]
+    public void The_battle_camera_sees_higher_x_on_the_right_and_higher_y_above()
+    {
+        var host = TestHost.Create();
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 10f, 20f);
+        camera.Transform.LookAt(Vector3.Zero);
+        host.Step();
+
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        var right = camera.WorldToScreenPoint(new Vector3(5f, 0f, 0f));
+        var up = camera.WorldToScreenPoint(new Vector3(0f, 3f, 0f));
+        Assert.True(right.X > centre.X + 50f);
+        Assert.Equal(centre.Y, right.Y, 1);
+        Assert.True(up.Y < centre.Y - 50f);
+
+        // The top edge of the view lies half the field of view above the forward direction.
+        camera.Transform.LookAt(new Vector3(0f, 10f, 0f));
+        var edge = camera.WorldToScreenPoint(new Vector3(0f, 10f + (20f * MathF.Tan(22.5f * MathF.PI / 180f)), 0f), 1280, 720);
+        Assert.Equal(0f, edge.Y, 1);
+        Assert.True(camera.WorldToScreen(new Vector3(0f, 10f, 0f), out var screen));
+        Assert.Equal(new Vector2(640f, 360f), screen);
+    }
 }
