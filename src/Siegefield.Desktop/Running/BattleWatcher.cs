@@ -1,3 +1,4 @@
+using Siegefield.Game.Battle;
 using Siegefield.Game.Reporting;
 using Siegefield.Platform.Hosting;
 
@@ -5,7 +6,8 @@ namespace Siegefield.Desktop.Running;
 
 /// <summary>
 /// Follows the battles of a run through <see cref="BattleStats"/>: keeps the figures of the last finished battle for
-/// the report, and notices when the game leaves a battle after its outcome (the first scene load after it).
+/// the report, and notices when the game leaves a battle after its outcome (the first scene load after it, or the
+/// battle asking to leave even when the scene it asks for is not there).
 /// </summary>
 internal sealed class BattleWatcher : IDisposable
 {
@@ -17,6 +19,7 @@ internal sealed class BattleWatcher : IDisposable
         _engine = engine;
         BattleStats.Finished += OnFinished;
         engine.Scenes.SceneLoaded += OnSceneLoaded;
+        Manager.OnBattleLeave += OnBattleLeave;
     }
 
     /// <summary>The figures of the last battle whose outcome was decided, or null.</summary>
@@ -32,12 +35,21 @@ internal sealed class BattleWatcher : IDisposable
     {
         BattleStats.Finished -= OnFinished;
         _engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        Manager.OnBattleLeave -= OnBattleLeave;
     }
 
     private void OnFinished(BattleSummary summary)
     {
         LastFinished = summary;
         _outcomeShown = true;
+    }
+
+    private void OnBattleLeave()
+    {
+        if (_outcomeShown)
+        {
+            LeftFinishedBattle = true;
+        }
     }
 
     private void OnSceneLoaded(string name)

@@ -90,6 +90,8 @@ public sealed class Manager : Component
     private int _shownPlayerStrength = int.MinValue;
     private int _shownEnemyStrength = int.MinValue;
     private (int Player, int Enemy, int Selected) _shownCounts = (-1, -1, -1);
+    private int _playerUnits;
+    private int _enemyUnits;
 
     /// <summary>The default location: what a battle opened without the map plays.</summary>
     public static LocationInfo DefaultLocation() => new("0_1", 0, 0, 0, 0, "Default", 6, 600, false);
@@ -173,6 +175,7 @@ public sealed class Manager : Component
     {
         var dt = GameTime.DeltaTime;
         GetCastleStrength();
+        CountUnits();
         ShowStrength();
         time += dt;
         if (playerCastleStrength <= 0f)
@@ -342,12 +345,19 @@ public sealed class Manager : Component
         }
     }
 
+    /// <summary>Counts both sides' units once a frame, for the units label and the run's figures.</summary>
+    private void CountUnits()
+    {
+        _playerUnits = SceneObject.CountWithTag(KnightTag);
+        _enemyUnits = SceneObject.CountWithTag(EnemyTag);
+        BattleStats.Player.Alive = _playerUnits;
+        BattleStats.Opponent.Alive = _enemyUnits;
+        BattleStats.Opponent.Killed = enemiesKilled;
+    }
+
     private void ShowUnitCounts()
     {
-        var counts = (SceneObject.CountWithTag(KnightTag), SceneObject.CountWithTag(EnemyTag), 0);
-        BattleStats.Player.Alive = counts.Item1;
-        BattleStats.Opponent.Alive = counts.Item2;
-        BattleStats.Opponent.Killed = enemiesKilled;
+        var counts = (_playerUnits, _enemyUnits, 0);
         if (counts == _shownCounts || _unitsText == null)
         {
             return;

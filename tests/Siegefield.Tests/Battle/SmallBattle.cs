@@ -14,14 +14,18 @@ internal static class SmallBattle
     /// <summary>One castle part of a test castle.</summary>
     public sealed record Part(string Name, float Lives, float X = 0f, bool Decisive = false);
 
-    /// <summary>Registers castles under both castle paths of index 0 (each turned by <paramref name="heading"/> degrees
-    /// about the vertical axis), and empty scenery and explosion templates.</summary>
-    public static void RegisterContent(Engine engine, Part[] playerParts, Part[] enemyParts, float heading = 0f)
+    /// <summary>Registers castles under the castle paths of the default location (each turned by <paramref name="heading"/>
+    /// degrees about the vertical axis), and empty scenery and explosion templates.</summary>
+    public static void RegisterContent(Engine engine, Part[] playerParts, Part[] enemyParts, float heading = 0f) =>
+        RegisterContent(engine, playerParts, enemyParts, Manager.DefaultLocation(), heading);
+
+    /// <summary>The same under the template paths of <paramref name="location"/>.</summary>
+    public static void RegisterContent(Engine engine, Part[] playerParts, Part[] enemyParts, LocationInfo location, float heading = 0f)
     {
-        engine.Assets.Register("Backgrounds/Background0", new Template("Background", _ => { }));
+        engine.Assets.Register("Backgrounds/Background" + location.BackgroundIndex, new Template("Background", _ => { }));
         engine.Assets.Register("Game/Explosion", new Template("Explosion", _ => { }));
-        engine.Assets.Register("PlayerCastles/PlayerCastle0", CastleTemplate("Player castle", Castle.PlayerTag, heading, playerParts));
-        engine.Assets.Register("EnemyCastles/EnemyCastle0", CastleTemplate("Enemy castle", Castle.EnemyTag, heading, enemyParts));
+        engine.Assets.Register("PlayerCastles/PlayerCastle" + location.PlayerCastleIndex, CastleTemplate("Player castle", Castle.PlayerTag, heading, playerParts));
+        engine.Assets.Register("EnemyCastles/EnemyCastle" + location.OpponentCastleIndex, CastleTemplate("Enemy castle", Castle.EnemyTag, heading, enemyParts));
     }
 
     /// <summary>Loads the battle scene (default location) with the given mission settings.</summary>
