@@ -75,28 +75,25 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         Hide();
     }
 
-    /// <summary>Opens the list (nothing when already open, not interactable or without options).</summary>
+    /// <summary>Opens the list (nothing when already open, not interactable, without options or outside a canvas).</summary>
     public void Show()
     {
-        if (IsExpanded || !IsInteractable() || Options.Count == 0)
+        var canvas = GetComponent<RectTransform>()?.Canvas;
+        if (IsExpanded || !IsInteractable() || Options.Count == 0 || canvas == null)
         {
             return;
         }
 
-        var canvas = GetComponent<RectTransform>()?.Canvas;
-        var sort = (canvas?.SortOrder ?? 0) + ListSortOffset;
-        var root = canvas?.RootCanvas;
-        if (root != null)
+        var sort = canvas.SortOrder + ListSortOffset;
+        var root = canvas.RootCanvas;
+        _blocker = new SceneObject("Blocker", root.Transform);
+        _blocker.AddComponent<RectTransform>(r => r.Stretch());
+        _blocker.AddComponent<Canvas>(c => c.SortOrder = sort - 1);
+        _blocker.AddComponent<DropdownBlocker>(b =>
         {
-            _blocker = new SceneObject("Blocker", root.Transform);
-            _blocker.AddComponent<RectTransform>(r => r.Stretch());
-            _blocker.AddComponent<Canvas>(c => c.SortOrder = sort - 1);
-            _blocker.AddComponent<DropdownBlocker>(b =>
-            {
-                b.Owner = this;
-                b.Color = Color.Clear;
-            });
-        }
+            b.Owner = this;
+            b.Color = Color.Clear;
+        });
 
         _list = new SceneObject("Dropdown List", Transform);
         var height = ItemHeight;
@@ -120,7 +117,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         // A list that would run off the bottom of the canvas opens upwards instead.
         var listRect = _list.GetComponent<RectTransform>()!;
-        if (root != null && listRect.ScreenRect.YMax > root.RootRect.YMax)
+        if (listRect.ScreenRect.YMax > root.RootRect.YMax)
         {
             listRect.AnchorMin = Vector2.Zero;
             listRect.AnchorMax = new Vector2(1f, 0f);

@@ -9,6 +9,6 @@ public enum FillMethod
     /// <summary>Bottom to top (origin 0) or top to bottom (origin 1).</summary>
     Vertical,
 
-    /// <summary>A full turn about the centre starting at the bottom (origin 0), left (1), top (2) or right (3).</summary>
+    /// <summary>A full turn about the centre starting at the bottom (origin 0), right (1), top (2) or left (3).</summary>
     Radial360,
 }

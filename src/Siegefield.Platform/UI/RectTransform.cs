@@ -113,6 +113,22 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle of any object under a canvas: its rect transform laid out in its parent's, or its parent's when it has none.</summary>
     internal static Rect RectOf(Transform transform)
     {
+        var scale = 1f;
+        for (var t = transform; t != null; t = t.Parent)
+        {
+            var canvas = t.SceneObject.GetComponent<Canvas>();
+            if (canvas != null && canvas.IsActiveAndEnabled)
+            {
+                scale = canvas.ScaleFactor;
+                break;
+            }
+        }
+
+        return RectOf(transform, scale);
+    }
+
+    private static Rect RectOf(Transform transform, float scale)
+    {
         var canvas = transform.SceneObject.GetComponent<Canvas>();
         if (canvas != null && canvas.IsActiveAndEnabled && canvas.FindParentCanvas() == null)
         {
@@ -125,14 +141,8 @@ public sealed class RectTransform : Component
             return new Rect(0f, 0f, Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
         }
 
-        var parentRect = RectOf(parent);
+        var parentRect = RectOf(parent, scale);
         var own = transform.SceneObject.GetComponent<RectTransform>();
-        if (own == null)
-        {
-            return parentRect;
-        }
-
-        var root = own.Canvas?.RootCanvas;
-        return own.Layout(parentRect, root?.ScaleFactor ?? 1f);
+        return own == null ? parentRect : own.Layout(parentRect, scale);
     }
 }

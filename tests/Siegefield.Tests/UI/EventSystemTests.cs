@@ -128,6 +128,30 @@ public sealed class EventSystemTests
         Assert.Equal(belowClicked, clicked);
     }
 
+    [Theory]
+    [InlineData(false, 0.25f)]
+    [InlineData(true, 0.5f)]
+    public void Canvas_group_alpha_multiplies_down_the_hierarchy_unless_a_group_ignores_its_parents(bool ignoreParents, float expected)
+    {
+        var host = TestHost.Create();
+        var canvas = UiScene.Canvas();
+        var outer = UiScene.Element(canvas, "outer", 0, 0, 400, 400);
+        outer.SceneObject.AddComponent<CanvasGroup>(g => g.Alpha = 0.5f);
+        var inner = UiScene.Element(outer, "inner", 0, 0, 200, 200);
+        inner.SceneObject.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0.5f;
+            g.IgnoreParentGroups = ignoreParents;
+        });
+        UiScene.Panel(inner, "picture", 0, 0, 50, 50).Color = new Siegefield.Platform.Mathematics.Color(1f, 1f, 1f, 0.8f);
+
+        host.Engine.Ui.Refresh();
+
+        var item = Assert.Single(host.Engine.Ui.DrawItems.ToArray());
+        Assert.Equal(expected * 0.8f, item.Color.A, 4);
+        Assert.Equal(expected, item.Alpha, 4);
+    }
+
     [Fact]
     public void A_non_interactable_canvas_group_disables_its_buttons_and_fades_their_colour()
     {
