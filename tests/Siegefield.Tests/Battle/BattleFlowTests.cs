@@ -350,4 +350,21 @@ public sealed class BattleFlowTests : IDisposable
         _host.Until("victory", () => Manager.victory, 2f / 60f);
         Assert.True(Manager.Instance.time > 2f);
     }
+
+    [Fact]
+    public void A_running_battle_frame_allocates_nothing_with_the_minimap_open()
+    {
+        LoadBattle();
+        Click("Show/hide minimap");
+        for (var i = 0; i < 40; i++)
+        {
+            new SceneObject("Knight") { Tag = "Knight" }.Transform.Position = new(i - 20f, 0f, i % 7);
+            new SceneObject("Enemy") { Tag = "Enemy" }.Transform.Position = new(20f - i, 0f, -(i % 5));
+        }
+
+        _host.RunFor(1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
