@@ -117,6 +117,14 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>Clicks at the centre of an element now (see <see cref="ClickAt"/>), as the built-in player presses a button.</summary>
+    public Graphic? Click(Component element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        var rect = element.GetComponent<RectTransform>() ?? throw new ArgumentException("The element has no rect transform.", nameof(element));
+        return ClickAt(UiTesting.ScreenCentre(rect));
+    }
+
     /// <summary>
     /// Clicks at a screen point now, as a person would: lays out, hit-tests, presses and releases through the same dispatch
     /// as the pointer (selection, pointer-down and -up handlers, click). For the built-in player and tests. Returns the
@@ -124,6 +132,12 @@ public sealed class EventSystem
     /// </summary>
     public Graphic? ClickAt(Vector2 screen)
     {
+        if (_pressActive)
+        {
+            // A press of the real pointer in progress is cut short, as if it had been released where the click happens.
+            Release(screen, null);
+        }
+
         Refresh();
         var hit = Raycast(screen);
         _pointer.Delta = Vector2.Zero;

@@ -7,18 +7,26 @@ namespace Siegefield.Platform.UI;
 /// <summary>Pressing controls as a person does, for tests and the built-in player: the pointer goes to the control and clicks.</summary>
 public static class UiTesting
 {
-    /// <summary>The centre of an element on the screen.</summary>
-    public static Vector2 ScreenCentre(RectTransform element)
-    {
-        ArgumentNullException.ThrowIfNull(element);
-        return element.ScreenRect.Center;
-    }
+    /// <summary>The centre of an element on the screen; on a world-space canvas, projected through the canvas's camera.</summary>
+    public static Vector2 ScreenCentre(RectTransform element) => ScreenPoint(element, new Vector2(0.5f, 0.5f));
 
     /// <summary>The screen point at normalised coordinates of an element ((0, 0) top left, (1, 1) bottom right).</summary>
     public static Vector2 ScreenPoint(RectTransform element, Vector2 normalised)
     {
         ArgumentNullException.ThrowIfNull(element);
-        return element.ScreenRect.PointAt(normalised);
+        var point = element.ScreenRect.PointAt(normalised);
+        var root = element.Canvas?.RootCanvas;
+        if (root == null || root.RenderMode == RenderMode.ScreenSpace)
+        {
+            return point;
+        }
+
+        if (root.WorldCamera == null || !root.WorldCamera.WorldToScreen(root.CanvasToWorld(point), out var screen))
+        {
+            throw new InvalidOperationException($"\"{element.Name}\" lies on a world-space canvas that no camera shows.");
+        }
+
+        return screen;
     }
 
     /// <summary>Moves the pointer to a point and clicks there over two frames (button down, then up).</summary>

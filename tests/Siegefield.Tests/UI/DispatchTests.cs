@@ -149,14 +149,17 @@ public sealed class DispatchTests
         var clicks = 0;
         location.OnClick.AddListener(() => clicks++);
 
-        UiTesting.ClickAt(host, new Vector2(660, 330));
+        Assert.Equal(new Vector2(665, 335), UiTesting.ScreenCentre(location.GetComponent<RectTransform>()!));
+        UiTesting.Click(host, location);
         Assert.Equal(1, clicks);
         UiTesting.ClickAt(host, new Vector2(720, 380));
         Assert.Equal(1, clicks);
+        host.Engine.Ui.Click(location);
+        Assert.Equal(2, clicks);
 
         var hud = UiScene.Canvas();
         UiScene.Panel(hud, "mission card", 600, 300, 200, 200);
         UiTesting.ClickAt(host, new Vector2(660, 330));
-        Assert.Equal(1, clicks);
+        Assert.Equal(2, clicks);
     }
 }
