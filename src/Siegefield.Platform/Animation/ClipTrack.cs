@@ -60,6 +60,9 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
             Passes = 0;
             PassTime = MathF.Min(normalizedTime, 1f) * length;
         }
+
+        // Pose at once, so a clip started after this frame's animation step never shows a frame of rest pose.
+        binding.Clip.Pose?.Invoke(pose, PassTime);
     }
 
     public void Stop()

@@ -42,8 +42,12 @@ public sealed class ParticleEffect : Component, IListed
     /// <summary>Particles per second while emitting.</summary>
     public float EmissionRate { get; set; } = 10f;
 
-    /// <summary>Bursts at given times of each cycle.</summary>
-    public IReadOnlyList<ParticleBurst> Bursts { get; set; } = [];
+    /// <summary>Bursts at given times of each cycle (kept in time order).</summary>
+    public IReadOnlyList<ParticleBurst> Bursts
+    {
+        get;
+        set => field = value == null ? [] : [.. value.OrderBy(static b => b.Time)];
+    } = [];
 
     /// <summary>The emission switch: off, a playing effect emits nothing by rate or burst (<see cref="Emit"/> still works).</summary>
     public bool EmissionEnabled { get; set; } = true;
@@ -330,7 +334,8 @@ public sealed class ParticleEffect : Component, IListed
 
         if (_count == _particles.Length)
         {
-            Array.Resize(ref _particles, Math.Min(max, Math.Max(16, _particles.Length * 2)));
+            var wanted = _particles.Length == 0 ? ExpectedPeak() : _particles.Length * 2;
+            Array.Resize(ref _particles, Math.Min(max, Math.Max(16, wanted)));
         }
 
         var (position, direction) = SampleShape(random);
@@ -356,6 +361,21 @@ public sealed class ParticleEffect : Component, IListed
             Color = color * ColorOverLifetimeStart,
         };
         return true;
+    }
+
+    /// <summary>About the most particles the settings keep alive at once, so the buffer is sized once rather than grown while the effect plays.</summary>
+    private int ExpectedPeak()
+    {
+        var longest = MathF.Max(StartLifetime.Min, StartLifetime.Max);
+        var burstCount = 0;
+        foreach (var burst in Bursts)
+        {
+            burstCount += burst.Count;
+        }
+
+        var cycles = Loop ? MathF.Ceiling(longest / MathF.Max(Duration, 1e-3f)) + 1f : 1f;
+        var peak = (EmissionRate * longest * 1.25f) + (burstCount * cycles) + 8f;
+        return peak >= int.MaxValue ? int.MaxValue : (int)MathF.Ceiling(peak);
     }
 
     private (Vector3 Position, Vector3 Direction) SampleShape(Timing.RandomSource random)

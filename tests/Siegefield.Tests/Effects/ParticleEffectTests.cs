@@ -194,13 +194,15 @@ public sealed class ParticleEffectTests
             MakeDust(e =>
             {
                 e.EmissionRate = 200f;
+                e.StartLifetime = new FloatRange(0.5f, 2f);
+                e.StartSpeed = new FloatRange(0.5f, 2f);
                 e.Bursts = [new ParticleBurst(0.2f, 30)];
                 e.GravityModifier = 0.5f;
                 e.ColorOverLifetimeEnd = Color.Clear;
             });
         }
 
-        host.RunFor(3f);
+        host.RunFor(0.5f);
         var effects = host.Engine.Effects;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 600; i++)
