@@ -1,0 +1,227 @@
+using System.Text;
+using Siegefield.Platform.Storage;
+using Siegefield.Tests.Services;
+
+namespace Siegefield.Tests.Storage;
+
+public sealed class PreferencesRecoveryTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private volatile bool _holderReleasing;
+
+    private string DbPath => _folder.File("prefs.db");
+
+    public void Dispose() => _folder.Dispose();
+
+    public static TheoryData<string> Garbage => new()
+    {
+        "text",
+        "zeros",
+        "header-only",
+    };
+
+    [Theory]
+    [MemberData(nameof(Garbage))]
+    public void A_file_that_is_not_a_database_is_moved_aside_with_its_companions_and_replaced(string kind)
+    {
+        var content = kind switch
+        {
+            "text" => Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("this is not a database; ", 400))),
+            "zeros" => new byte[8192],
+            _ => Encoding.ASCII.GetBytes("SQLite format 3\0").Concat(Enumerable.Repeat((byte)0xEE, 200)).ToArray(),
+        };
+        File.WriteAllBytes(DbPath, content);
+        File.WriteAllText(DbPath + "-wal", "stale wal");
+        File.WriteAllText(DbPath + "-shm", "stale shm");
+
+        AssertRecovered(content);
+        Assert.Equal("stale wal", File.ReadAllText(DbPath + ".corrupt-1-wal"));
+        Assert.True(File.Exists(DbPath + ".corrupt-1-shm"));
+        Assert.False(File.Exists(DbPath + "-wal") && File.ReadAllText(DbPath + "-wal") == "stale wal");
+    }
+
+    [Theory]
+    [InlineData(50)]
+    [InlineData(4096)]
+    [InlineData(-1)]
+    public void A_truncated_database_is_moved_aside_and_replaced(int keepBytes)
+    {
+        using (var prefs = PrefsFile.Open(DbPath))
+        {
+            prefs.Batch(() =>
+            {
+                for (var i = 0; i < 2000; i++)
+                {
+                    prefs.SetInt($"LOG_COMPLETE{i}_{i}", i);
+                }
+            });
+        }
+
+        var whole = File.ReadAllBytes(DbPath);
+        Assert.True(whole.Length > 4 * 4096, "the database should span many pages");
+        var kept = whole[..(keepBytes < 0 ? whole.Length / 2 : keepBytes)];
+        File.WriteAllBytes(DbPath, kept);
+
+        AssertRecovered(kept);
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE scores (id INTEGER PRIMARY KEY, points INTEGER)")]
+    [InlineData("CREATE TABLE prefs (name TEXT, amount INTEGER)")]
+    [InlineData("CREATE TABLE prefs (key TEXT PRIMARY KEY, value, extra)")]
+    public void A_database_of_something_else_is_moved_aside_and_replaced(string schema)
+    {
+        using (var connection = PrefsFile.Connect(DbPath))
+        {
+            PrefsFile.Execute(connection, schema);
+        }
+
+        AssertRecovered(File.ReadAllBytes(DbPath));
+    }
+
+    [Fact]
+    public void An_empty_file_is_a_fresh_database_not_a_corrupt_one()
+    {
+        File.WriteAllBytes(DbPath, []);
+        using var log = new LogCapture();
+        using (var prefs = PrefsFile.Open(DbPath))
+        {
+            prefs.SetInt("x", 1);
+        }
+
+        Assert.Empty(log.Warnings);
+        Assert.DoesNotContain(_folder.Names(), name => name.Contains("corrupt", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_corruption_gets_the_next_free_name()
+    {
+        File.WriteAllText(DbPath, "garbage one");
+        ((IDisposable)SqlitePreferences.Open(DbPath)).Dispose();
+        File.WriteAllText(DbPath, "garbage two");
+        ((IDisposable)SqlitePreferences.Open(DbPath)).Dispose();
+
+        Assert.Equal("garbage one", File.ReadAllText(DbPath + ".corrupt-1"));
+        Assert.Equal("garbage two", File.ReadAllText(DbPath + ".corrupt-2"));
+    }
+
+    [Fact]
+    public void A_database_locked_by_another_writer_is_waited_for_and_never_moved()
+    {
+        using (var prefs = PrefsFile.Open(DbPath))
+        {
+            prefs.SetInt("before", 1);
+        }
+
+        using var log = new LogCapture();
+        using var holder = PrefsFile.Connect(DbPath);
+        PrefsFile.Execute(holder, "BEGIN EXCLUSIVE; INSERT INTO prefs VALUES ('holder', 7);");
+        var release = ReleaseSoon(holder);
+
+        using (var prefs = PrefsFile.Open(DbPath))
+        {
+            prefs.SetInt("mine", 2);
+            Assert.True(_holderReleasing, "the write should have waited for the holder's commit");
+            release.Join();
+            Assert.True(prefs.IsPersistent);
+        }
+
+        AssertUntouched(log);
+        using var reopened = PrefsFile.Open(DbPath);
+        Assert.Equal(1, reopened.GetInt("before"));
+        Assert.Equal(7, reopened.GetInt("holder"));
+        Assert.Equal(2, reopened.GetInt("mine"));
+    }
+
+    [Fact]
+    public void A_database_that_even_readers_cannot_enter_is_waited_for_at_open_and_never_moved()
+    {
+        using (var prefs = PrefsFile.Open(DbPath))
+        {
+            prefs.SetInt("before", 1);
+        }
+
+        // In rollback-journal mode an exclusive lock keeps readers out too, so opening itself has to wait.
+        using var log = new LogCapture();
+        using var holder = PrefsFile.Connect(DbPath);
+        PrefsFile.Execute(holder, "PRAGMA journal_mode = DELETE");
+        PrefsFile.Execute(holder, "BEGIN EXCLUSIVE; INSERT INTO prefs VALUES ('holder', 7);");
+        var release = ReleaseSoon(holder);
+
+        using (var prefs = PrefsFile.Open(DbPath))
+        {
+            Assert.True(_holderReleasing, "opening should have waited for the holder's commit");
+            release.Join();
+            Assert.Equal(7, prefs.GetInt("holder"));
+            prefs.SetInt("mine", 2);
+        }
+
+        AssertUntouched(log);
+        Assert.Equal(3, PrefsFile.RowsOnDisk(DbPath));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_falls_back_to_memory_with_one_warning()
+    {
+        File.WriteAllText(_folder.File("blocker"), "a file where the folder should be");
+        using var log = new LogCapture();
+
+        var prefs = SqlitePreferences.Open(Path.Combine(_folder.File("blocker"), "siegefield", "prefs.db"));
+
+        var memory = Assert.IsType<MemoryPreferences>(prefs);
+        memory.SetInt("x", 1);
+        Assert.Equal(1, memory.GetInt("x"));
+        Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void A_path_that_is_a_folder_falls_back_to_memory_and_is_left_alone()
+    {
+        Directory.CreateDirectory(DbPath);
+        using var log = new LogCapture();
+
+        Assert.IsType<MemoryPreferences>(SqlitePreferences.Open(DbPath));
+
+        Assert.Single(log.Warnings);
+        Assert.True(Directory.Exists(DbPath));
+        Assert.Equal(["prefs.db"], _folder.Names());
+    }
+
+    /// <summary>Commits the holder's transaction from another thread a moment after the store starts waiting.</summary>
+    private Thread ReleaseSoon(Microsoft.Data.Sqlite.SqliteConnection holder)
+    {
+        var thread = new Thread(() =>
+        {
+            Thread.Sleep(400);
+            // Set before the commit: the lock is held until then, so a waiting store cannot finish earlier.
+            _holderReleasing = true;
+            PrefsFile.Execute(holder, "COMMIT");
+        });
+        thread.Start();
+        return thread;
+    }
+
+    private void AssertRecovered(byte[] originalContent)
+    {
+        using var log = new LogCapture();
+        using (var prefs = PrefsFile.Open(DbPath))
+        {
+            Assert.False(prefs.HasKey("LOG_COMPLETE1_1"));
+            prefs.SetInt("fresh", 1);
+        }
+
+        Assert.Single(log.Warnings);
+        Assert.Contains(".corrupt-1", log.Warnings[0], StringComparison.Ordinal);
+        Assert.Equal(originalContent, File.ReadAllBytes(DbPath + ".corrupt-1"));
+        using var reopened = PrefsFile.Open(DbPath);
+        Assert.Equal(1, reopened.GetInt("fresh"));
+        Assert.Single(log.Warnings);
+    }
+
+    private void AssertUntouched(LogCapture log)
+    {
+        Assert.Empty(log.Warnings);
+        Assert.Empty(log.Errors);
+        Assert.DoesNotContain(_folder.Names(), name => name.Contains("corrupt", StringComparison.Ordinal));
+    }
+}
