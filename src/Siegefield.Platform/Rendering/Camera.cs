@@ -1,6 +1,7 @@
 using System.Numerics;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Mathematics;
+using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.UI;
 
@@ -96,6 +97,17 @@ public sealed class Camera : Component, IListed, IScreenProjection
         var ndcY = clip.Y / clip.W;
         return new Vector3((ndcX + 1f) * 0.5f * screenWidth, (1f - ndcY) * 0.5f * screenHeight, depth);
     }
+
+    /// <summary>The ray from the camera through a point of the current screen (pixels, origin top left, y down).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint)
+    {
+        var input = Engine.Current.Input;
+        return ScreenPointToRay(screenPoint, input.ScreenWidth, input.ScreenHeight);
+    }
+
+    /// <summary>The ray from the camera through a point of a screen of a given size.</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint, int screenWidth, int screenHeight) =>
+        ScreenRays.FromCamera(Transform.Position, Transform.Rotation, Math.Clamp(FieldOfView, 1f, 179f), screenPoint, screenWidth, screenHeight);
 
     /// <inheritdoc />
     public bool WorldToScreen(Vector3 world, out Vector2 screen)

@@ -50,4 +50,23 @@ public sealed class CameraTests
         Assert.True(camera.WorldToScreen(new Vector3(0f, 10f, 0f), out var screen));
         Assert.Equal(new Vector2(640f, 360f), screen);
     }
+
+    [Theory]
+    [InlineData(3f, 0f, -5f)]
+    [InlineData(-20f, 2f, 4f)]
+    [InlineData(14f, 6f, -12f)]
+    public void A_ray_through_a_projected_point_passes_through_that_point(float x, float y, float z)
+    {
+        var host = TestHost.Create();
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>(c => c.FieldOfView = 50f);
+        camera.Transform.Position = new Vector3(0f, 18f, 30f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 0f));
+        host.Step();
+
+        var point = new Vector3(x, y, z);
+        var screen = camera.WorldToScreenPoint(point, 1280, 720);
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y), 1280, 720);
+        var along = Vector3.Dot(point - ray.Origin, ray.Direction);
+        Assert.True(Vector3.Distance(ray.GetPoint(along), point) < 1e-3f, $"ray misses by {Vector3.Distance(ray.GetPoint(along), point)}");
+    }
 }
