@@ -340,7 +340,8 @@ public sealed class Manager : Component
         {
             fading = false;
             StartMenu!.SetActive(false);
-            GamePanel.SetActive(true);
+            // A battle decided during the fade keeps its end panel alone on screen.
+            GamePanel.SetActive(!GameOverMenu.ActiveSelf && !VictoryMenu.ActiveSelf);
             _setGameUIAfterAlpha = true;
         }
     }

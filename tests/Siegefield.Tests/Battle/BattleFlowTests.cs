@@ -367,4 +367,15 @@ public sealed class BattleFlowTests : IDisposable
         _host.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_battle_lost_during_the_fade_keeps_the_game_panel_hidden()
+    {
+        LoadBattle(untilGamePanel: false);
+        DestroyCastle("Player Castle");
+        _host.RunFor(1.5f);
+        Assert.False(Manager.StartMenu!.ActiveSelf);
+        Assert.NotNull(SceneObject.Find("Game over panel"));
+        Assert.Null(SceneObject.Find("Game panel"));
+    }
 }
