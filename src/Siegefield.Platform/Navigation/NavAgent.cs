@@ -84,9 +84,6 @@ public sealed class NavAgent : Component
     /// <summary>Current heading about y, in radians (0 faces +z).</summary>
     internal float Yaw;
 
-    /// <summary>Whether the agent walked in the current step; agents standing still are not pushed by others.</summary>
-    internal bool Moving;
-
     /// <summary>Whether the last step stopped the agent short of its destination because others stand there.</summary>
     internal bool CrowdArrived;
 

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Siegefield.Platform.Physics;
 
 namespace Siegefield.Platform.Navigation;
 
 /// <summary>
 /// The navigation agents and obstacles of the scene, the walkable strip and the ground height. Its step, once per frame
 /// after the delayed calls, moves every agent: straight-line steering towards the destination with a detour round
-/// obstacles in the way, separation from nearby agents found through a uniform grid, a push out of any obstacle
-/// footprint, and a clamp to the walkable strip.
+/// obstacles in the way, separation from nearby agents found through a uniform grid (<see cref="CrowdSolver"/>), a push
+/// out of any obstacle footprint, and a clamp to the walkable strip.
 /// </summary>
 public sealed class NavigationWorld
 {
@@ -17,18 +16,12 @@ public sealed class NavigationWorld
     // Extra room kept from obstacle corners and tangents, so a detour does not scrape along the footprint.
     private const float DetourMargin = 0.1f;
 
-    // How far the grid positions may lag behind agents moved earlier in the same step.
-    private const float GridSlack = 0.5f;
-
-    // Agents this much farther apart than their radii still count as standing against each other.
-    private const float TouchSlack = 0.1f;
-
     private readonly List<NavAgent> _agents = new(1024);
     private readonly List<NavObstacle> _obstacles = new(32);
-    private readonly List<int> _neighbours = new(32);
-    private readonly SpatialHash _grid = new(2f);
+    private readonly CrowdSolver _crowd = new();
     private Footprint[] _footprints = new Footprint[32];
-    private float _maxRadius;
+    private Vector2[] _start = new Vector2[256];
+    private Vector2[] _heading = new Vector2[256];
 
     /// <summary>The rectangle of ground agents stay on (their radius inside its edges). Large by default.</summary>
     public GroundRect WalkableArea { get; set; } = new(-10000f, -10000f, 10000f, 10000f);
@@ -126,28 +119,40 @@ public sealed class NavigationWorld
         obstacle.Slot = -1;
     }
 
-    /// <summary>Moves every agent by one frame of <paramref name="deltaTime"/> seconds.</summary>
+    /// <summary>Moves every agent by one frame of <paramref name="deltaTime"/> seconds: each walks its own way first,
+    /// then the crowd's overlaps are pushed apart, then obstacles and the strip have the last word.</summary>
     internal void Step(float deltaTime)
     {
-        if (deltaTime <= 0f || _agents.Count == 0)
+        var count = _agents.Count;
+        if (deltaTime <= 0f || count == 0)
         {
             return;
         }
 
         RefreshFootprints();
-        _grid.Clear();
-        _maxRadius = 0f;
-        for (var i = 0; i < _agents.Count; i++)
+        EnsureCapacity(count);
+        var maxRadius = 0f;
+        for (var i = 0; i < count; i++)
         {
-            var agent = _agents[i];
-            SyncFromTransform(agent);
-            _grid.Insert(i, agent.Ground.X, agent.Ground.Y);
-            _maxRadius = MathF.Max(_maxRadius, agent.Radius);
+            Walk(i, deltaTime);
+            maxRadius = MathF.Max(maxRadius, _crowd.Radius[i]);
         }
 
-        for (var i = 0; i < _agents.Count; i++)
+        _crowd.Solve(count, maxRadius);
+        for (var i = 0; i < count; i++)
         {
-            StepAgent(i, deltaTime);
+            Settle(i, deltaTime);
+        }
+    }
+
+    private void EnsureCapacity(int count)
+    {
+        _crowd.EnsureCapacity(count);
+        if (_start.Length < count)
+        {
+            var size = Math.Max(count, _start.Length * 2);
+            Array.Resize(ref _start, size);
+            Array.Resize(ref _heading, size);
         }
     }
 
@@ -191,61 +196,64 @@ public sealed class NavigationWorld
         agent.SeenVersion = transform.Version;
     }
 
-    private void StepAgent(int index, float deltaTime)
+    /// <summary>The agent's own move of this step: towards its destination, round obstacles in the way.</summary>
+    private void Walk(int index, float deltaTime)
     {
         var agent = _agents[index];
-        if (agent.IsStopped)
+        SyncFromTransform(agent);
+        var position = agent.Ground;
+        var destination = new Vector2(agent.Destination.X, agent.Destination.Z);
+        var distance = Vector2.Distance(position, destination);
+        var mode = agent.IsStopped ? AgentMode.Frozen : AgentMode.Idle;
+        var seeking = mode != AgentMode.Frozen && agent.HasPath && !IsArrived(distance, agent.StoppingDistance);
+        var heading = Vector2.Zero;
+        if (seeking && !agent.CrowdArrived)
         {
-            agent.Moving = false;
+            heading = Steer(position, (destination - position) / distance, distance, agent.Radius, destination);
+            agent.CurrentSpeed = MathF.Min(agent.Speed, agent.CurrentSpeed + (agent.Acceleration * deltaTime));
+            // Never past the destination itself: the agent walks onto it and no further.
+            position += heading * MathF.Min(agent.CurrentSpeed * deltaTime, distance);
+            distance = Vector2.Distance(position, destination);
+            mode = AgentMode.Walking;
+        }
+        else
+        {
             agent.CurrentSpeed = 0f;
+        }
+
+        _start[index] = agent.Ground;
+        _heading[index] = heading;
+        _crowd.Position[index] = position;
+        _crowd.Radius[index] = agent.Radius;
+        _crowd.Target[index] = destination;
+        _crowd.HasPath[index] = agent.HasPath;
+        _crowd.Remaining[index] = distance;
+        _crowd.StoppingDistance[index] = agent.StoppingDistance;
+        _crowd.Mode[index] = mode;
+        _crowd.Seeking[index] = seeking;
+    }
+
+    /// <summary>Applies the crowd's push, keeps the agent out of obstacles and on the strip, turns it and writes it back.</summary>
+    private void Settle(int index, float deltaTime)
+    {
+        var agent = _agents[index];
+        var mode = _crowd.Mode[index];
+        agent.CrowdArrived = _crowd.Crowded[index];
+        if (mode == AgentMode.Frozen)
+        {
             agent.Velocity = Vector3.Zero;
             return;
         }
 
-        var start = agent.Ground;
-        var position = start;
+        var start = _start[index];
         var radius = agent.Radius;
-        var moving = false;
-        var heading = Vector2.Zero;
-        if (agent.HasPath)
-        {
-            var destination = new Vector2(agent.Destination.X, agent.Destination.Z);
-            var toDestination = destination - position;
-            var distance = toDestination.Length();
-            var arrived = IsArrived(distance, agent.StoppingDistance);
-            if (!arrived)
-            {
-                FindNeighbours(index, position, radius);
-                arrived = CrowdedAtDestination(index, position, distance, destination);
-            }
-
-            agent.CrowdArrived = arrived && !IsArrived(distance, agent.StoppingDistance);
-            if (!arrived)
-            {
-                heading = Steer(position, toDestination / distance, distance, radius, destination);
-                agent.CurrentSpeed = MathF.Min(agent.Speed, agent.CurrentSpeed + (agent.Acceleration * deltaTime));
-                // Never past the destination itself: the agent walks onto it and no further.
-                position += heading * MathF.Min(agent.CurrentSpeed * deltaTime, distance);
-                moving = true;
-            }
-        }
-
-        if (!moving)
-        {
-            agent.CurrentSpeed = 0f;
-        }
-
-        agent.Moving = moving;
-        if (moving)
-        {
-            position = Separate(index, position, radius);
-        }
-
+        var position = _crowd.Position[index] + _crowd.Push[index];
         position = PushOutOfObstacles(position, radius, index);
         position = WalkableArea.Clamp(position.X, position.Y, radius);
         agent.Velocity = new Vector3(position.X - start.X, 0f, position.Y - start.Y) / deltaTime;
         var turned = false;
-        if (moving && agent.UpdateRotation && heading != Vector2.Zero)
+        var heading = _heading[index];
+        if (mode == AgentMode.Walking && agent.UpdateRotation && heading != Vector2.Zero)
         {
             var target = MathF.Atan2(heading.X, heading.Y);
             var turn = MoveTowardsAngle(agent.Yaw, target, agent.AngularSpeed * (MathF.PI / 180f) * deltaTime);
@@ -305,95 +313,19 @@ public sealed class NavigationWorld
         return blocking < 0 ? direction : _footprints[blocking].Detour(position, destination, radius, DetourMargin);
     }
 
-    private void FindNeighbours(int index, Vector2 position, float radius)
-    {
-        var reach = radius + _maxRadius + GridSlack;
-        _neighbours.Clear();
-        _grid.Query(position.X - reach, position.Y - reach, position.X + reach, position.Y + reach, _neighbours);
-        _neighbours.Remove(index);
-    }
-
-    /// <summary>
-    /// True when the agent stands against another agent bound for the same place and there is no room left for it:
-    /// it is already within reach of the destination, or the other one got there first and stands still. Without this
-    /// rule a crowd sent to one point would push against itself for ever.
-    /// </summary>
-    private bool CrowdedAtDestination(int index, Vector2 position, float distance, Vector2 destination)
-    {
-        var agent = _agents[index];
-        for (var n = 0; n < _neighbours.Count; n++)
-        {
-            var neighbour = _agents[_neighbours[n]];
-            if (!neighbour.HasPath)
-            {
-                continue;
-            }
-
-            var room = agent.Radius + neighbour.Radius;
-            var target = new Vector2(neighbour.Destination.X, neighbour.Destination.Z);
-            if (Vector2.DistanceSquared(target, destination) > room * room)
-            {
-                continue;
-            }
-
-            var touch = room + TouchSlack;
-            if (Vector2.DistanceSquared(position, neighbour.Ground) > touch * touch)
-            {
-                continue;
-            }
-
-            if (distance < agent.StoppingDistance + touch)
-            {
-                return true;
-            }
-
-            if (!neighbour.Moving && Vector2.Distance(neighbour.Ground, destination) < distance)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private Vector2 Separate(int index, Vector2 position, float radius)
-    {
-        for (var n = 0; n < _neighbours.Count; n++)
-        {
-            var neighbour = _agents[_neighbours[n]];
-            var offset = position - neighbour.Ground;
-            var room = radius + neighbour.Radius;
-            var distanceSquared = offset.LengthSquared();
-            if (distanceSquared >= room * room)
-            {
-                continue;
-            }
-
-            var distance = MathF.Sqrt(distanceSquared);
-            var away = distance > 1e-5f ? offset / distance : SpreadDirection(index);
-            // A walking pair shares the correction; someone standing still is not pushed, so the walker takes all of it.
-            var share = neighbour.Moving ? 0.5f : 1f;
-            position += away * ((room - distance) * share);
-        }
-
-        return position;
-    }
-
     private Vector2 PushOutOfObstacles(Vector2 position, float radius, int index)
     {
         for (var i = 0; i < _obstacles.Count; i++)
         {
-            position = _footprints[i].PushOut(position, radius, SpreadDirection(index));
+            ref readonly var footprint = ref _footprints[i];
+            var reach = footprint.BoundingRadius + radius;
+            if (Vector2.DistanceSquared(position, footprint.Center) < reach * reach && footprint.Contains(position, radius))
+            {
+                position = footprint.PushOut(position, radius, CrowdSolver.SpreadDirection(index));
+            }
         }
 
         return position;
-    }
-
-    /// <summary>A fixed direction per agent, for agents that sit exactly on one another or on an obstacle's centre.</summary>
-    private static Vector2 SpreadDirection(int index)
-    {
-        var (sin, cos) = MathF.SinCos(index * 2.3999632f);
-        return new Vector2(cos, sin);
     }
 
     private static float MoveTowardsAngle(float current, float target, float maxDelta)

@@ -1,8 +1,9 @@
 namespace Siegefield.Platform.Physics;
 
 /// <summary>
-/// A uniform grid over the ground plane (x and z), hashed into a fixed bucket table so it needs no bounds. Items are
-/// small integers (indices into the caller's list); an item spans every cell its rectangle touches. A query returns
+/// A uniform grid over the ground plane (x and z), hashed into a fixed bucket table so it needs no bounds: the broad
+/// phase of trigger contacts. Items are small integers (indices into the caller's list); an item spans every cell its
+/// rectangle touches. A query returns
 /// each item at most once; hash collisions may add items from far cells, so callers still test the exact overlap.
 /// Rebuilt each step without allocating once its arrays have grown to the scene's size.
 /// </summary>
@@ -11,8 +12,7 @@ internal sealed class SpatialHash
     private readonly float _inverseCellSize;
     private readonly int[] _heads;
     private readonly int _mask;
-    private int[] _next = new int[256];
-    private int[] _items = new int[256];
+    private Entry[] _entries = new Entry[256];
     private int[] _stamps = new int[256];
     private int _count;
     private int _stamp;
@@ -61,13 +61,6 @@ internal sealed class SpatialHash
         }
     }
 
-    /// <summary>Adds an item at a point.</summary>
-    public void Insert(int item, float x, float z)
-    {
-        EnsureItem(item);
-        Add(item, Bucket(Cell(x), Cell(z)));
-    }
-
     /// <summary>Adds to <paramref name="results"/> (not cleared) each item of the cells a rectangle touches, once.</summary>
     public void Query(float minX, float minZ, float maxX, float maxZ, List<int> results)
     {
@@ -82,9 +75,9 @@ internal sealed class SpatialHash
         {
             for (var z = z0; z <= z1; z++)
             {
-                for (var entry = _heads[Bucket(x, z)]; entry >= 0; entry = _next[entry])
+                for (var entry = _heads[Bucket(x, z)]; entry >= 0; entry = _entries[entry].Next)
                 {
-                    var item = _items[entry];
+                    var item = _entries[entry].Item;
                     if (_stamps[item] != _stamp)
                     {
                         _stamps[item] = _stamp;
@@ -106,17 +99,17 @@ internal sealed class SpatialHash
 
     private void Add(int item, int bucket)
     {
-        if (_count == _items.Length)
+        if (_count == _entries.Length)
         {
-            Array.Resize(ref _items, _count * 2);
-            Array.Resize(ref _next, _count * 2);
+            Array.Resize(ref _entries, _count * 2);
         }
 
-        _items[_count] = item;
-        _next[_count] = _heads[bucket];
+        _entries[_count] = new Entry(item, _heads[bucket]);
         _heads[bucket] = _count;
         _count++;
     }
+
+    private readonly record struct Entry(int Item, int Next);
 
     private void EnsureItem(int item)
     {

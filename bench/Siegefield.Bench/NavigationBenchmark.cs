@@ -1,0 +1,64 @@
+using System.Numerics;
+using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Navigation;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Storage;
+
+namespace Siegefield.Bench;
+
+/// <summary>
+/// 2,000 agents, two armies of 1,000, marching at each other across a 40-deep strip with a castle of obstacles at each
+/// end: the steering, the obstacle checks and the separation grid of one frame, with the crowd meeting in the middle.
+/// </summary>
+internal sealed class NavigationBenchmark : IBenchmark
+{
+    private const int AgentsPerSide = 1_000;
+
+    public string Name => "navigation";
+
+    public void Run(BenchReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        var host = new HeadlessHost(new Engine(1, new MemoryPreferences()));
+        var navigation = host.Engine.Navigation;
+        host.Engine.Scenes.Register("Bench", () => Build(navigation));
+        host.Engine.Scenes.LoadNow("Bench");
+
+        // Warm up until the columns are under way; the two fronts meet during the measured frames, so crowding counts too.
+        var (median, p99, bytes) = BenchReport.Measure(host.Step, warmup: 300, frames: 900);
+        report.Heading($"Navigation, {navigation.AgentCount:N0} agents and {navigation.ObstacleCount} obstacles, frame with separation");
+        report.Row("frame", ("median", $"{BenchReport.Format(median)} ms"), ("p99", $"{BenchReport.Format(p99)} ms"), ("alloc", $"{BenchReport.Format(bytes)} B/frame"));
+        report.Goal("median frame", median, 1.0, "ms");
+        report.Goal("allocation in steady state", bytes, 0, "B/frame");
+    }
+
+    private static void Build(NavigationWorld navigation)
+    {
+        navigation.WalkableArea = new GroundRect(-110f, -20f, 110f, 20f);
+        var characters = new SceneObject("Characters");
+        for (var side = 0; side < 2; side++)
+        {
+            var sign = side == 0 ? -1f : 1f;
+            for (var part = 0; part < 6; part++)
+            {
+                var castlePart = new SceneObject($"Castle{side}Part{part}");
+                castlePart.Transform.Position = new Vector3(sign * 100f, 0f, -15f + (part * 6f));
+                castlePart.AddComponent<NavObstacle>(o => o.Size = new Vector2(4f, 4f));
+            }
+
+            for (var i = 0; i < AgentsPerSide; i++)
+            {
+                var unit = new SceneObject($"Unit{side}_{i}", characters.Transform);
+                // Ranks 1.2 apart, 25 abreast, starting in front of their own castle.
+                unit.Transform.Position = new Vector3(sign * (90f - ((i / 25) * 1.2f)), 0f, -15f + ((i % 25) * 1.2f));
+                var destination = new Vector3(-sign * 95f, 0f, -15f + ((i * 7 % 25) * 1.2f));
+                unit.AddComponent<NavAgent>(a =>
+                {
+                    a.Speed = 3f + (i % 5 * 0.25f);
+                    a.StoppingDistance = 1f;
+                    a.Destination = destination;
+                });
+            }
+        }
+    }
+}
