@@ -8,7 +8,7 @@ namespace Siegefield.Platform.Animation;
 /// A state machine of clips: named states on layers, bool parameters and transitions that move a layer to another
 /// state when a parameter has a value. Each state plays a clip (its length, loop flag, pose and events); a state's
 /// normalised time is the time since it was entered over its length and grows past 1 as a looping state repeats.
-/// The first state added to a layer is entered when the controller is first enabled. Advanced with the clip players.
+/// The first state added to a layer is its current state until another is entered. Advanced with the clip players.
 /// </summary>
 public sealed class AnimatorController : Component, IListed
 {
@@ -48,8 +48,13 @@ public sealed class AnimatorController : Component, IListed
             _layers.Add(new Layer(new ClipTrack(this, Pose)));
         }
 
-        _states[name] = new State(name, new ClipBinding(clip) { Speed = speed }, layer, next);
-        _layers[layer].Default ??= name;
+        var state = new State(name, new ClipBinding(clip) { Speed = speed }, layer, next);
+        _states[name] = state;
+        if (_layers[layer].Current == null)
+        {
+            Enter(state, 0f);
+        }
+
         return this;
     }
 
@@ -116,11 +121,6 @@ public sealed class AnimatorController : Component, IListed
         for (var i = 0; i < _layers.Count; i++)
         {
             var layer = _layers[i];
-            if (layer.Current == null && layer.Default != null)
-            {
-                Enter(_states[layer.Default], 0f);
-            }
-
             TakeTransition(i);
             if (layer.Current is { } state && layer.Track.Advance(deltaTime, Speed) && state.Next != null && layer.Current == state)
             {
@@ -167,7 +167,5 @@ public sealed class AnimatorController : Component, IListed
         public ClipTrack Track { get; } = track;
 
         public State? Current { get; set; }
-
-        public string? Default { get; set; }
     }
 }

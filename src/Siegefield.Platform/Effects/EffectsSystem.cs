@@ -1,4 +1,6 @@
+using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Rendering;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Platform.Effects;
 
@@ -6,9 +8,16 @@ namespace Siegefield.Platform.Effects;
 public sealed class EffectsSystem
 {
     private readonly ComponentList<ParticleEffect> _effects = new();
+    private RandomSource? _random;
 
     /// <summary>The effects that play or have live particles; the renderer draws these.</summary>
     public ReadOnlySpan<ParticleEffect> Effects => _effects.Items;
+
+    /// <summary>
+    /// The generator particles draw from: seeded from the game's seed, so a seed replays its effects, but a stream of
+    /// its own, so that retuning an effect never changes how a battle goes.
+    /// </summary>
+    internal RandomSource Random => _random ??= new RandomSource(Engine.Current.Random.Seed ^ 0x2C1B3C6D);
 
     internal void Add(ParticleEffect effect) => _effects.Add(effect);
 

@@ -11,7 +11,7 @@ namespace Siegefield.Platform.Effects;
 /// <see cref="Stop"/> ends emission and lets live particles finish. Live particles are in <see cref="Particles"/>,
 /// which the renderer draws; the effect is advanced after the late frame ticks by game time (it stands still while
 /// the time scale is 0), and only while it plays or has particles. Nothing is allocated per frame once the particle
-/// buffer has grown to its working size.
+/// buffer has grown to its working size. Effects draw their randomness from a stream of their own.
 /// </summary>
 public sealed class ParticleEffect : Component, IListed
 {
@@ -165,7 +165,7 @@ public sealed class ParticleEffect : Component, IListed
     /// <summary>Emits a number of particles at once, whether or not the effect is playing.</summary>
     public void Emit(int count)
     {
-        var random = Engine.Random;
+        var random = Engine.Effects.Random;
         for (var i = 0; i < count && SpawnOne(random); i++)
         {
         }
@@ -276,7 +276,7 @@ public sealed class ParticleEffect : Component, IListed
 
     private void EmitForCycle(float deltaTime)
     {
-        var random = Engine.Random;
+        var random = Engine.Effects.Random;
         var previous = _cycleTime;
         _cycleTime += deltaTime;
         var duration = MathF.Max(Duration, 1e-3f);

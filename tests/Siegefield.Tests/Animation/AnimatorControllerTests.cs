@@ -20,6 +20,7 @@ public sealed class AnimatorControllerTests
     {
         var host = TestHost.Create();
         var wizard = MakeWizard();
+        Assert.Equal("Idle", wizard.GetCurrentState(0).Name);
         host.RunFor(0.5f);
         var state = wizard.GetCurrentState(0);
         Assert.Equal("Idle", state.Name);

@@ -213,4 +213,20 @@ public sealed class ParticleEffectTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(40, effects.Effects.Length);
     }
+
+    [Fact]
+    public void Effects_leave_the_games_random_sequence_alone_and_replay_with_the_seed()
+    {
+        Vector3 FirstParticle(int seed)
+        {
+            var host = TestHost.Create(seed);
+            var dust = MakeDust(e => e.Shape = EmitterShape.Sphere);
+            host.RunFor(0.5f);
+            Assert.Equal(new Siegefield.Platform.Timing.RandomSource(seed).NextUInt(), host.Engine.Random.NextUInt());
+            return dust.Particles[0].Position;
+        }
+
+        Assert.Equal(FirstParticle(11), FirstParticle(11));
+        Assert.NotEqual(FirstParticle(11), FirstParticle(12));
+    }
 }
