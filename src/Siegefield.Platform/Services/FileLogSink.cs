@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Siegefield.Platform.Services;
+
+/// <summary>
+/// Log lines in a plain text file, each prefixed with the seconds since the sink was made and its level
+/// ("[   12.345] warning: ..."). Every line is flushed before <see cref="Write"/> returns, so a crash loses nothing.
+/// The file is appended to (two running copies interleave lines instead of overwriting each other) and started
+/// afresh once it passes a few megabytes, the old one kept as <c>.old</c>. A file that cannot be written never
+/// stops the game: the sink says so once on stderr and writes nothing more.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    /// <summary>The log's file name, beside the preferences database.</summary>
+    public const string FileName = "siegefield.log";
+
+    /// <summary>A log larger than this at start is kept as <c>siegefield.log.old</c> and a new one begun.</summary>
+    public const long RotateBytes = 4L * 1024 * 1024;
+
+    private readonly Lock _gate = new();
+    private readonly long _start = Stopwatch.GetTimestamp();
+    private StreamWriter? _writer;
+
+    /// <summary>Opens (or creates, with its folder) the log file at <paramref name="path"/>; never throws for the file.</summary>
+    public FileLogSink(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        FilePath = path;
+        try
+        {
+            FilePath = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath) ?? ".");
+            var existing = new FileInfo(FilePath);
+            if (existing.Exists && existing.Length > RotateBytes)
+            {
+                File.Move(FilePath, FilePath + ".old", overwrite: true);
+            }
+
+            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            _writer.Write($"--- log of process {Environment.ProcessId.ToString(CultureInfo.InvariantCulture)} ---\n");
+            _writer.Flush();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            GiveUp(exception);
+        }
+    }
+
+    /// <summary>The log file's full path.</summary>
+    public string FilePath { get; }
+
+    /// <summary>True while lines reach the file.</summary>
+    public bool IsWriting => _writer != null;
+
+    /// <summary>The log file's path beside a preferences database.</summary>
+    public static string PathBeside(string preferencesPath)
+    {
+        ArgumentNullException.ThrowIfNull(preferencesPath);
+        return Path.Combine(Path.GetDirectoryName(Path.GetFullPath(preferencesPath)) ?? ".", FileName);
+    }
+
+    /// <inheritdoc />
+    public void Write(LogLevel level, string message)
+    {
+        lock (_gate)
+        {
+            if (_writer == null)
+            {
+                return;
+            }
+
+            try
+            {
+                // Formatted on the stack: diagnostic lines come by the hundred in a busy frame.
+                Span<char> digits = stackalloc char[24];
+                Stopwatch.GetElapsedTime(_start).TotalSeconds.TryFormat(digits, out var count, "F3", CultureInfo.InvariantCulture);
+                var width = Math.Max(count, 9);
+                Span<char> prefix = stackalloc char[width + 3];
+                prefix[0] = '[';
+                prefix.Slice(1, width - count).Fill(' ');
+                digits[..count].CopyTo(prefix[(1 + width - count)..]);
+                prefix[width + 1] = ']';
+                prefix[width + 2] = ' ';
+                _writer.Write(prefix);
+                _writer.Write(LevelName(level));
+                _writer.Write(": ");
+                _writer.Write(message);
+                _writer.Write('\n');
+                _writer.Flush();
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                GiveUp(exception);
+            }
+        }
+    }
+
+    /// <summary>Closes the file.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            try
+            {
+                _writer?.Dispose();
+            }
+            catch (IOException)
+            {
+                // Every line was flushed already; a failing close loses nothing.
+            }
+
+            _writer = null;
+        }
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
+
+    private void GiveUp(Exception exception)
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The file is being abandoned; nothing more can be saved in it.
+        }
+
+        _writer = null;
+        StandardError.WriteLine(LogLevel.Warning, $"the log file {FilePath} cannot be written ({exception.Message}); logging to stderr only");
+    }
+}
