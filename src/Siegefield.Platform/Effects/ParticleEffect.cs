@@ -180,6 +180,8 @@ public sealed class ParticleEffect : Component, IListed
         {
             PlaySelf();
         }
+
+        UpdateRegistration();
     }
 
     /// <inheritdoc />

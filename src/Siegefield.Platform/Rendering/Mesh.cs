@@ -7,7 +7,7 @@ namespace Siegefield.Platform.Rendering;
 /// Triangles for the renderer: vertex positions, normals, texture coordinates, vertex colours and triangle indices
 /// (three per triangle, counter-clockwise seen from the front). Every change bumps <see cref="Version"/>, so a
 /// renderer uploads the mesh again only then. Meshes are shared; the primitives of <see cref="PrimitiveMesh"/>
-/// must never be changed.
+/// are read-only.
 /// </summary>
 public sealed class Mesh
 {
@@ -57,9 +57,13 @@ public sealed class Mesh
     /// <summary>The box around the vertices.</summary>
     public MeshBounds Bounds { get; private set; }
 
+    /// <summary>True for shared meshes that refuse changes (the built-in primitives).</summary>
+    public bool IsReadOnly { get; private set; }
+
     /// <summary>Replaces the mesh's arrays (the mesh keeps them; do not change them afterwards).</summary>
     public void Set(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
     {
+        CheckWritable();
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(indices);
         if (indices.Length % 3 != 0)
@@ -90,10 +94,26 @@ public sealed class Mesh
     /// <summary>Replaces the vertex colours (one per vertex).</summary>
     public void SetColors(Color[] colors)
     {
+        CheckWritable();
         ArgumentNullException.ThrowIfNull(colors);
         CheckLength(colors, _vertices.Length, nameof(colors));
         _colors = colors;
         Version++;
+    }
+
+    /// <summary>Makes the mesh refuse every further change.</summary>
+    internal Mesh Freeze()
+    {
+        IsReadOnly = true;
+        return this;
+    }
+
+    private void CheckWritable()
+    {
+        if (IsReadOnly)
+        {
+            throw new InvalidOperationException($"Mesh \"{Name}\" is shared and read-only; build a copy with a MeshBuilder.");
+        }
     }
 
     private static void CheckLength<T>(T[]? array, int vertexCount, string name)

@@ -4,26 +4,28 @@ using Siegefield.Platform.Mathematics;
 namespace Siegefield.Platform.Rendering;
 
 /// <summary>
-/// The shared meshes of the built-in shapes, built once per process. Never change them: scale the transform or
-/// merge copies with a <see cref="MeshBuilder"/> instead.
+/// The shared meshes of the built-in shapes, built once per process and read-only: scale the transform or merge
+/// copies with a <see cref="MeshBuilder"/> instead.
 /// </summary>
 public static class PrimitiveMesh
 {
     private const int Segments = 16;
     private static readonly Lazy<Mesh>[] Meshes =
     [
-        new(() => BuildBox()),
-        new(() => Lathe("Sphere", SphereProfile(0f, MathF.PI, 0f, 10), caps: false)),
-        new(() => BuildCylinder()),
-        new(() => BuildCone()),
-        new(() => Lathe("Capsule", [.. SphereProfile(0f, MathF.PI / 2f, 0.5f, 5), .. SphereProfile(MathF.PI / 2f, MathF.PI, -0.5f, 5)], caps: false)),
-        new(() => BuildSquare("Plane", Vector3.UnitX, -Vector3.UnitZ)),
-        new(() => BuildSquare("Quad", Vector3.UnitX, Vector3.UnitY)),
+        Shared(BuildBox),
+        Shared(() => Lathe("Sphere", SphereProfile(0f, MathF.PI, 0f, 10), caps: false)),
+        Shared(BuildCylinder),
+        Shared(BuildCone),
+        Shared(() => Lathe("Capsule", [.. SphereProfile(0f, MathF.PI / 2f, 0.5f, 5), .. SphereProfile(MathF.PI / 2f, MathF.PI, -0.5f, 5)], caps: false)),
+        Shared(() => BuildSquare("Plane", Vector3.UnitX, -Vector3.UnitZ)),
+        Shared(() => BuildSquare("Quad", Vector3.UnitX, Vector3.UnitY)),
     ];
 
     /// <summary>The shared mesh of a shape.</summary>
     public static Mesh Get(PrimitiveType type) =>
         (uint)type < (uint)Meshes.Length ? Meshes[(int)type].Value : throw new ArgumentOutOfRangeException(nameof(type));
+
+    private static Lazy<Mesh> Shared(Func<Mesh> build) => new(() => build().Freeze());
 
     private static Mesh BuildBox()
     {

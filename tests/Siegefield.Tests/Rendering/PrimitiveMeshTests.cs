@@ -15,6 +15,7 @@ public sealed class PrimitiveMeshTests
     {
         var mesh = PrimitiveMesh.Get(type);
         Assert.Same(mesh, PrimitiveMesh.Get(type));
+        Assert.Throws<InvalidOperationException>(() => mesh.SetColors(new Siegefield.Platform.Mathematics.Color[mesh.VertexCount]));
         Assert.Equal(new Vector3(1f, height, 1f), mesh.Bounds.Size);
         Assert.Equal(Vector3.Zero, mesh.Bounds.Center);
         var v = mesh.Vertices;
