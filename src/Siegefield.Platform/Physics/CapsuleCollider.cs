@@ -8,13 +8,32 @@ namespace Siegefield.Platform.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
     /// <summary>Radius before scaling.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            InvalidateShape();
+        }
+    }
 
     /// <summary>Full height, ends included, before scaling; never less than twice the radius in effect.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            InvalidateShape();
+        }
+    }
 
-    internal override WorldShape GetWorldShape()
+    internal override WorldShape ComputeWorldShape()
     {
         var transform = Transform;
         var scale = transform.LossyScale;

@@ -11,12 +11,23 @@ namespace Siegefield.Platform.Physics;
 public abstract class Collider : Component
 {
     private PhysicsWorld? _world;
+    private Vector3 _center;
+    private WorldShape _shape;
+    private int _shapeVersion = -1;
 
     /// <summary>A trigger reports new overlaps through <see cref="Component.OnTriggerEnter"/> and blocks nothing.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>The shape's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            InvalidateShape();
+        }
+    }
 
     /// <summary>The world-space box around the shape, as the transform places it now.</summary>
     public Bounds Bounds => GetWorldShape().GetBounds();
@@ -65,8 +76,25 @@ public abstract class Collider : Component
         return false;
     }
 
-    /// <summary>The shape placed by the object's current transform.</summary>
-    internal abstract WorldShape GetWorldShape();
+    /// <summary>The shape placed by the object's current transform; recomputed only after the transform (or an
+    /// ancestor) or the shape's settings changed.</summary>
+    internal WorldShape GetWorldShape()
+    {
+        var version = Transform.Version;
+        if (version != _shapeVersion)
+        {
+            _shape = ComputeWorldShape();
+            _shapeVersion = version;
+        }
+
+        return _shape;
+    }
+
+    /// <summary>Places the shape by the object's current transform.</summary>
+    internal abstract WorldShape ComputeWorldShape();
+
+    /// <summary>Called by every shape setting, so that the next query places the shape afresh.</summary>
+    internal void InvalidateShape() => _shapeVersion = -1;
 
     /// <summary>Registers with the running engine's physics world.</summary>
     protected internal override void OnEnable()

@@ -12,9 +12,9 @@ namespace Siegefield.Platform.Physics;
 /// <remarks>
 /// Trigger rule: a pair of colliders on different objects reports when at least one of them is a trigger, at least
 /// one of them has a rigid body (<see cref="Collider.AttachedRigidbody"/>, kinematic or not) and their shapes
-/// overlap. <see cref="Component.OnTriggerEnter"/> is then called once on every active component of both objects, each
-/// with the other's collider; the pair reports again only after it has separated (or a side was disabled) and
-/// overlaps anew.
+/// overlap. <see cref="Component.OnTriggerEnter"/> is then called once on every active component of both objects (and of
+/// the object carrying the rigid body, when a collider sits on a child of it), each with the other's collider; the pair
+/// reports again only after it has separated (or a side was disabled) and overlaps anew.
 /// </remarks>
 public sealed class PhysicsWorld
 {
@@ -166,16 +166,24 @@ public sealed class PhysicsWorld
         var triggers = 0;
         for (var i = 0; i < _colliders.Count; i++)
         {
+            if (_colliders[i].IsTrigger)
+            {
+                triggers++;
+            }
+        }
+
+        if (triggers == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _colliders.Count; i++)
+        {
             var collider = _colliders[i];
             var shape = collider.GetWorldShape();
             var bounds = shape.GetBounds();
             collider.StepShape = shape;
             collider.StepBounds = bounds;
-            if (collider.IsTrigger)
-            {
-                triggers++;
-            }
-
             if (_grid.CellsCovered(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z) > MaxGridCells)
             {
                 _large.Add(i);
@@ -184,11 +192,6 @@ public sealed class PhysicsWorld
             {
                 _grid.Insert(i, bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z);
             }
-        }
-
-        if (triggers == 0)
-        {
-            return;
         }
 
         for (var i = 0; i < _colliders.Count; i++)
@@ -254,14 +257,26 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            Notify(trigger.SceneObject, other);
-            Notify(other.SceneObject, trigger);
+            Notify(trigger, other);
+            Notify(other, trigger);
         }
 
         _entered.Clear();
     }
 
-    private static void Notify(SceneObject target, Collider other)
+    /// <summary>Tells the components of the collider's object, and those of its rigid body's object when that is an
+    /// ancestor, about a new contact with <paramref name="other"/>.</summary>
+    private static void Notify(Collider collider, Collider other)
+    {
+        NotifyObject(collider.SceneObject, other);
+        var body = collider.AttachedRigidbody;
+        if (body != null && body.SceneObject != collider.SceneObject)
+        {
+            NotifyObject(body.SceneObject, other);
+        }
+    }
+
+    private static void NotifyObject(SceneObject target, Collider other)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)

@@ -5,10 +5,20 @@ namespace Siegefield.Platform.Physics;
 /// <summary>A sphere collider; under a non-uniform scale it takes the largest scale component, so it stays a sphere.</summary>
 public sealed class SphereCollider : Collider
 {
-    /// <summary>Radius before scaling.</summary>
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
 
-    internal override WorldShape GetWorldShape()
+    /// <summary>Radius before scaling.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            InvalidateShape();
+        }
+    }
+
+    internal override WorldShape ComputeWorldShape()
     {
         var transform = Transform;
         var scale = transform.LossyScale;

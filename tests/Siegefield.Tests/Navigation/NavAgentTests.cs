@@ -207,4 +207,22 @@ public sealed class NavAgentTests
         Assert.Equal(0, host.Engine.Navigation.AgentCount);
         Assert.False(Engine.Current.Navigation.IsWalkable(new Vector3(20000, 0, 0)));
     }
+
+    [Fact]
+    public void A_walker_gives_way_to_a_stopped_agent_in_its_path()
+    {
+        var host = TestHost.Create();
+        var guard = MakeAgent(new Vector3(5, 0, 0));
+        guard.IsStopped = true;
+        var walker = MakeAgent(new Vector3(0, 0, 0.05f));
+        walker.Destination = new Vector3(10, 0, 0);
+
+        host.Until("past the guard", () =>
+        {
+            Assert.True(GroundDistance(walker.Transform.Position, guard.Transform.Position) > 0.95f);
+            return walker.HasArrived;
+        }, 10f);
+
+        Assert.Equal(new Vector3(5, 0, 0), guard.Transform.Position);
+    }
 }

@@ -123,4 +123,30 @@ public sealed class RaycastTests
         Assert.False(host.Engine.Physics.Raycast(ray, out _));
         Assert.Equal(0, host.Engine.Physics.ColliderCount);
     }
+
+    [Fact]
+    public void A_collider_follows_its_parent_and_its_own_settings_between_casts()
+    {
+        var host = TestHost.Create();
+        var rig = new SceneObject("rig");
+        var child = new SceneObject("child", rig.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 10);
+        var box = child.AddComponent<BoxCollider>();
+        var physics = host.Engine.Physics;
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+
+        Assert.True(physics.Raycast(ray, out var hit));
+        Assert.Equal(9.5f, hit.Distance, 4);
+
+        rig.Transform.Position = new Vector3(0, 0, 5);
+        Assert.True(physics.Raycast(ray, out hit));
+        Assert.Equal(14.5f, hit.Distance, 4);
+
+        box.Size = new Vector3(1, 1, 5);
+        Assert.True(physics.Raycast(ray, out hit));
+        Assert.Equal(12.5f, hit.Distance, 4);
+
+        rig.Transform.Position = new Vector3(3, 0, 5);
+        Assert.False(physics.Raycast(ray, out _));
+    }
 }

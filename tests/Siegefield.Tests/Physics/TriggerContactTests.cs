@@ -143,4 +143,35 @@ public sealed class TriggerContactTests
         host.Step(3);
         Assert.Equal(2, arrowLog.Entries.Count);
     }
+
+    [Fact]
+    public void A_collider_on_a_child_reports_to_the_body_object_above_it_too()
+    {
+        var host = TestHost.Create();
+        var arrow = new SceneObject("arrow");
+        arrow.AddComponent<Rigidbody>(b => b.UseGravity = false);
+        var rootLog = arrow.AddComponent<ContactLog>();
+        var tip = new SceneObject("tip", arrow.Transform);
+        tip.AddComponent<SphereCollider>(s => { s.Radius = 0.1f; s.IsTrigger = true; });
+        var tipLog = tip.AddComponent<ContactLog>();
+        MakeUnit("soldier", new Vector3(0.3f, 0, 0));
+
+        host.Step();
+
+        Assert.Equal(["soldier"], tipLog.Entries);
+        Assert.Equal(["soldier"], rootLog.Entries);
+    }
+
+    [Fact]
+    public void Two_triggers_report_once_per_pair()
+    {
+        var host = TestHost.Create();
+        var (_, firstLog) = MakeArrow(Vector3.Zero);
+        var (_, secondLog) = MakeArrow(new Vector3(0.1f, 0, 0));
+
+        host.Step(2);
+
+        Assert.Equal(["arrow"], firstLog.Entries);
+        Assert.Equal(["arrow"], secondLog.Entries);
+    }
 }
