@@ -31,12 +31,17 @@ public static class DesktopProgram
 
         var sink = new StderrLogSink(error, options!.Verbose);
         Log.Attach(sink);
+
+        // Attached before the preferences open, so that a recovered database's warning is in the file too.
+        using var file = new FileLogSink(FileLogSink.PathBeside(DataPaths.PreferencesFile(options.PrefsPath)));
+        Log.Attach(file);
         try
         {
             return Run(options, error, install);
         }
         finally
         {
+            Log.Detach(file);
             Log.Detach(sink);
         }
     }

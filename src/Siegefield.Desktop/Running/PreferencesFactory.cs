@@ -6,10 +6,13 @@ namespace Siegefield.Desktop.Running;
 /// <summary>Opens the preferences store of a run.</summary>
 internal static class PreferencesFactory
 {
-    /// <summary>Opens the store at <paramref name="path"/>; the caller disposes it when it is disposable.</summary>
+    /// <summary>
+    /// Opens the store at <paramref name="path"/> (an SQLite database; in memory, with a warning, when no database
+    /// can be used); the caller disposes it when it is disposable.
+    /// </summary>
     public static IPreferences Open(string path)
     {
-        Log.Info($"Preferences: {path} (kept in memory for this run)");
-        return new MemoryPreferences();
+        Log.Info($"Preferences: {path}");
+        return SqlitePreferences.Open(path);
     }
 }
