@@ -10,6 +10,9 @@ internal static class EventReceivers
 {
     private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> Methods = new();
 
+    // Copies of one template share their name: one warning per name and event is enough.
+    private static readonly ConcurrentDictionary<(string Owner, string Method), bool> Warned = new();
+
     /// <summary>One delegate per component of <paramref name="owner"/> that has a parameterless method of that name.</summary>
     public static Receiver[] Resolve(SceneObject owner, string methodName)
     {
@@ -23,7 +26,7 @@ internal static class EventReceivers
             }
         }
 
-        if (found.Count == 0)
+        if (found.Count == 0 && Warned.TryAdd((owner.Name, methodName), true))
         {
             Log.Warning($"Animation event \"{methodName}\" on \"{owner.Name}\" has no receiver.");
         }

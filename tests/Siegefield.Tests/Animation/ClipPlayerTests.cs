@@ -179,13 +179,16 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
-    public void An_event_without_a_receiver_is_reported_once_and_the_clip_plays_on()
+    public void An_event_without_a_receiver_is_reported_once_per_object_name_and_the_clip_plays_on()
     {
         var host = TestHost.Create();
-        var player = new SceneObject("unit").AddComponent<ClipPlayer>(p => p.AddClip(new AnimationClip("Running", 0.2f, loop: true).AddEvent(0.1f, "OnGoldMinerAttack")));
+        var clip = new AnimationClip("Running", 0.2f, loop: true).AddEvent(0.1f, "OnGoldMinerAttack");
+        var player = new SceneObject("unit without receiver").AddComponent<ClipPlayer>(p => p.AddClip(clip));
+        var twin = new SceneObject("unit without receiver").AddComponent<ClipPlayer>(p => p.AddClip(clip));
         host.Step();
         var warnings = Siegefield.Platform.Services.Log.WarningCount;
         player.Play("Running");
+        twin.Play("Running");
         host.RunFor(1f);
         Assert.Equal(warnings + 1, Siegefield.Platform.Services.Log.WarningCount);
         Assert.True(player.IsPlaying);

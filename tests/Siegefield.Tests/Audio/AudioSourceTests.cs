@@ -29,6 +29,12 @@ public sealed class AudioSourceTests
         Assert.True(source.IsPlaying);
         host.RunFor(0.1f);
         Assert.False(source.IsPlaying);
+
+        source.PlayOneShot(Clip(1f));
+        host.RunFor(expectedSeconds - 0.05f);
+        Assert.Equal(1, host.Engine.Audio.VoiceCount);
+        host.RunFor(0.1f);
+        Assert.Equal(0, host.Engine.Audio.VoiceCount);
     }
 
     private static (AudioSource Source, RecordingBackend Backend) MakeSource(Siegefield.Platform.Hosting.HeadlessHost host, Action<AudioSource>? configure = null)
