@@ -7,7 +7,7 @@ namespace Siegefield.Game.Content.Castles;
 /// </summary>
 public static class CastleBalance
 {
-    /// <summary>Lives per second a basic soldier takes off a castle part (its <c>damage</c>).</summary>
+    /// <summary>Lives per second a basic soldier takes off a castle part (its <c>damage</c> in the units table).</summary>
     public const float ReferenceSoldierDamage = 2f;
 
     /// <summary>

@@ -14,30 +14,30 @@ public static class CastlePlan
         ArgumentNullException.ThrowIfNull(row);
         var layout = new List<(string Name, PartRole Role, Vector2 At, Vector2 Footprint, float Height)>
         {
-            ("Castle gate", PartRole.Gate, new(-2f, 0f), new(4f, 8f), 8f),
-            ("Wall 1", PartRole.Wall, new(-1.5f, -9.5f), new(2.5f, 10f), 5.5f),
-            ("Wall 2", PartRole.Wall, new(-1.5f, 9.5f), new(2.5f, 10f), 5.5f),
-            ("Tower 1", PartRole.Tower, new(-1.5f, -17f), new(5.2f, 5.2f), 11f),
-            ("Tower 2", PartRole.Tower, new(-1.5f, 17f), new(5.2f, 5.2f), 11f),
+            ("Castle gate", PartRole.Gate, new(-2f, 0f), new(4f, 8f), 10f),
+            ("Wall 1", PartRole.Wall, new(-1.5f, -9.5f), new(2.5f, 10f), 7f),
+            ("Wall 2", PartRole.Wall, new(-1.5f, 9.5f), new(2.5f, 10f), 7f),
+            ("Tower 1", PartRole.Tower, new(-1.5f, -17f), new(5.2f, 5.2f), 13f),
+            ("Tower 2", PartRole.Tower, new(-1.5f, 17f), new(5.2f, 5.2f), 13f),
         };
         if (row.Layout >= CastleLayout.Fort)
         {
-            layout.Add(("Keep", PartRole.Keep, new(-13f, 0f), new(9f, 9f), 15f));
+            layout.Add(("Keep", PartRole.Keep, new(-13f, 0f), new(9f, 9f), 18f));
         }
 
         if (row.Layout >= CastleLayout.Stronghold)
         {
-            layout.Add(("Wall 3", PartRole.Wall, new(-8.5f, -17f), new(8f, 2.5f), 5.5f));
-            layout.Add(("Wall 4", PartRole.Wall, new(-8.5f, 17f), new(8f, 2.5f), 5.5f));
-            layout.Add(("Tower 3", PartRole.Tower, new(-15.5f, -17f), new(5.2f, 5.2f), 10f));
-            layout.Add(("Tower 4", PartRole.Tower, new(-15.5f, 17f), new(5.2f, 5.2f), 10f));
+            layout.Add(("Wall 3", PartRole.Wall, new(-8.5f, -17f), new(8f, 2.5f), 7f));
+            layout.Add(("Wall 4", PartRole.Wall, new(-8.5f, 17f), new(8f, 2.5f), 7f));
+            layout.Add(("Tower 3", PartRole.Tower, new(-15.5f, -17f), new(5.2f, 5.2f), 12f));
+            layout.Add(("Tower 4", PartRole.Tower, new(-15.5f, 17f), new(5.2f, 5.2f), 12f));
         }
 
         if (row.Layout >= CastleLayout.Citadel)
         {
-            layout.Add(("Tower 5", PartRole.Tower, new(-10f, -10f), new(4f, 4f), 13f));
-            layout.Add(("Tower 6", PartRole.Tower, new(-10f, 10f), new(4f, 4f), 13f));
-            layout.Add(("Landmark", PartRole.Landmark, new(-24f, 0f), new(7f, 7f), 17f));
+            layout.Add(("Tower 5", PartRole.Tower, new(-10f, -10f), new(4f, 4f), 15f));
+            layout.Add(("Tower 6", PartRole.Tower, new(-10f, 10f), new(4f, 4f), 15f));
+            layout.Add(("Landmark", PartRole.Landmark, new(-24f, 0f), new(7f, 7f), 20f));
         }
 
         var totalWeight = 0f;
