@@ -1,0 +1,208 @@
+using System.Numerics;
+using Siegefield.Game.Content.Backgrounds.Scenery;
+using Siegefield.Game.Content.Building;
+using Siegefield.Game.Content.Look;
+using Siegefield.Platform.Mathematics;
+using Siegefield.Platform.Physics;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
+
+namespace Siegefield.Game.Content.Backgrounds;
+
+/// <summary>
+/// Makes the background templates from the table: the "Battle ground" with its collider and the field's worn
+/// strip, the zone's props scattered outside the strip, the row's landmark (a river, a pool, hills), the marker
+/// where the gold field goes, and the zone's sky, fog and light.
+/// </summary>
+public static class BackgroundBuilder
+{
+    /// <summary>Name of the marker between the castles around which the gold is laid.</summary>
+    public const string GoldFieldName = "Gold field";
+
+    private const float GroundHalfLength = 220f;
+    private const float GroundHalfDepth = 140f;
+    private const float RiverZ = -40f;
+    private static readonly Vector3 PoolCentre = new(-30f, 0f, -52f);
+
+    /// <summary>The template of a table row.</summary>
+    public static Template TemplateFor(BackgroundRow row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        var look = Palette.For(row.Theme);
+        var style = SceneryStyle.For(row.Theme);
+        var ground = MeshCache.Get($"Ground/{row.Index}", m => Ground(m, row, look));
+        var props = Scatter(row, style);
+        var meshes = new ModelMeshes[style.KindCount * SceneryStyle.Variants];
+        for (var kind = 0; kind < style.KindCount; kind++)
+        {
+            for (var variant = 0; variant < SceneryStyle.Variants; variant++)
+            {
+                var (k, v) = (kind, variant);
+                meshes[(kind * SceneryStyle.Variants) + variant] = MeshCache.Get($"Prop/{row.Theme}/{kind}/{variant}", m => style.Prop(m, k, v, look));
+            }
+        }
+
+        return new Template($"Background{row.Index}", root => Build(root, row, look, ground, props, meshes));
+    }
+
+    private static void Build(SceneObject root, BackgroundRow row, ThemeLook look, ModelMeshes ground, List<PropPlacement> props, ModelMeshes[] meshes)
+    {
+        var field = new SceneObject(Battleground.GroundTag, root.Transform) { Tag = Battleground.GroundTag };
+        ModelBuilder.Merged(field, ground);
+        field.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = new Vector3(0f, -0.5f, 0f);
+            c.Size = new Vector3(GroundHalfLength * 2f, 1f, GroundHalfDepth * 2f);
+        });
+        field.AddComponent<Battleground>();
+
+        var scenery = new SceneObject("Scenery", root.Transform);
+        foreach (var prop in props)
+        {
+            var item = new SceneObject("Prop", scenery.Transform);
+            item.Transform.LocalPosition = prop.Position;
+            item.Transform.LocalRotation = MathUtil.Yaw(prop.Yaw);
+            item.Transform.LocalScale = new Vector3(prop.Scale);
+            ModelBuilder.Merged(item, meshes[prop.Mesh]);
+        }
+
+        var gold = new SceneObject(GoldFieldName, root.Transform);
+        gold.Transform.LocalPosition = BattlefieldLayout.GoldField;
+
+        var elevation = row.SunHeight * MathUtil.DegToRad;
+        new SceneObject("Atmosphere", root.Transform).AddComponent<Atmosphere>(a =>
+        {
+            a.skyTop = Color.Lerp(look.Sky, Color.FromHex(0x1A2A50), 0.35f);
+            a.horizon = look.Sky;
+            a.fogColor = look.Fog;
+            a.fogStart = look.FogStart;
+            a.fogEnd = look.FogEnd;
+            a.ambientLight = look.Ambient;
+            a.ambientIntensity = look.AmbientIntensity;
+            a.sunColor = look.Sun;
+            a.sunIntensity = look.SunIntensity;
+            // The sun stands to the left of and behind the camera, so the faces the camera sees are lit.
+            a.sunDirection = -Vector3.Normalize(new Vector3(-0.45f * MathF.Cos(elevation), MathF.Sin(elevation), 0.9f * MathF.Cos(elevation)));
+        });
+    }
+
+    private static void Ground(LowPolyMesh m, BackgroundRow row, ThemeLook look)
+    {
+        m.Box(new Vector3(0f, -0.5f, 0f), new Vector3(GroundHalfLength * 2f, 1f, GroundHalfDepth * 2f), look.Ground);
+        // The strip the armies have worn into the ground, and scattered patches to break up the plain.
+        m.Box(new Vector3(0f, 0.01f, 0f), new Vector3((BattlefieldLayout.StripHalfLength + 6f) * 2f, 0.04f, (BattlefieldLayout.StripHalfDepth + 1f) * 2f), Color.Lerp(look.Ground, look.GroundAccent, 0.55f));
+        var random = new RandomSource(row.Seed * 7919);
+        for (var i = 0; i < 40; i++)
+        {
+            var at = new Vector3(random.Range(-180f, 180f), 0.02f, random.Range(-110f, 40f));
+            var radius = random.Range(3f, 11f);
+            var shade = random.Value < 0.5f ? look.GroundAccent : look.Ground.Scale(0.92f);
+            m.Blob(at, new Vector3(radius, 0.05f, radius * random.Range(0.5f, 1f)), shade, i, 0.2f);
+        }
+
+        switch (row.Feature)
+        {
+            case BackgroundFeature.River:
+                m.Box(new Vector3(0f, 0.03f, RiverZ), new Vector3(GroundHalfLength * 2f, 0.06f, 9f), look.Liquid, glow: look.LiquidGlows);
+                for (var i = 0; i < 16; i++)
+                {
+                    var x = -200f + (i * 26f) + random.Range(-6f, 6f);
+                    var side = i % 2 == 0 ? -5.5f : 5.5f;
+                    m.Blob(new Vector3(x, 0.3f, RiverZ + side), new Vector3(random.Range(1.5f, 3f), 0.8f, 1.4f), look.Rock, 200 + i, 0.3f);
+                }
+
+                break;
+            case BackgroundFeature.Pool:
+                m.Blob(PoolCentre + new Vector3(0f, 0.05f, 0f), new Vector3(16f, 0.08f, 9f), look.Liquid, 300, 0.12f, glow: look.LiquidGlows);
+                m.Blob(PoolCentre + new Vector3(0f, 0.02f, 0f), new Vector3(18f, 0.06f, 10.5f), look.Rock, 301, 0.12f);
+                break;
+            case BackgroundFeature.Hills:
+                for (var i = 0; i < 9; i++)
+                {
+                    var x = -200f + (i * 50f) + random.Range(-10f, 10f);
+                    var height = random.Range(10f, 26f);
+                    m.Blob(new Vector3(x, 0f, random.Range(-150f, -125f)), new Vector3(random.Range(26f, 40f), height, 18f), Color.Lerp(look.Ground, look.Rock, 0.4f), 400 + i, 0.2f);
+                }
+
+                break;
+        }
+    }
+
+    private static List<PropPlacement> Scatter(BackgroundRow row, SceneryStyle style)
+    {
+        var random = new RandomSource(row.Seed);
+        var placed = new List<PropPlacement>(row.Props);
+        var total = 0f;
+        for (var k = 0; k < style.KindCount; k++)
+        {
+            total += style.Weight(k);
+        }
+
+        var attempts = 0;
+        while (placed.Count < row.Props && attempts++ < row.Props * 20)
+        {
+            var region = random.Value;
+            var front = region > 0.82f;
+            Vector3 at;
+            if (region < 0.66f)
+            {
+                at = new Vector3(random.Range(-170f, 170f), 0f, random.Range(-100f, -26f));
+            }
+            else if (!front)
+            {
+                at = new Vector3((random.Value < 0.5f ? -1f : 1f) * random.Range(92f, 170f), 0f, random.Range(-24f, 24f));
+            }
+            else
+            {
+                at = new Vector3(random.Range(-150f, 150f), 0f, random.Range(27f, 42f));
+            }
+
+            var kind = PickKind(style, random.Value * total);
+            if ((front && !style.IsLow(kind)) || Blocked(row, at, placed))
+            {
+                continue;
+            }
+
+            placed.Add(new PropPlacement(at, random.Range(0f, 360f), random.Range(0.8f, 1.4f), (kind * SceneryStyle.Variants) + random.Range(0, SceneryStyle.Variants)));
+        }
+
+        return placed;
+    }
+
+    private static int PickKind(SceneryStyle style, float pick)
+    {
+        for (var k = 0; k < style.KindCount; k++)
+        {
+            pick -= style.Weight(k);
+            if (pick <= 0f)
+            {
+                return k;
+            }
+        }
+
+        return style.KindCount - 1;
+    }
+
+    private static bool Blocked(BackgroundRow row, Vector3 at, List<PropPlacement> placed)
+    {
+        if (row.Feature == BackgroundFeature.River && MathF.Abs(at.Z - RiverZ) < 8f)
+        {
+            return true;
+        }
+
+        if (row.Feature == BackgroundFeature.Pool && Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(PoolCentre.X, PoolCentre.Z)) < 20f)
+        {
+            return true;
+        }
+
+        foreach (var other in placed)
+        {
+            if (Vector3.DistanceSquared(other.Position, at) < 36f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Siegefield.Platform.Audio;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
+
+namespace Siegefield.Game.Presentation;
+
+/// <summary>
+/// A pool of audio sources and the clips they play. Each call draws one clip and starts it on every source of the
+/// group that is idle at that moment (not just the first); when all are busy, nothing plays.
+/// </summary>
+public sealed class SoundsGroup : Component
+{
+    /// <summary>The clips one is drawn from.</summary>
+    public AudioClip[] _soundClips = [];
+
+    /// <summary>The sources the group may use.</summary>
+    public AudioSource[] _audioSource = [];
+
+    /// <summary>Plays a random clip on every idle source.</summary>
+    public void PlayRandomSound()
+    {
+        var clip = DrawClip();
+        if (clip == null)
+        {
+            return;
+        }
+
+        foreach (var source in _audioSource)
+        {
+            if (!source.IsPlaying)
+            {
+                source.Clip = clip;
+                source.Play();
+            }
+        }
+    }
+
+    /// <summary>Plays a random clip on every idle source, each then set to <paramref name="pitch"/>.</summary>
+    public void PlayRandomSound(float pitch)
+    {
+        var clip = DrawClip();
+        if (clip == null)
+        {
+            return;
+        }
+
+        foreach (var source in _audioSource)
+        {
+            if (!source.IsPlaying)
+            {
+                source.Clip = clip;
+                source.Play();
+                source.Pitch = pitch;
+            }
+        }
+    }
+
+    /// <summary>Plays a random clip on every idle source, each source's object then moved to <paramref name="position"/>.</summary>
+    public void PlayRandomSound(Vector3 position)
+    {
+        var clip = DrawClip();
+        if (clip == null)
+        {
+            return;
+        }
+
+        foreach (var source in _audioSource)
+        {
+            if (!source.IsPlaying)
+            {
+                source.Clip = clip;
+                source.Play();
+                source.Transform.Position = position;
+            }
+        }
+    }
+
+    // One draw serves the whole call; a group without clips stays silent rather than failing.
+    private AudioClip? DrawClip() => _soundClips.Length == 0 ? null : _soundClips[GameRandom.Range(0, _soundClips.Length)];
+}
