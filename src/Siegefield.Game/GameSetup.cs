@@ -1,3 +1,4 @@
+using Siegefield.Game.Content;
 using Siegefield.Game.Content.Scenes;
 using Siegefield.Platform.Hosting;
 
@@ -17,6 +18,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(engine);
         Options = options ?? throw new ArgumentNullException(nameof(options));
+        ContentCatalog.Register(engine.Assets);
         GameScene.Register(engine);
     }
 }

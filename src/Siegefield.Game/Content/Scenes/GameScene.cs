@@ -1,6 +1,7 @@
 using System.Numerics;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Content.Look;
+using Siegefield.Game.Content.Sounds;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Rendering;
@@ -51,6 +52,7 @@ public static class GameScene
         spawn.Transform.Position = BattlefieldLayout.EnemySpawnPosition;
         BuildCamera();
         BuildLight();
+        SoundBoardBuilder.Build();
         manager.Minimap = BuildScreen();
     }
 

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Siegefield.Game.Content;
+using Siegefield.Game.Content.Backgrounds;
+using Siegefield.Game.Content.Look;
+using Siegefield.Platform.Physics;
+using Siegefield.Platform.Rendering;
+using Siegefield.Platform.Scenes;
+using Siegefield.Tests.Support;
+
+namespace Siegefield.Tests.Content;
+
+/// <summary>Content checks on every background the campaign names.</summary>
+public sealed class BackgroundTemplateTests
+{
+    public static TheoryData<int> CampaignBackgrounds() => [.. CampaignIndices.Backgrounds];
+
+    private static SceneObject Build(Siegefield.Platform.Hosting.HeadlessHost host, int index)
+    {
+        ContentCatalog.Register(host.Engine.Assets);
+        var template = host.Engine.Assets.Load<Template>(BackgroundTable.Path(index));
+        Assert.True(template != null, $"no template under \"{BackgroundTable.Path(index)}\"");
+        return host.Engine.World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+    }
+
+    [Theory]
+    [MemberData(nameof(CampaignBackgrounds))]
+    public void The_battle_ground_is_tagged_flat_at_ground_height_and_covers_the_strip(int index)
+    {
+        var host = TestHost.Create();
+        Build(host, index);
+        host.Step();
+        var ground = SceneObject.FindWithTag(Battleground.GroundTag)!;
+        var bounds = ground.GetComponent<BoxCollider>()!.Bounds;
+
+        Assert.Equal(BattlefieldLayout.GroundY, bounds.Max.Y, 3);
+        Assert.True(bounds.Min.X < -BattlefieldLayout.StripHalfLength - 20f && bounds.Max.X > BattlefieldLayout.StripHalfLength + 20f);
+        Assert.True(bounds.Min.Z < -BattlefieldLayout.StripHalfDepth && bounds.Max.Z > BattlefieldLayout.StripHalfDepth);
+        var hit = host.Engine.Physics.Raycast(new Ray(new Vector3(10f, 50f, 5f), -Vector3.UnitY), out var at);
+        Assert.True(hit);
+        Assert.Equal(ground, at.Collider.SceneObject);
+        Assert.True(host.Engine.Navigation.IsWalkable(new Vector3(0f, 0f, 0f)));
+        Assert.False(host.Engine.Navigation.IsWalkable(new Vector3(0f, 0f, BattlefieldLayout.StripHalfDepth + 1f)));
+    }
+
+    [Theory]
+    [MemberData(nameof(CampaignBackgrounds))]
+    public void Scenery_stands_outside_the_walkable_strip_and_the_gold_field_between_the_castles(int index)
+    {
+        var host = TestHost.Create();
+        var root = Build(host, index);
+        var props = root.Transform.Find("Scenery")!;
+        Assert.InRange(props.ChildCount, 20, 120);
+        for (var i = 0; i < props.ChildCount; i++)
+        {
+            var p = props.GetChild(i).Position;
+            var clear = MathF.Abs(p.Z) > BattlefieldLayout.StripHalfDepth + 4f || MathF.Abs(p.X) > BattlefieldLayout.StripHalfLength + 8f;
+            Assert.True(clear, $"a prop at {p} stands on the field");
+        }
+
+        var gold = SceneObject.Find(BackgroundBuilder.GoldFieldName)!.Transform.Position;
+        Assert.InRange(gold.X, -10f, 10f);
+        Assert.InRange(gold.Z, -BattlefieldLayout.StripHalfDepth + 8f, BattlefieldLayout.StripHalfDepth - 8f);
+    }
+
+    [Theory]
+    [MemberData(nameof(CampaignBackgrounds))]
+    public void Its_zone_sky_fog_ambient_and_sun_are_set_when_it_starts(int index)
+    {
+        var host = TestHost.Create();
+        var sun = new SceneObject(Atmosphere.SunName).AddComponent<Light>();
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        Build(host, index);
+        host.Step();
+
+        var look = Palette.For(BackgroundTable.Rows.Single(r => r.Index == index).Theme);
+        var render = host.Engine.Render;
+        Assert.True(render.FogEnabled);
+        Assert.Equal(look.Fog, render.FogColor);
+        Assert.Equal(look.Ambient, render.AmbientLight);
+        Assert.NotNull(render.Skybox);
+        Assert.Equal(look.Sky, camera.BackgroundColor);
+        Assert.Equal(look.Sun, sun.Color);
+        Assert.True(sun.Direction.Y < -0.15f, "the sun shines down");
+    }
+}
