@@ -210,7 +210,7 @@ public sealed class NavigationWorld
         if (seeking && !agent.CrowdArrived)
         {
             heading = Steer(position, (destination - position) / distance, distance, agent.Radius, destination);
-            agent.CurrentSpeed = MathF.Min(agent.Speed, agent.CurrentSpeed + (agent.Acceleration * deltaTime));
+            agent.CurrentSpeed = Math.Clamp(agent.CurrentSpeed + (agent.Acceleration * deltaTime), 0f, MathF.Max(agent.Speed, 0f));
             // Never past the destination itself: the agent walks onto it and no further.
             position += heading * MathF.Min(agent.CurrentSpeed * deltaTime, distance);
             distance = Vector2.Distance(position, destination);

@@ -38,6 +38,12 @@ public sealed class PhysicsWorld
     /// <summary>Gravity applied to bodies with <see cref="Rigidbody.UseGravity"/>, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    /// <summary>
+    /// The height of a ground plane that bodies land on: a falling body whose position goes below it is put on it and
+    /// stops. Negative infinity (the default) means no plane; the ground is then only what trigger contacts report.
+    /// </summary>
+    public float GroundLevel { get; set; } = float.NegativeInfinity;
+
     /// <summary>Active and enabled colliders in the scene.</summary>
     public int ColliderCount => _colliders.Count;
 
@@ -148,7 +154,7 @@ public sealed class PhysicsWorld
         {
             for (var i = 0; i < _bodies.Count; i++)
             {
-                _bodies[i].Integrate(deltaTime, Gravity);
+                _bodies[i].Integrate(deltaTime, Gravity, GroundLevel);
             }
         }
 
@@ -227,7 +233,9 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
-                if (triggerBody == null && other.AttachedRigidbody == null)
+                // Parts of one body never touch each other; otherwise one side needs a body.
+                var otherBody = other.AttachedRigidbody;
+                if ((triggerBody == null && otherBody == null) || triggerBody == otherBody)
                 {
                     continue;
                 }

@@ -51,7 +51,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Advances the body by one physics step.</summary>
-    internal void Integrate(float deltaTime, Vector3 gravity)
+    internal void Integrate(float deltaTime, Vector3 gravity, float groundLevel)
     {
         if (IsKinematic)
         {
@@ -66,11 +66,22 @@ public sealed class Rigidbody : Component
             velocity += gravity * deltaTime;
         }
 
-        Velocity = velocity;
-        if (velocity != Vector3.Zero)
+        if (velocity == Vector3.Zero)
         {
-            Transform.Position += velocity * deltaTime;
+            Velocity = velocity;
+            return;
         }
+
+        var position = Transform.Position + (velocity * deltaTime);
+        if (position.Y < groundLevel)
+        {
+            // Landed: it stays where it came down.
+            position.Y = groundLevel;
+            velocity = Vector3.Zero;
+        }
+
+        Velocity = velocity;
+        Transform.Position = position;
     }
 
     /// <summary>Registers with the running engine's physics world.</summary>

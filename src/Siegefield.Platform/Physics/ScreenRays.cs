@@ -13,8 +13,8 @@ public static class ScreenRays
 {
     /// <summary>
     /// The ray from the camera's position through <paramref name="screenPoint"/>: the screen centre gives the camera's
-    /// forward, the top edge lies half the vertical field of view above it, and the horizontal extent follows the
-    /// screen's aspect ratio.
+    /// forward, the top edge lies half the vertical field of view (kept within 1 to 179 degrees) above it, and the
+    /// horizontal extent follows the screen's aspect ratio.
     /// </summary>
     public static Ray FromCamera(Vector3 position, Quaternion rotation, float verticalFovDegrees, Vector2 screenPoint, int screenWidth, int screenHeight)
     {
@@ -26,7 +26,8 @@ public static class ScreenRays
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var right = Vector3.Cross(forward, up);
-        var tanHalf = MathF.Tan(verticalFovDegrees * MathUtil.DegToRad * 0.5f);
+        // The same bounds the camera's projection keeps, so a ray always matches the drawn picture.
+        var tanHalf = MathF.Tan(Math.Clamp(verticalFovDegrees, 1f, 179f) * MathUtil.DegToRad * 0.5f);
         var aspect = screenWidth / (float)screenHeight;
         var ndcX = (2f * screenPoint.X / screenWidth) - 1f;
         var ndcY = 1f - (2f * screenPoint.Y / screenHeight);

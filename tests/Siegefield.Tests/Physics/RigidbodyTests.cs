@@ -61,4 +61,38 @@ public sealed class RigidbodyTests
         var body = MakeBody();
         Assert.Throws<ArgumentOutOfRangeException>(() => body.Mass = 0f);
     }
+
+    [Fact]
+    public void A_push_sized_for_a_target_twenty_away_carries_an_arrow_about_that_far()
+    {
+        // The archers push with 55 forward and 12 up per unit of distance: the force acts for one 1/50 s step.
+        var host = TestHost.Create();
+        var arrow = MakeBody(gravity: true);
+        arrow.Transform.Position = new Vector3(0, 1.5f, 0);
+        host.Step();
+        arrow.AddForce(new Vector3(0, 12 * 20, 55 * 20));
+
+        host.Until("landed", () => arrow.Transform.Position.Y <= 0f, 5f);
+
+        Assert.InRange(arrow.Transform.Position.Z, 18f, 28f);
+    }
+
+    [Fact]
+    public void With_a_ground_plane_a_falling_body_lands_on_it_and_stays()
+    {
+        var host = TestHost.Create();
+        host.Engine.Physics.GroundLevel = 0f;
+        var body = MakeBody(gravity: true);
+        body.Transform.Position = new Vector3(0, 2, 0);
+        body.Velocity = new Vector3(3, 0, 0);
+
+        host.RunFor(2f);
+
+        Assert.Equal(0f, body.Transform.Position.Y);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        var landedX = body.Transform.Position.X;
+        Assert.InRange(landedX, 1.7f, 2.1f);
+        host.Step(10);
+        Assert.Equal(landedX, body.Transform.Position.X);
+    }
 }

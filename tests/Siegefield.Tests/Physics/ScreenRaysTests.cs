@@ -54,6 +54,25 @@ public sealed class ScreenRaysTests
         Assert.True(ray.Direction.Z < 0f);
     }
 
+    [Theory]
+    [InlineData(30f, 180f, 0f, 100f, 650f)]
+    [InlineData(10f, 45f, 0f, 1200f, 40f)]
+    [InlineData(-20f, 300f, 15f, 640f, 360f)]
+    [InlineData(60f, 90f, -30f, 5f, 715f)]
+    public void A_point_on_the_ray_is_drawn_back_at_the_same_pixel(float pitch, float yaw, float roll, float x, float y)
+    {
+        var position = new Vector3(3, 12, -7);
+        var rotation = MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, roll));
+        var ray = ScreenRays.FromCamera(position, rotation, 45, new Vector2(x, y), 1280, 720);
+
+        var view = Matrix4x4.CreateLookAt(position, position + Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation));
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(45 * MathUtil.DegToRad, 1280f / 720f, 0.3f, 1000f);
+        var clip = Vector4.Transform(new Vector4(ray.GetPoint(25f), 1), view * projection);
+
+        Assert.Equal(x, ((clip.X / clip.W) + 1f) * 0.5f * 1280f, 1);
+        Assert.Equal(y, (1f - (clip.Y / clip.W)) * 0.5f * 720f, 1);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, 4);

@@ -174,4 +174,17 @@ public sealed class TriggerContactTests
         Assert.Equal(["arrow"], firstLog.Entries);
         Assert.Equal(["arrow"], secondLog.Entries);
     }
+
+    [Fact]
+    public void Colliders_of_one_body_do_not_report_each_other()
+    {
+        var host = TestHost.Create();
+        var (arrow, arrowLog) = MakeArrow(Vector3.Zero);
+        var shaft = new SceneObject("shaft", arrow.Transform);
+        shaft.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.05f, 0.05f, 1f));
+
+        host.Step(2);
+
+        Assert.Empty(arrowLog.Entries);
+    }
 }
