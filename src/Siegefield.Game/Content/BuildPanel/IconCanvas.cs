@@ -1,0 +1,106 @@
+using System.Numerics;
+using Siegefield.Platform.Mathematics;
+using Siegefield.Platform.Rendering;
+
+namespace Siegefield.Game.Content.BuildPanel;
+
+/// <summary>
+/// A tiny vector painter over a pixel buffer: filled discs, capsules, boxes and triangles with a soft edge, drawn
+/// back to front. Build-button pictures are painted with it, so the game needs no image files.
+/// Coordinates are in [0, 1] across the picture, y down.
+/// </summary>
+internal sealed class IconCanvas
+{
+    private readonly Texture2D _texture;
+    private readonly byte[] _rgba;
+    private readonly int _size;
+
+    public IconCanvas(int size, string name)
+    {
+        _size = size;
+        _texture = new Texture2D(size, size, name);
+        _rgba = new byte[size * size * 4];
+    }
+
+    /// <summary>Hands the painted pixels to the texture.</summary>
+    public Texture2D Finish()
+    {
+        _texture.SetPixels(_rgba);
+        return _texture;
+    }
+
+    public void Disc(Vector2 centre, float radius, Color color) =>
+        Shape(p => Vector2.Distance(p, centre) - radius, color);
+
+    public void Capsule(Vector2 a, Vector2 b, float radius, Color color) =>
+        Shape(p => SegmentDistance(p, a, b) - radius, color);
+
+    public void Box(Vector2 min, Vector2 max, Color color, float round = 0f) => Shape(p =>
+    {
+        var centre = (min + max) * 0.5f;
+        var half = ((max - min) * 0.5f) - new Vector2(round);
+        var q = Vector2.Abs(p - centre) - half;
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - round;
+    }, color);
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Shape(p =>
+    {
+        // Signed distance to a triangle: negative inside.
+        var inside = Side(p, a, b) >= 0 == Side(p, b, c) >= 0 && Side(p, b, c) >= 0 == Side(p, c, a) >= 0;
+        var d = MathF.Min(SegmentDistance(p, a, b), MathF.Min(SegmentDistance(p, b, c), SegmentDistance(p, c, a)));
+        return inside ? -d : d;
+    }, color);
+
+    /// <summary>A ring (circle outline).</summary>
+    public void Ring(Vector2 centre, float radius, float width, Color color) =>
+        Shape(p => MathF.Abs(Vector2.Distance(p, centre) - radius) - (width * 0.5f), color);
+
+    private void Shape(Func<Vector2, float> signedDistance, Color color)
+    {
+        var pixel = 1f / _size;
+        for (var y = 0; y < _size; y++)
+        {
+            for (var x = 0; x < _size; x++)
+            {
+                var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
+                var coverage = MathUtil.Clamp01(0.5f - (signedDistance(p) / pixel));
+                if (coverage <= 0f)
+                {
+                    continue;
+                }
+
+                Blend(x, y, color, coverage * color.A);
+            }
+        }
+    }
+
+    private void Blend(int x, int y, Color color, float alpha)
+    {
+        var i = ((y * _size) + x) * 4;
+        var dstA = _rgba[i + 3] / 255f;
+        var outA = alpha + (dstA * (1f - alpha));
+        if (outA <= 0f)
+        {
+            return;
+        }
+
+        for (var c = 0; c < 3; c++)
+        {
+            var src = c == 0 ? color.R : c == 1 ? color.G : color.B;
+            var dst = _rgba[i + c] / 255f;
+            var value = ((src * alpha) + (dst * dstA * (1f - alpha))) / outA;
+            _rgba[i + c] = (byte)(MathUtil.Clamp01(value) * 255f + 0.5f);
+        }
+
+        _rgba[i + 3] = (byte)(MathUtil.Clamp01(outA) * 255f + 0.5f);
+    }
+
+    private static float Side(Vector2 p, Vector2 a, Vector2 b) => ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
+
+    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-12f ? 0f : MathUtil.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
+        return Vector2.Distance(p, a + (ab * t));
+    }
+}
