@@ -9,15 +9,17 @@ public class AppServices
     /// <summary>The identifier of this application when no settings name another.</summary>
     public const string DefaultApplicationIdentifier = "com.siegefield.game";
 
-    private readonly IUrlOpener _opener;
     private readonly ILocalClock _clock;
 
     /// <summary>Services that open addresses with the system opener and read the machine's date, unless given others.</summary>
     public AppServices(IUrlOpener? opener = null, ILocalClock? clock = null)
     {
-        _opener = opener ?? new SystemUrlOpener();
+        Opener = opener ?? new SystemUrlOpener();
         _clock = clock ?? new SystemLocalClock();
     }
+
+    /// <summary>What hands accepted addresses to the system (a <see cref="RecordingUrlOpener"/> in tests).</summary>
+    public IUrlOpener Opener { get; }
 
     /// <summary>Set once something asked the application to quit; the host ends the loop.</summary>
     public bool QuitRequested { get; private set; }
@@ -61,7 +63,7 @@ public class AppServices
 
         // As written, not re-encoded: store apps expect "market://details?id=" exactly.
         Log.Info($"Opening {address}");
-        return _opener.Open(address);
+        return Opener.Open(address);
     }
 
     /// <summary>The address as a log line may show it: quoted, cut short, control characters escaped.</summary>

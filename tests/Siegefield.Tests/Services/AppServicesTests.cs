@@ -1,20 +1,11 @@
+using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Services;
+using Siegefield.Tests.Support;
 
 namespace Siegefield.Tests.Services;
 
 public sealed class AppServicesTests
 {
-    private sealed class RecordingOpener : IUrlOpener
-    {
-        public List<string> Opened { get; } = [];
-
-        public bool Open(string address)
-        {
-            Opened.Add(address);
-            return true;
-        }
-    }
-
     private sealed class FixedClock(DateOnly today) : ILocalClock
     {
         public DateOnly Today { get; set; } = today;
@@ -32,7 +23,7 @@ public sealed class AppServicesTests
     [InlineData("itms-apps://apps.apple.com/app/id123456")]
     public void Web_and_store_addresses_are_opened_as_written_as_one_argument(string address)
     {
-        var opener = new RecordingOpener();
+        var opener = new RecordingUrlOpener();
         var services = new AppServices(opener);
 
         Assert.True(services.OpenUrl(address));
@@ -73,7 +64,7 @@ public sealed class AppServicesTests
     [InlineData("-https://example.com")]
     public void Other_addresses_are_refused_with_a_warning_and_nothing_is_started(string address)
     {
-        var opener = new RecordingOpener();
+        var opener = new RecordingUrlOpener();
         var services = new AppServices(opener);
         using var log = new LogCapture();
 
@@ -86,7 +77,7 @@ public sealed class AppServicesTests
     [Fact]
     public void A_refusal_logs_the_address_on_one_line_however_it_was_made()
     {
-        var services = new AppServices(new RecordingOpener());
+        var services = new AppServices(new RecordingUrlOpener());
         using var log = new LogCapture();
 
         services.OpenUrl("https://example.com/\nwarning: forged line\r\n");
@@ -99,7 +90,7 @@ public sealed class AppServicesTests
     [Fact]
     public void A_very_long_address_is_refused()
     {
-        var opener = new RecordingOpener();
+        var opener = new RecordingUrlOpener();
         using var log = new LogCapture();
 
         Assert.False(new AppServices(opener).OpenUrl("https://example.com/" + new string('a', AddressPolicy.MaxLength)));
@@ -107,9 +98,22 @@ public sealed class AppServicesTests
     }
 
     [Fact]
+    public void The_test_host_records_addresses_instead_of_opening_them()
+    {
+        TestHost.Create();
+        var services = Engine.Current.Services;
+
+        Assert.True(services.OpenUrl("market://details?id=" + services.ApplicationIdentifier));
+
+        var opener = Assert.IsType<RecordingUrlOpener>(services.Opener);
+        Assert.Equal(["market://details?id=com.siegefield.game"], opener.Opened);
+        Assert.IsType<SystemUrlOpener>(new AppServices().Opener);
+    }
+
+    [Fact]
     public void Defaults_suit_the_desktop_build()
     {
-        var services = new AppServices(new RecordingOpener());
+        var services = new AppServices(new RecordingUrlOpener());
         Assert.Equal("com.siegefield.game", services.ApplicationIdentifier);
         Assert.False(services.IsEditor);
         Assert.Equal(-1, services.TargetFrameRate);
@@ -120,7 +124,7 @@ public sealed class AppServicesTests
     [Fact]
     public void Settings_are_plain_values_the_host_reads_back()
     {
-        var services = new AppServices(new RecordingOpener())
+        var services = new AppServices(new RecordingUrlOpener())
         {
             ApplicationIdentifier = "com.example.other",
             IsEditor = true,
@@ -140,7 +144,7 @@ public sealed class AppServicesTests
     public void The_local_date_comes_from_the_clock()
     {
         var clock = new FixedClock(new DateOnly(2026, 3, 31));
-        var services = new AppServices(new RecordingOpener(), clock);
+        var services = new AppServices(new RecordingUrlOpener(), clock);
         Assert.Equal(new DateOnly(2026, 3, 31), services.LocalDate);
 
         clock.Today = new DateOnly(2026, 4, 1);

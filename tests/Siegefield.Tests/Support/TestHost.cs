@@ -1,15 +1,20 @@
 using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Services;
 using Siegefield.Platform.Storage;
 
 namespace Siegefield.Tests.Support;
 
-/// <summary>Builds a fresh headless engine for one test: fixed seed, in-memory preferences, faults rethrown.</summary>
+/// <summary>
+/// Builds a fresh headless engine for one test: fixed seed, in-memory preferences, addresses recorded instead of
+/// opened (<c>Engine.Current.Services.Opener</c> is a <see cref="RecordingUrlOpener"/>), faults rethrown.
+/// </summary>
 public static class TestHost
 {
     /// <summary>A new current headless host whose component faults fail the test.</summary>
     public static HeadlessHost Create(int seed = 1234, IPreferences? preferences = null)
     {
-        var engine = new Engine(seed, preferences ?? new MemoryPreferences()) { RethrowComponentErrors = true };
+        var services = new AppServices(new RecordingUrlOpener());
+        var engine = new Engine(seed, preferences ?? new MemoryPreferences(), services) { RethrowComponentErrors = true };
         return new HeadlessHost(engine);
     }
 }
