@@ -14,7 +14,8 @@ internal sealed class FontLibrary : IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly string?[] _files = new string?[2];
-    private readonly Font?[,] _fonts = new Font?[2, Sizes.Length];
+    private readonly FontAtlas?[,] _fonts = new FontAtlas?[2, Sizes.Length];
+    private FontAtlas? _builtIn;
 
     public FontLibrary()
     {
@@ -34,12 +35,12 @@ internal sealed class FontLibrary : IDisposable
     public bool HasTrueType => _files[0] != null;
 
     /// <summary>The font to draw <paramref name="face"/> at <paramref name="pixelSize"/> with: the smallest rasterised size at least that big.</summary>
-    public Font Get(FontFace face, float pixelSize)
+    public FontAtlas Get(FontFace face, float pixelSize)
     {
         var file = _files[(int)face];
         if (file == null)
         {
-            return Raylib.GetFontDefault();
+            return BuiltIn();
         }
 
         var index = 0;
@@ -58,21 +59,24 @@ internal sealed class FontLibrary : IDisposable
         {
             Log.Warning($"The font \"{file}\" could not be loaded; using the built-in font");
             _files[(int)face] = null;
-            return Raylib.GetFontDefault();
+            return BuiltIn();
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[(int)face, index] = font;
-        return font;
+        var atlas = new FontAtlas(font);
+        _fonts[(int)face, index] = atlas;
+        return atlas;
     }
+
+    private FontAtlas BuiltIn() => _builtIn ??= new FontAtlas(Raylib.GetFontDefault());
 
     public void Dispose()
     {
-        foreach (var font in _fonts)
+        foreach (var atlas in _fonts)
         {
-            if (font is { } loaded)
+            if (atlas != null)
             {
-                Raylib.UnloadFont(loaded);
+                Raylib.UnloadFont(atlas.Font);
             }
         }
 

@@ -1,22 +1,37 @@
 using Raylib_cs;
+using Siegefield.Desktop.Rendering;
 using Siegefield.Platform.Hosting;
 
 namespace Siegefield.Desktop.Window;
 
-/// <summary>Draws one frame of the engine's scene and interface into the window.</summary>
+/// <summary>Draws one frame: the scene through every camera, then the interface on top.</summary>
 internal sealed class FrameDrawer : IDisposable
 {
-    private readonly Engine _engine;
+    private readonly TextureCache _textures = new();
     private readonly FontLibrary _fonts = new();
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
 
-    public FrameDrawer(Engine engine) => _engine = engine;
+    public FrameDrawer(Engine engine)
+    {
+        _scene = new SceneRenderer(engine, _textures);
+        _ui = new UiRenderer(engine, _textures, _fonts);
+        engine.Ui.TextMeasurer = new FontTextMeasurer(_fonts);
+    }
 
     /// <summary>Draws the frame; called between BeginDrawing and EndDrawing.</summary>
     public void Draw()
     {
-        Raylib.ClearBackground(new Color(24, 28, 36, 255));
-        _ = _engine;
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        _scene.Draw(width, height);
+        _ui.Draw(_scene.LastCamera, width, height);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
 }

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Raylib_cs;
+using Mesh = Siegefield.Platform.Rendering.Mesh;
+
+namespace Siegefield.Desktop.Rendering;
+
+/// <summary>
+/// A mesh on the GPU: a vertex array with positions, texture coordinates, normals, colours, 16-bit indices, and an
+/// instance buffer that grows to the largest batch drawn with it.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    /// <summary>Floats per instance: four matrix rows, colour, emission, texture offset and scale.</summary>
+    public const int InstanceFloats = 28;
+
+    private readonly uint[] _buffers = new uint[5];
+    private uint _vao;
+    private uint _instanceBuffer;
+    private int _instanceCapacity;
+
+    public GpuMesh(Mesh mesh)
+    {
+        Source = mesh;
+        Upload(mesh);
+    }
+
+    /// <summary>The mesh this was made from.</summary>
+    public Mesh Source { get; }
+
+    /// <summary>The mesh version uploaded.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The frame this mesh was last drawn in; unused meshes are let go.</summary>
+    public int LastUsedFrame { get; set; }
+
+    private int ElementCount { get; set; }
+
+    private bool Indexed { get; set; }
+
+    /// <summary>Uploads the mesh again when it changed.</summary>
+    public void Refresh()
+    {
+        if (Version != Source.Version)
+        {
+            Release();
+            Upload(Source);
+        }
+    }
+
+    /// <summary>Draws <paramref name="count"/> instances whose data is in <paramref name="instances"/>; the shader is bound.</summary>
+    public void DrawInstances(ReadOnlySpan<float> instances, int count)
+    {
+        if (count <= 0 || ElementCount == 0)
+        {
+            return;
+        }
+
+        Rlgl.EnableVertexArray(_vao);
+        if (count > _instanceCapacity)
+        {
+            GrowInstances(count);
+        }
+
+        fixed (float* data = instances)
+        {
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, data, count * InstanceFloats * sizeof(float), 0);
+        }
+
+        if (Indexed)
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, ElementCount, null, count);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(0, ElementCount, count);
+        }
+
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose() => Release();
+
+    private void Upload(Mesh mesh)
+    {
+        Version = mesh.Version;
+        var vertexCount = mesh.VertexCount;
+        Indexed = vertexCount <= ushort.MaxValue + 1;
+        // Past 65,536 vertices the triangles are expanded, since rlgl draws 16-bit indices only.
+        var count = Indexed ? vertexCount : mesh.Indices.Length;
+        var positions = new Vector3[count];
+        var uvs = new Vector2[count];
+        var normals = new Vector3[count];
+        var colors = new byte[count * 4];
+        for (var i = 0; i < count; i++)
+        {
+            var v = Indexed ? i : mesh.Indices[i];
+            positions[i] = mesh.Vertices[v];
+            uvs[i] = mesh.Uvs[v];
+            normals[i] = mesh.Normals[v];
+            var c = mesh.Colors[v].ToRgba32();
+            colors[(i * 4) + 0] = (byte)(c >> 24);
+            colors[(i * 4) + 1] = (byte)(c >> 16);
+            colors[(i * 4) + 2] = (byte)(c >> 8);
+            colors[(i * 4) + 3] = (byte)c;
+        }
+
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        fixed (Vector3* p = positions)
+        {
+            _buffers[0] = Attribute(LitShaderSource.Position, p, count * sizeof(Vector3), 3, GlConstants.Float, false);
+        }
+
+        fixed (Vector2* p = uvs)
+        {
+            _buffers[1] = Attribute(LitShaderSource.TexCoord, p, count * sizeof(Vector2), 2, GlConstants.Float, false);
+        }
+
+        fixed (Vector3* p = normals)
+        {
+            _buffers[2] = Attribute(LitShaderSource.Normal, p, count * sizeof(Vector3), 3, GlConstants.Float, false);
+        }
+
+        fixed (byte* p = colors)
+        {
+            _buffers[3] = Attribute(LitShaderSource.Color, p, colors.Length, 4, GlConstants.UnsignedByte, true);
+        }
+
+        if (Indexed)
+        {
+            var indices = new ushort[mesh.Indices.Length];
+            for (var i = 0; i < indices.Length; i++)
+            {
+                indices[i] = (ushort)mesh.Indices[i];
+            }
+
+            fixed (ushort* p = indices)
+            {
+                _buffers[4] = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+            }
+
+            ElementCount = indices.Length;
+        }
+        else
+        {
+            ElementCount = count;
+        }
+
+        GrowInstances(16);
+        Rlgl.DisableVertexArray();
+    }
+
+    private static uint Attribute(uint location, void* data, int bytes, int components, int type, bool normalized)
+    {
+        var id = Rlgl.LoadVertexBuffer(data, bytes, false);
+        Rlgl.SetVertexAttribute(location, components, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
+        return id;
+    }
+
+    // Called with the vertex array bound: the new buffer's attributes are recorded in it.
+    private void GrowInstances(int count)
+    {
+        if (_instanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        }
+
+        _instanceCapacity = Math.Max(count, _instanceCapacity * 2);
+        _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * InstanceFloats * sizeof(float), true);
+        const int stride = InstanceFloats * sizeof(float);
+        for (uint i = 0; i < 7; i++)
+        {
+            var location = LitShaderSource.InstanceRow0 + i;
+            Rlgl.SetVertexAttribute(location, 4, GlConstants.Float, false, stride, (int)(i * 4 * sizeof(float)));
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+    }
+
+    private void Release()
+    {
+        foreach (var buffer in _buffers)
+        {
+            if (buffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(buffer);
+            }
+        }
+
+        Array.Clear(_buffers);
+        if (_instanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
+            _instanceBuffer = 0;
+            _instanceCapacity = 0;
+        }
+
+        if (_vao != 0)
+        {
+            Rlgl.UnloadVertexArray(_vao);
+            _vao = 0;
+        }
+    }
+}

@@ -1,0 +1,104 @@
+namespace Siegefield.Desktop.Rendering;
+
+/// <summary>
+/// The scene shader: instanced meshes with vertex colours, one directional light plus ambient, emission, and the
+/// fog modes of the render settings. Per instance: the world matrix (its rows), colour, emission (w: unlit) and the
+/// texture offset and scale.
+/// </summary>
+internal static class LitShaderSource
+{
+    /// <summary>Attribute locations; 0 to 3 are the mesh's own, as Raylib binds them.</summary>
+    public const uint Position = 0, TexCoord = 1, Normal = 2, Color = 3, InstanceRow0 = 9, InstanceColor = 13, InstanceEmission = 14, InstanceUv = 15;
+
+    public const string Vertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 9) in vec4 instanceRow0;
+        layout(location = 10) in vec4 instanceRow1;
+        layout(location = 11) in vec4 instanceRow2;
+        layout(location = 12) in vec4 instanceRow3;
+        layout(location = 13) in vec4 instanceColor;
+        layout(location = 14) in vec4 instanceEmission;
+        layout(location = 15) in vec4 instanceUv;
+
+        uniform mat4 viewProjection;
+        uniform vec3 cameraPosition;
+
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragUv;
+        out vec4 fragEmission;
+        out float fragDistance;
+
+        void main()
+        {
+            // The rows of a row-vector matrix are the columns of the same transform for column vectors.
+            mat4 model = mat4(instanceRow0, instanceRow1, instanceRow2, instanceRow3);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            mat3 linear = mat3(model);
+            // Dividing by the squared axis scales makes normals right under non-uniform scale (no shear in our scenes).
+            vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
+            fragNormal = linear * (vertexNormal / max(scale2, vec3(1e-8)));
+            fragColor = vertexColor * instanceColor;
+            fragUv = vertexTexCoord * instanceUv.zw + instanceUv.xy;
+            fragEmission = instanceEmission;
+            fragDistance = distance(world.xyz, cameraPosition);
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragUv;
+        in vec4 fragEmission;
+        in float fragDistance;
+
+        uniform sampler2D texture0;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform int fogMode;
+        uniform vec3 fogParams;
+        uniform vec3 fogColor;
+        uniform float opaque;
+
+        out vec4 finalColor;
+
+        float fogVisibility(float d)
+        {
+            if (fogMode == 1)
+            {
+                return fogParams.y <= fogParams.x ? (d < fogParams.x ? 1.0 : 0.0) : clamp((fogParams.y - d) / (fogParams.y - fogParams.x), 0.0, 1.0);
+            }
+            if (fogMode == 2)
+            {
+                return clamp(exp(-fogParams.z * d), 0.0, 1.0);
+            }
+            if (fogMode == 3)
+            {
+                float k = fogParams.z * d;
+                return clamp(exp(-k * k), 0.0, 1.0);
+            }
+            return 1.0;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragUv) * fragColor;
+            float alpha = mix(base.a, 1.0, opaque);
+            if (fragEmission.w > 0.5)
+            {
+                finalColor = vec4(base.rgb + fragEmission.rgb, alpha);
+                return;
+            }
+            float diffuse = max(dot(normalize(fragNormal), lightDirection), 0.0);
+            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + fragEmission.rgb;
+            finalColor = vec4(mix(fogColor, lit, fogVisibility(fragDistance)), alpha);
+        }
+        """;
+}

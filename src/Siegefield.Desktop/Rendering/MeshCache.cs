@@ -1,0 +1,60 @@
+using Siegefield.Platform.Rendering;
+
+namespace Siegefield.Desktop.Rendering;
+
+/// <summary>The engine's meshes on the GPU, uploaded again when their version moves and let go when unused for a while.</summary>
+internal sealed class MeshCache : IDisposable
+{
+    private const int UnusedFramesBeforeRelease = 600;
+
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new(16);
+
+    /// <summary>The GPU copy of <paramref name="mesh"/>, current with its version.</summary>
+    public GpuMesh Get(Mesh mesh, int frame)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh(mesh);
+            _meshes[mesh] = gpu;
+        }
+        else
+        {
+            gpu.Refresh();
+        }
+
+        gpu.LastUsedFrame = frame;
+        return gpu;
+    }
+
+    /// <summary>Releases meshes not drawn for a while; returns true when any went (batches holding them must go too).</summary>
+    public bool Sweep(int frame)
+    {
+        _stale.Clear();
+        foreach (var (mesh, gpu) in _meshes)
+        {
+            if (frame - gpu.LastUsedFrame > UnusedFramesBeforeRelease)
+            {
+                _stale.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in _stale)
+        {
+            _meshes[mesh].Dispose();
+            _meshes.Remove(mesh);
+        }
+
+        return _stale.Count > 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values)
+        {
+            gpu.Dispose();
+        }
+
+        _meshes.Clear();
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Raylib_cs;
+using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Rendering;
+using PlatformColor = Siegefield.Platform.Mathematics.Color;
+using PlatformRenderMode = Siegefield.Platform.Rendering.RenderMode;
+
+namespace Siegefield.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene for every live camera, lowest depth first: its clear (sky gradient, solid colour, depth only or
+/// nothing), then the opaque mesh renderers gathered into one instanced draw per mesh and texture, then the
+/// transparent ones back to front, then the particles. Nothing is allocated per frame once the batches have grown.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private readonly Engine _engine;
+    private readonly TextureCache _textures;
+    private readonly MeshCache _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly ParticleRenderer _particles;
+    private readonly Dictionary<BatchKey, InstanceBatch> _batches = [];
+    private readonly List<InstanceBatch> _active = new(64);
+    private readonly List<TransparentDraw> _transparent = new(64);
+    private readonly List<Camera> _cameras = new(4);
+    private float[] _transparentData = new float[GpuMesh.InstanceFloats * 64];
+    private int _frame;
+
+    public SceneRenderer(Engine engine, TextureCache textures)
+    {
+        _engine = engine;
+        _textures = textures;
+        _particles = new ParticleRenderer(engine, textures);
+        if (!_shader.IsValid)
+        {
+            Platform.Services.Log.Error("The scene shader did not compile; the scene is not drawn.");
+        }
+    }
+
+    /// <summary>Instances drawn last frame (opaque and transparent), for the frame figures.</summary>
+    public int InstancesDrawn { get; private set; }
+
+    /// <summary>Draw calls made last frame for meshes.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>The camera drawn last (the main view), or null when the scene has none.</summary>
+    public Camera? LastCamera { get; private set; }
+
+    /// <summary>Draws every camera's view of the scene into a screen of the given size.</summary>
+    public void Draw(int width, int height)
+    {
+        _frame++;
+        InstancesDrawn = 0;
+        DrawCalls = 0;
+        _cameras.Clear();
+        foreach (var camera in _engine.Rendering.Cameras)
+        {
+            _cameras.Add(camera);
+        }
+
+        _cameras.Sort(ByDepth);
+        LastCamera = _cameras.Count > 0 ? _cameras[^1] : null;
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(new Color(0, 0, 0, 255));
+        }
+
+        foreach (var camera in _cameras)
+        {
+            DrawCamera(camera, width, height);
+        }
+
+        if ((_frame & 255) == 0)
+        {
+            _textures.Sweep(_frame);
+            if (_meshes.Sweep(_frame))
+            {
+                _batches.Clear();
+            }
+        }
+    }
+
+    private void DrawCamera(Camera camera, int width, int height)
+    {
+        var aspect = height > 0 ? width / (float)height : 1f;
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(aspect);
+        var viewProjection = view * projection;
+        Clear(camera, width, height);
+        // What rlgl has batched (the sky) must reach the screen before the direct draws.
+        Rlgl.DrawRenderBatchActive();
+        if (_shader.IsValid)
+        {
+            Gather(camera.Transform.Position);
+            DrawMeshes(viewProjection, camera.Transform.Position);
+        }
+
+        _particles.Draw(view, projection);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Clear(Camera camera, int width, int height)
+    {
+        var sky = _engine.Render.Skybox;
+        switch (camera.ClearMode)
+        {
+            case CameraClearMode.Skybox when sky != null:
+                Raylib.ClearBackground(Colors.ToRaylib(sky.HorizonColor));
+                SkyPainter.Paint(camera, sky, width, height);
+                break;
+            case CameraClearMode.Skybox:
+            case CameraClearMode.SolidColor:
+                Raylib.ClearBackground(Colors.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+                break;
+            case CameraClearMode.Depth:
+                // glClear honours the colour mask, so this clears depth only.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void Gather(Vector3 cameraPosition)
+    {
+        foreach (var batch in _active)
+        {
+            batch.Clear();
+        }
+
+        _active.Clear();
+        _transparent.Clear();
+        var transparentCount = 0;
+        foreach (var renderer in _engine.Rendering.Renderers)
+        {
+            var mesh = renderer.Mesh;
+            if (mesh == null || mesh.VertexCount == 0)
+            {
+                continue;
+            }
+
+            var material = renderer.SharedMaterial;
+            var color = (material?.Color ?? PlatformColor.White) * renderer.Tint;
+            var emission = material?.EmissionColor ?? PlatformColor.Black;
+            var unlit = material?.Unlit ?? false;
+            var offset = material?.MainTextureOffset ?? Vector2.Zero;
+            var scale = material?.MainTextureScale ?? Vector2.One;
+            var world = renderer.Transform.WorldMatrix;
+            var gpu = _meshes.Get(mesh, _frame);
+            var texture = _textures.Get(material?.MainTexture, _frame);
+            if (material is { IsTransparent: true })
+            {
+                var at = transparentCount * GpuMesh.InstanceFloats;
+                if (at + GpuMesh.InstanceFloats > _transparentData.Length)
+                {
+                    Array.Resize(ref _transparentData, _transparentData.Length * 2);
+                }
+
+                InstanceBatch.Write(_transparentData.AsSpan(at, GpuMesh.InstanceFloats), world, color, emission, unlit, offset, scale);
+                var center = Vector3.Transform(mesh.Bounds.Center, world);
+                _transparent.Add(new TransparentDraw(Vector3.DistanceSquared(center, cameraPosition), gpu, texture, material.RenderMode == PlatformRenderMode.Additive, at));
+                transparentCount++;
+                continue;
+            }
+
+            var key = new BatchKey(mesh, material?.MainTexture);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new InstanceBatch(gpu, texture);
+                _batches[key] = batch;
+            }
+
+            if (batch.Count == 0)
+            {
+                batch.Texture = texture;
+                _active.Add(batch);
+            }
+
+            batch.Add(world, color, emission, unlit, offset, scale);
+        }
+
+        _transparent.Sort(FarthestFirst);
+    }
+
+    private void DrawMeshes(in Matrix4x4 viewProjection, Vector3 cameraPosition)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _shader.Begin(viewProjection, cameraPosition, _engine.Render, _engine.Rendering.Sun);
+        _shader.SetOpaque(true);
+        foreach (var batch in _active)
+        {
+            LitShader.SetTexture(batch.Texture);
+            batch.Mesh.DrawInstances(batch.Data, batch.Count);
+            InstancesDrawn += batch.Count;
+            DrawCalls++;
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _shader.SetOpaque(false);
+            Rlgl.DisableDepthMask();
+            foreach (var item in _transparent)
+            {
+                Rlgl.SetBlendMode(item.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                LitShader.SetTexture(item.Texture);
+                item.Mesh.DrawInstances(_transparentData.AsSpan(item.DataOffset, GpuMesh.InstanceFloats), 1);
+                InstancesDrawn++;
+                DrawCalls++;
+            }
+
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.EnableDepthMask();
+        }
+
+        LitShader.End();
+    }
+
+    public void Dispose()
+    {
+        _particles.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}
