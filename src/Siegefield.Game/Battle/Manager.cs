@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Siegefield.Game.Presentation;
 using Siegefield.Game.Reporting;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
@@ -234,6 +235,7 @@ public sealed class Manager : Component
         var location = GameModel.LocationInfo!;
         location.IsCompleted = true;
         location.OnLogLevelComplete();
+        GameSounds.Instance.PlayVictorySound();
         if (GameModel.CurrentLocationIndex > 4 && GameModel.LastPlayedZone == 4)
         {
             Invoke(LoadOutro, 4f);
