@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Platform.Navigation;
@@ -11,8 +12,9 @@ namespace Siegefield.Platform.Navigation;
 /// first), then keeps still until the destination moves away. <see cref="IsStopped"/> freezes it where it is. Agents move once per frame, after the delayed calls; while
 /// it is active and enabled the agent owns its object's position (y is the ground height) and its turn about y.
 /// </summary>
-public sealed class NavAgent : Component
+public sealed class NavAgent : Component, ISlotted
 {
+    private int _slot = -1;
     private NavigationWorld? _world;
     private Vector3 _destination;
 
@@ -69,8 +71,12 @@ public sealed class NavAgent : Component
     /// stands against agents that got to the same destination before it and so cannot come closer.</summary>
     public bool HasArrived => HasPath && (CrowdArrived || NavigationWorld.IsArrived(RemainingDistance, StoppingDistance));
 
-    /// <summary>Index in the world's agent list while registered, otherwise −1.</summary>
-    internal int Slot { get; set; } = -1;
+    /// <summary>Index in the world's list while registered, otherwise −1.</summary>
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
 
     /// <summary>The agent's place on the ground as of the last step (x, z).</summary>
     internal Vector2 Ground;

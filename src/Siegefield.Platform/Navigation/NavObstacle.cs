@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Platform.Navigation;
@@ -7,8 +8,9 @@ namespace Siegefield.Platform.Navigation;
 /// A footprint on the ground that agents walk around and never enter (a castle part, a rock). The footprint follows
 /// the object's position, its turn about the vertical axis and its x/z scale; it counts while active and enabled.
 /// </summary>
-public sealed class NavObstacle : Component
+public sealed class NavObstacle : Component, ISlotted
 {
+    private int _slot = -1;
     private NavigationWorld? _world;
 
     /// <summary>Circle or box.</summary>
@@ -23,8 +25,12 @@ public sealed class NavObstacle : Component
     /// <summary>Radius of a circle footprint, before scaling (by the larger of the x and z scales).</summary>
     public float Radius { get; set; } = 0.5f;
 
-    /// <summary>Index in the world's obstacle list while registered, otherwise −1.</summary>
-    internal int Slot { get; set; } = -1;
+    /// <summary>Index in the world's list while registered, otherwise −1.</summary>
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
 
     /// <summary>Registers with the running engine's navigation world.</summary>
     protected internal override void OnEnable()

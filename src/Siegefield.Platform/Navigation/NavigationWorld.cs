@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Physics;
 
 namespace Siegefield.Platform.Navigation;
 
@@ -16,8 +17,8 @@ public sealed class NavigationWorld
     // Extra room kept from obstacle corners and tangents, so a detour does not scrape along the footprint.
     private const float DetourMargin = 0.1f;
 
-    private readonly List<NavAgent> _agents = new(1024);
-    private readonly List<NavObstacle> _obstacles = new(32);
+    private readonly SlotList<NavAgent> _agents = new(1024);
+    private readonly SlotList<NavObstacle> _obstacles = new(32);
     private readonly CrowdSolver _crowd = new();
     private Footprint[] _footprints = new Footprint[32];
     private Vector2[] _start = new Vector2[256];
@@ -62,62 +63,13 @@ public sealed class NavigationWorld
 
     internal static bool IsArrived(float distance, float stoppingDistance) => distance < stoppingDistance || distance <= ArriveEpsilon;
 
-    internal void Add(NavAgent agent)
-    {
-        if (agent.Slot >= 0)
-        {
-            return;
-        }
+    internal void Add(NavAgent agent) => _agents.Add(agent);
 
-        agent.Slot = _agents.Count;
-        _agents.Add(agent);
-    }
+    internal void Remove(NavAgent agent) => _agents.Remove(agent);
 
-    internal void Remove(NavAgent agent)
-    {
-        var slot = agent.Slot;
-        if (slot < 0 || slot >= _agents.Count || _agents[slot] != agent)
-        {
-            return;
-        }
+    internal void Add(NavObstacle obstacle) => _obstacles.Add(obstacle);
 
-        // Keep registration order, so a seed replays the same crowd moves.
-        _agents.RemoveAt(slot);
-        for (var i = slot; i < _agents.Count; i++)
-        {
-            _agents[i].Slot = i;
-        }
-
-        agent.Slot = -1;
-    }
-
-    internal void Add(NavObstacle obstacle)
-    {
-        if (obstacle.Slot >= 0)
-        {
-            return;
-        }
-
-        obstacle.Slot = _obstacles.Count;
-        _obstacles.Add(obstacle);
-    }
-
-    internal void Remove(NavObstacle obstacle)
-    {
-        var slot = obstacle.Slot;
-        if (slot < 0 || slot >= _obstacles.Count || _obstacles[slot] != obstacle)
-        {
-            return;
-        }
-
-        _obstacles.RemoveAt(slot);
-        for (var i = slot; i < _obstacles.Count; i++)
-        {
-            _obstacles[i].Slot = i;
-        }
-
-        obstacle.Slot = -1;
-    }
+    internal void Remove(NavObstacle obstacle) => _obstacles.Remove(obstacle);
 
     /// <summary>Moves every agent by one frame of <paramref name="deltaTime"/> seconds: each walks its own way first,
     /// then the crowd's overlaps are pushed apart, then obstacles and the strip have the last word.</summary>

@@ -8,8 +8,9 @@ namespace Siegefield.Platform.Physics;
 /// rotation and scale). It takes part in ray casts and trigger contacts of the current engine's
 /// <see cref="PhysicsWorld"/> while it is active and enabled.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ISlotted
 {
+    private int _slot = -1;
     private PhysicsWorld? _world;
     private Vector3 _center;
     private WorldShape _shape;
@@ -50,8 +51,15 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Index in the world's collider list while registered, otherwise −1.</summary>
-    internal int Slot { get; set; } = -1;
+    /// <summary>True while registered with a physics world.</summary>
+    internal bool IsRegistered => _slot >= 0;
+
+    /// <summary>Index in the world's list while registered, otherwise −1.</summary>
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
 
     /// <summary>Stable number within a world, for pair bookkeeping.</summary>
     internal int Id { get; set; }

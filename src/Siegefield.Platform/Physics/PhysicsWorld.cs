@@ -25,8 +25,8 @@ public sealed class PhysicsWorld
     // Colliders spanning more cells than this (the ground, long walls) skip the grid and are tested directly.
     private const int MaxGridCells = 64;
 
-    private readonly List<Collider> _colliders = new(1024);
-    private readonly List<Rigidbody> _bodies = new(256);
+    private readonly SlotList<Collider> _colliders = new(1024);
+    private readonly SlotList<Rigidbody> _bodies = new(256);
     private readonly List<int> _large = new(16);
     private readonly List<int> _candidates = new(64);
     private readonly List<(Collider Trigger, Collider Other)> _entered = new(64);
@@ -87,65 +87,19 @@ public sealed class PhysicsWorld
 
     internal void Add(Collider collider)
     {
-        if (collider.Slot >= 0)
-        {
-            return;
-        }
-
         if (collider.Id == 0)
         {
             collider.Id = _nextId++;
         }
 
-        collider.Slot = _colliders.Count;
         _colliders.Add(collider);
     }
 
-    internal void Remove(Collider collider)
-    {
-        var slot = collider.Slot;
-        if (slot < 0 || slot >= _colliders.Count || _colliders[slot] != collider)
-        {
-            return;
-        }
+    internal void Remove(Collider collider) => _colliders.Remove(collider);
 
-        // Keep registration order, so that contacts are reported in the same order on every run.
-        _colliders.RemoveAt(slot);
-        for (var i = slot; i < _colliders.Count; i++)
-        {
-            _colliders[i].Slot = i;
-        }
+    internal void Add(Rigidbody body) => _bodies.Add(body);
 
-        collider.Slot = -1;
-    }
-
-    internal void Add(Rigidbody body)
-    {
-        if (body.Slot >= 0)
-        {
-            return;
-        }
-
-        body.Slot = _bodies.Count;
-        _bodies.Add(body);
-    }
-
-    internal void Remove(Rigidbody body)
-    {
-        var slot = body.Slot;
-        if (slot < 0 || slot >= _bodies.Count || _bodies[slot] != body)
-        {
-            return;
-        }
-
-        _bodies.RemoveAt(slot);
-        for (var i = slot; i < _bodies.Count; i++)
-        {
-            _bodies[i].Slot = i;
-        }
-
-        body.Slot = -1;
-    }
+    internal void Remove(Rigidbody body) => _bodies.Remove(body);
 
     /// <summary>Moves the bodies, then finds the new trigger overlaps and reports them.</summary>
     internal void Step(float deltaTime)
@@ -260,7 +214,7 @@ public sealed class PhysicsWorld
         {
             var (trigger, other) = _entered[i];
             // An earlier contact of this step may have switched one side off; it no longer takes part.
-            if (trigger.Slot < 0 || other.Slot < 0)
+            if (!trigger.IsRegistered || !other.IsRegistered)
             {
                 continue;
             }

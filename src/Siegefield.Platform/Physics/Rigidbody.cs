@@ -8,8 +8,9 @@ namespace Siegefield.Platform.Physics;
 /// <see cref="Velocity"/>, and the velocity moves its object's transform. A kinematic body is left alone by physics.
 /// It lets the colliders of its object (and of the objects below it) report trigger contacts.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, ISlotted
 {
+    private int _slot = -1;
     private PhysicsWorld? _world;
     private float _mass = 1f;
     private Vector3 _pendingVelocityChange;
@@ -30,8 +31,12 @@ public sealed class Rigidbody : Component
     /// <summary>A kinematic body is not moved by physics: velocity, gravity and forces have no effect on its transform.</summary>
     public bool IsKinematic { get; set; }
 
-    /// <summary>Index in the world's body list while registered, otherwise −1.</summary>
-    internal int Slot { get; set; } = -1;
+    /// <summary>Index in the world's list while registered, otherwise −1.</summary>
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
 
     /// <summary>
     /// Applies a force at the next physics step. <see cref="ForceMode.Force"/> (the default) acts for one physics step;
