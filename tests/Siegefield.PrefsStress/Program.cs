@@ -1,12 +1,14 @@
 using Siegefield.Platform.Storage;
 using Siegefield.PrefsStress;
 
-// Usage: Siegefield.PrefsStress <database path> <count> <batch size>
-// Writes key0..key(count-1), in transactions of <batch size> writes, and prints the index of the last write of every
-// transaction once it has returned, so the parent knows which writes were promised durable when it kills this process.
-if (args.Length != 3 || !int.TryParse(args[1], out var count) || !int.TryParse(args[2], out var batchSize) || batchSize < 1)
+// Usage: Siegefield.PrefsStress <database path> <first index> <count> <batch size>
+// Writes the keys of indices first..first+count-1, in transactions of <batch size> writes, and prints the index of the
+// last write of every transaction once it has returned, so the parent knows which writes were promised durable when it
+// kills this process.
+if (args.Length != 4 || !int.TryParse(args[1], out var firstIndex) || !int.TryParse(args[2], out var count)
+    || !int.TryParse(args[3], out var batchSize) || batchSize < 1)
 {
-    Console.Error.WriteLine("usage: Siegefield.PrefsStress <database path> <count> <batch size>");
+    Console.Error.WriteLine("usage: Siegefield.PrefsStress <database path> <first index> <count> <batch size>");
     return 2;
 }
 
@@ -20,9 +22,10 @@ using (preferences)
 {
     Console.Out.WriteLine("open");
     Console.Out.Flush();
-    for (var first = 0; first < count; first += batchSize)
+    var end = firstIndex + count;
+    for (var first = firstIndex; first < end; first += batchSize)
     {
-        var last = Math.Min(first + batchSize, count) - 1;
+        var last = Math.Min(first + batchSize, end) - 1;
         if (batchSize == 1)
         {
             Write(preferences, first);

@@ -5,8 +5,11 @@ using Siegefield.Tests.Services;
 
 namespace Siegefield.Tests.Storage;
 
-/// <summary>A process killed in the middle of writing leaves a database that opens and holds a prefix of its writes.</summary>
-public sealed class PreferencesKillTests : IDisposable
+/// <summary>
+/// Real processes on one database: one killed in the middle of writing leaves a database that opens and holds a prefix
+/// of its writes; two writing at once both finish and lose nothing.
+/// </summary>
+public sealed class PreferencesProcessTests : IDisposable
 {
     private const int Writes = 1000;
     private readonly TempFolder _folder = new();
@@ -53,21 +56,48 @@ public sealed class PreferencesKillTests : IDisposable
         Assert.Equal(0, held % batchSize);
     }
 
+    [Fact]
+    public async Task Two_processes_writing_the_same_database_at_once_both_finish_and_lose_nothing()
+    {
+        var path = _folder.File("prefs.db");
+        using var first = StartWriter(path, 0, Writes / 2, 1);
+        using var second = StartWriter(path, Writes / 2, Writes / 2, 5);
+        var firstErrors = first.StandardError.ReadToEndAsync();
+        var secondErrors = second.StandardError.ReadToEndAsync();
+        var firstOutput = first.StandardOutput.ReadToEndAsync();
+        var secondOutput = second.StandardOutput.ReadToEndAsync();
+        await first.WaitForExitAsync();
+        await second.WaitForExitAsync();
+
+        Assert.Equal("", await firstErrors);
+        Assert.Equal("", await secondErrors);
+        Assert.Equal(0, first.ExitCode);
+        Assert.Equal(0, second.ExitCode);
+        Assert.EndsWith($"{(Writes / 2) - 1}\n", await firstOutput, StringComparison.Ordinal);
+        Assert.EndsWith($"{Writes - 1}\n", await secondOutput, StringComparison.Ordinal);
+
+        using var log = new LogCapture();
+        using var prefs = PrefsFile.Open(path);
+        for (var i = 0; i < Writes; i++)
+        {
+            if (i % 2 == 0)
+            {
+                Assert.Equal(StressValues.IntValue(i), prefs.GetInt(StressValues.Key(i), -1));
+            }
+            else
+            {
+                Assert.Equal(StressValues.FloatValue(i), prefs.GetFloat(StressValues.Key(i), -1f));
+            }
+        }
+
+        Assert.Equal(Writes, PrefsFile.RowsOnDisk(path));
+        Assert.Empty(log.Warnings);
+    }
+
     /// <summary>Starts the stress writer, kills it (SIGKILL) once it reports write <paramref name="killAfter"/> done.</summary>
     private static int RunAndKill(string path, int killAfter, int batchSize, out int exitCode)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Siegefield.PrefsStress.dll"));
-        start.ArgumentList.Add(path);
-        start.ArgumentList.Add(Writes.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        start.ArgumentList.Add(batchSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("the stress writer did not start");
+        using var child = StartWriter(path, 0, Writes, batchSize);
         var errors = child.StandardError.ReadToEndAsync();
         var lastAcknowledged = -1;
         try
@@ -90,6 +120,25 @@ public sealed class PreferencesKillTests : IDisposable
         exitCode = child.ExitCode;
         Assert.Equal("", errors.GetAwaiter().GetResult());
         return lastAcknowledged;
+    }
+
+    /// <summary>Starts the stress writer (built beside the tests) on the dotnet host that runs them.</summary>
+    private static Process StartWriter(string path, int first, int count, int batchSize)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Siegefield.PrefsStress.dll"));
+        start.ArgumentList.Add(path);
+        foreach (var number in new[] { first, count, batchSize })
+        {
+            start.ArgumentList.Add(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return Process.Start(start) ?? throw new InvalidOperationException("the stress writer did not start");
     }
 
     /// <summary>The dotnet host running these tests, so that the child runs on the same runtime.</summary>
