@@ -1,0 +1,115 @@
+using System.Numerics;
+using Siegefield.Platform.Animation;
+
+namespace Siegefield.Game.Content.Units;
+
+/// <summary>
+/// The clips every unit plays: "Running" (legs and leg pairs swing, arms counter-swing), "Attacking" (the weapon arm
+/// strikes, the head lunges, beasts rear), "Idle" (a slow breath). Clips hold no state, so one set serves every
+/// copy. Strike clips call the unit's sound hooks at the moment of the blow.
+/// </summary>
+public static class UnitClips
+{
+    public const string Running = "Running";
+    public const string Attacking = "Attacking";
+    public const string Idle = "Idle";
+
+    /// <summary>The wizard controller's summoning state and its flag.</summary>
+    public const string Spawning = "Spawning";
+
+    private const float RunLength = 0.6f;
+    private const float StrikeLength = 0.8f;
+    private const float MineLength = 0.9f;
+    private const float ShotLength = 1f;
+    private const float IdleLength = 2f;
+    private const float BlowAt = 0.42f;
+
+    /// <summary>Marching and chasing.</summary>
+    public static AnimationClip Run { get; } = new(Running, RunLength, loop: true, PoseRun);
+
+    /// <summary>A melee strike, repeated while the unit strikes; the blow sounds a sword clash.</summary>
+    public static AnimationClip Strike { get; } = new AnimationClip(Attacking, StrikeLength, loop: true, PoseStrike)
+        .AddEvent(BlowAt, "OnSwordAttackSound");
+
+    /// <summary>A miner's pick work, which is its strike clip too; each blow rings the mining sounds.</summary>
+    public static AnimationClip Mine { get; } = new AnimationClip(Attacking, MineLength, loop: true, PoseStrike)
+        .AddEvent(BlowAt, "OnGoldMinerAttack");
+
+    /// <summary>A shot: bow raised, string drawn. It plays once; a shooter replays it for each shot.</summary>
+    public static AnimationClip Shot { get; } = new(Attacking, ShotLength, loop: false, PoseShot);
+
+    /// <summary>Standing still.</summary>
+    public static AnimationClip Rest { get; } = new(Idle, IdleLength, loop: true, PoseIdle);
+
+    /// <summary>The wizard's summoning pose: staff held high.</summary>
+    public static AnimationClip Summon { get; } = new(Spawning, 1f, loop: true, PoseSummon);
+
+    /// <summary>The wizard's ordinary pose for its controller: nothing moved.</summary>
+    public static AnimationClip Still { get; } = new(Idle, 1f, loop: true);
+
+    private static void PoseRun(ClipPose pose, float t)
+    {
+        var s = MathF.Sin(t * MathF.Tau / RunLength);
+        pose.Rotate(UnitParts.LeftLeg, Vector3.UnitX, 35f * s);
+        pose.Rotate(UnitParts.RightLeg, Vector3.UnitX, -35f * s);
+        pose.Rotate(UnitParts.LeftArm, Vector3.UnitX, -25f * s);
+        pose.Rotate(UnitParts.RightArm, Vector3.UnitX, 25f * s);
+        pose.Rotate(UnitParts.FrontLegs, Vector3.UnitX, 30f * s);
+        pose.Rotate(UnitParts.BackLegs, Vector3.UnitX, -30f * s);
+        pose.Rotate(UnitParts.Fin, Vector3.UnitY, 12f * s);
+        pose.Offset(UnitParts.Model, new Vector3(0f, 0.06f * MathF.Abs(s), 0f));
+    }
+
+    // Wind up over the head, bring the weapon down fast at the blow, recover.
+    private static void PoseStrike(ClipPose pose, float t)
+    {
+        float arm;
+        float lunge;
+        if (t < 0.35f)
+        {
+            var k = t / 0.35f;
+            arm = -20f - (130f * k);
+            lunge = -0.3f * k;
+        }
+        else if (t < 0.45f)
+        {
+            var k = (t - 0.35f) / 0.1f;
+            arm = -150f + (130f * k);
+            lunge = -0.3f + (1.3f * k);
+        }
+        else
+        {
+            var k = (t - 0.45f) / 0.35f;
+            arm = -20f;
+            lunge = 1f - MathF.Min(1f, k);
+        }
+
+        pose.Rotate(UnitParts.RightArm, Vector3.UnitX, arm);
+        pose.Rotate(UnitParts.LeftArm, Vector3.UnitX, -20f);
+        pose.Offset(UnitParts.Head, new Vector3(0f, 0f, 0.12f * lunge));
+        pose.Rotate(UnitParts.FrontLegs, Vector3.UnitX, -25f * MathF.Max(0f, lunge));
+        pose.Rotate(UnitParts.Body, Vector3.UnitX, 8f * lunge);
+    }
+
+    private static void PoseShot(ClipPose pose, float t)
+    {
+        var draw = MathF.Min(1f, t / (ShotLength * 0.7f));
+        pose.Rotate(UnitParts.LeftArm, Vector3.UnitX, -90f);
+        pose.Rotate(UnitParts.RightArm, Vector3.UnitX, -90f + (25f * draw));
+        pose.Offset(UnitParts.RightArm, new Vector3(0f, 0f, -0.15f * draw));
+    }
+
+    private static void PoseIdle(ClipPose pose, float t)
+    {
+        var s = MathF.Sin(t * MathF.Tau / IdleLength);
+        pose.Offset(UnitParts.Model, new Vector3(0f, 0.02f * s, 0f));
+        pose.Rotate(UnitParts.LeftArm, Vector3.UnitZ, -3f * s);
+        pose.Rotate(UnitParts.RightArm, Vector3.UnitZ, 3f * s);
+    }
+
+    private static void PoseSummon(ClipPose pose, float t)
+    {
+        var s = MathF.Sin(t * MathF.Tau);
+        pose.Offset(UnitParts.Staff, new Vector3(0f, 0.35f + (0.05f * s), 0.1f));
+    }
+}
