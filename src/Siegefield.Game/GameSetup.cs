@@ -1,5 +1,6 @@
 using Siegefield.Game.Content;
 using Siegefield.Game.Content.Scenes;
+using Siegefield.Game.Content.Units;
 using Siegefield.Platform.Hosting;
 
 namespace Siegefield.Game;
@@ -19,6 +20,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         Options = options ?? throw new ArgumentNullException(nameof(options));
         ContentCatalog.Register(engine.Assets);
+        UnitTemplates.Register(engine.Assets);
         GameScene.Register(engine);
     }
 }

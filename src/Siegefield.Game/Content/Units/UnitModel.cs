@@ -36,6 +36,9 @@ public sealed class UnitModel
     /// <summary>The shield's renderers (face first, rim second), when the look has a shield.</summary>
     public List<MeshRenderer> Shield { get; } = [];
 
+    /// <summary>The shield's own object, when the look has a shield.</summary>
+    public SceneObject? ShieldObject { get; private set; }
+
     /// <summary>The miner's bucket and its contents, when the look has one.</summary>
     public Transform? Bucket { get; private set; }
     public Transform? BucketFill { get; private set; }
@@ -100,8 +103,11 @@ public sealed class UnitModel
         BuildWeapon(left, right);
         if (_look.Shield)
         {
-            Shield.Add(TrimBox(left, "Shield", new Vector3(-0.12f, -0.4f, 0.12f), new Vector3(0.06f, 0.6f, 0.5f)));
-            Shield.Add(Box(left, "Shield boss", new Vector3(-0.16f, -0.4f, 0.12f), new Vector3(0.05f, 0.16f, 0.16f), _look.Metal));
+            // The shield is one removable object: face and boss come off together.
+            var shield = Pivot(left, "Shield", new Vector3(-0.12f, -0.4f, 0.12f));
+            ShieldObject = shield.SceneObject;
+            Shield.Add(Part(shield, "Shield face", PrimitiveType.Box, Vector3.Zero, new Vector3(0.06f, 0.6f, 0.5f), _trim).GetComponent<MeshRenderer>()!);
+            Shield.Add(Box(shield, "Shield boss", new Vector3(-0.04f, 0f, 0f), new Vector3(0.05f, 0.16f, 0.16f), _look.Metal));
         }
 
         if (_look.Spikes)

@@ -1,0 +1,276 @@
+using System.Numerics;
+using Siegefield.Game.Battle;
+using Siegefield.Game.Presentation;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
+
+namespace Siegefield.Game.Units;
+
+// Attack mode: target and castle choice, the attack sub-steps, the defence scan, death and the sound hooks.
+public sealed partial class Character
+{
+    /// <summary>A current target this close is kept even when another opponent is nearer.</summary>
+    private const float KeepTargetDistance = 2f;
+
+    /// <summary>Within this of its castle part a pursuer turns to the castle.</summary>
+    private const float CastleTurnDistance = 30f;
+
+    /// <summary>A guard goes into attack mode when an opponent is this close (or closer).</summary>
+    private const float GuardAlertDistance = 25f;
+
+    /// <summary>Lives below this kill the unit.</summary>
+    private const float DeathThreshold = 1f;
+
+    private void ActionAttack() => _actionAttackSubAction?.Invoke();
+
+    private void AttackSubAction_RunToTarget()
+    {
+        _aiTimer += GameTime.DeltaTime;
+        if (_aiTimer > _aiRefresh)
+        {
+            findCurrentTarget();
+            _aiTimer = 0f;
+            if (!currentTarget.Exists() || (!_isEnemy && GameModel.PlayerAttackBase))
+            {
+                StartAttackSubActionRunToCastle();
+            }
+
+            if (castle.Exists() && Vector3.Distance(Transform.Position, castle!.Transform.Position) < CastleTurnDistance)
+            {
+                StartAttackSubActionRunToCastle();
+            }
+        }
+
+        // Runs even after a switch to the castle run above, so a target already in reach is struck, not passed by.
+        if (currentTarget.Exists())
+        {
+            var targetPosition = currentTarget!.Position;
+            agent.Destination = targetPosition;
+            if (Vector3.Distance(Transform.Position, targetPosition) < agent.StoppingDistance)
+            {
+                StartActionAttackingCharacter();
+            }
+        }
+    }
+
+    /// <summary>Chooses the nearest opponent short of the x limit; a target within 2 is kept, ties go to the earlier
+    /// entry of the register, and with no candidate the old target stays.</summary>
+    public void findCurrentTarget() => TargetSearch.FindCurrentTarget(this);
+
+    private void StartAttackSubActionRunToCastle()
+    {
+        agent.StoppingDistance = 2f * defaultStoppingDistance;
+        _actionAttackSubAction = _subRunToCastle;
+    }
+
+    private void AttackSubAction_RunToCastle()
+    {
+        _aiTimer += GameTime.DeltaTime;
+        if (_aiTimer > _aiRefresh)
+        {
+            if (!_isEnemy && GameModel.PlayerAttackBase)
+            {
+                StartFindCastle();
+                currentTarget = null;
+            }
+            else
+            {
+                findCurrentTarget();
+                if (currentTarget.Exists() && Vector3.Distance(Transform.Position, currentTarget!.Position) < 0.3f * minAttackDistance)
+                {
+                    OnAttackMainStart();
+                }
+                else
+                {
+                    StartFindCastle();
+                }
+            }
+        }
+
+        if (castle.Exists())
+        {
+            var castlePosition = castle!.Transform.Position;
+            agent.Destination = castlePosition;
+            if (Vector3.Distance(Transform.Position, castlePosition) < agent.StoppingDistance + CastlePart!.size)
+            {
+                StartActionAttackingCastle();
+            }
+        }
+    }
+
+    /// <summary>Chooses the castle part again; with none left the unit's behaviour ends where it stands.</summary>
+    private void StartFindCastle()
+    {
+        findClosestCastle();
+        _aiTimer = 0f;
+        if (!castle.Exists())
+        {
+            Destroy(this);
+        }
+    }
+
+    /// <summary>The nearest part of the opposing castle, except that a part marked with priority takes over whenever
+    /// the search reaches it (a later part replaces it only by being nearer still).</summary>
+    public void findClosestCastle()
+    {
+        var parts = CastlePartCache.Get(attackCastleTag);
+        var position = Transform.Position;
+        var best = float.PositiveInfinity;
+        foreach (var part in parts)
+        {
+            if (!part.Exists())
+            {
+                continue;
+            }
+
+            var d = Vector3.Distance(position, part.Transform.Position);
+            if (d < best || PartOf(part)?.HasPriority == true)
+            {
+                SetCastle(part);
+                best = d;
+            }
+        }
+
+        if (castle.Exists())
+        {
+            castleAttackPosition = castle!.Transform.Position;
+        }
+    }
+
+    /// <summary>The first castle choice, at start-up: the first part found stays unless a later one is more than 15
+    /// nearer; priority plays no part.</summary>
+    public void findClosestCastle2()
+    {
+        var parts = CastlePartCache.Get(attackCastleTag);
+        var position = Transform.Position;
+        var best = float.PositiveInfinity;
+        foreach (var part in parts)
+        {
+            if (!part.Exists())
+            {
+                continue;
+            }
+
+            var d = Vector3.Distance(position, part.Transform.Position);
+            if (d < best - 15f)
+            {
+                SetCastle(part);
+                best = d;
+            }
+        }
+
+        if (castle.Exists())
+        {
+            castleAttackPosition = castle!.Transform.Position;
+        }
+    }
+
+    private void StartActionAttackingCharacter()
+    {
+        _isAttacking = true;
+        goingToClickedPos = false;
+        agent.IsStopped = true;
+        PlayAnimation(ATTACKING);
+        GameSounds.Instance?.PlayAttackSound(_attackSoundsGroupA, _attackSoundsPitch);
+        _actionAttackSubAction = _subAttackingCharacter;
+    }
+
+    private void StartActionAttackingCastle()
+    {
+        _isAttacking = true;
+        goingToClickedPos = false;
+        agent.IsStopped = true;
+        PlayAnimation(ATTACKING);
+        _actionAttackSubAction = _subAttackingCastle;
+    }
+
+    // No range test and no turning: once started, the strike lasts until the victim is gone or an order comes.
+    private void AttackSubAction_AttackingCharacter()
+    {
+        if (!currentTarget.Exists())
+        {
+            OnAttackMainStart();
+            return;
+        }
+
+        var victim = currentTarget!.SceneObject.GetComponent<Character>();
+        if (victim != null)
+        {
+            victim.lives -= GameTime.DeltaTime * damage;
+        }
+    }
+
+    private void AttackSubAction_AttackingCastle()
+    {
+        if (!castle.Exists())
+        {
+            OnAttackMainStart();
+            return;
+        }
+
+        CastlePart!.lives -= GameTime.DeltaTime * damage;
+        FaceHorizontally(castle!.Transform.Position);
+    }
+
+    /// <summary>The defence scan: a guard whose nearest opponent is 25 or closer goes into attack mode, taking along
+    /// the target it had or else the first opponent in the register.</summary>
+    public void findCurrentTargetDefense() => TargetSearch.FindCurrentTargetDefense(this);
+
+    /// <summary>True while the main step is standing guard (the defence scan asks).</summary>
+    internal bool IsOnGuard => _action == _stepDefenseIdle;
+
+    private void DeathCheck()
+    {
+        if (!(lives < DeathThreshold))
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        if (dieParticles != null)
+        {
+            Instantiate(dieParticles, position + new Vector3(0f, 4f, 0f), Transform.Rotation, ManagerObject.Get()?.Transform);
+        }
+
+        GameSounds.Instance?.PlaySplatSounds(position);
+        if (_isEnemy)
+        {
+            Manager.enemiesKilled += 1;
+            GameModel.RegisterEnemyTroopDeath(Transform, _goldCollector);
+        }
+        else
+        {
+            GameModel.RegisterPlayerTroopDeath(Transform, _goldCollector);
+        }
+
+        Destroy(SceneObject);
+    }
+
+    /// <summary>Animation event of a strike clip: a sword clash where the unit stands.</summary>
+    public void OnSwordAttackSound() => GameSounds.Instance?.PlaySwordSounds(Transform.Position);
+
+    /// <summary>Animation event of a miner's mining clip.</summary>
+    public void OnGoldMinerAttack() => _goldMiningSounds?.PlayRandomSound();
+
+    /// <summary>The castle component of <see cref="castle"/>, looked up once per choice.</summary>
+    private Castle? CastlePart
+    {
+        get
+        {
+            if (_castlePart == null || _castlePart.SceneObject != castle)
+            {
+                _castlePart = castle?.GetComponent<Castle>();
+            }
+
+            return _castlePart;
+        }
+    }
+
+    private void SetCastle(SceneObject part)
+    {
+        castle = part;
+        _castlePart = null;
+    }
+
+    private static Castle? PartOf(SceneObject part) => part.GetComponent<Castle>();
+}
