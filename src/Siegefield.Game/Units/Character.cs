@@ -3,6 +3,7 @@ using Siegefield.Game.Battle;
 using Siegefield.Game.Presentation;
 using Siegefield.Platform.Animation;
 using Siegefield.Platform.Effects;
+using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Navigation;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
@@ -149,9 +150,10 @@ public sealed partial class Character : Component
     private Action _subRunToCastle = null!;
     private Action _subAttackingCharacter = null!;
     private Action _subAttackingCastle = null!;
-    private GameEvent _onAttackCommand = null!;
-    private GameEvent _onDefenseCommand = null!;
-    private GameEvent _onRoundOver = null!;
+    private Engine? _engine;
+    internal int _attackSlot = -1;
+    internal int _defenseSlot = -1;
+    internal int _roundOverSlot = -1;
     private bool _subscribedAsEnemy;
     private bool _subscribed;
     private string? _agentLogLine;
@@ -205,9 +207,6 @@ public sealed partial class Character : Component
         _subRunToCastle = AttackSubAction_RunToCastle;
         _subAttackingCharacter = AttackSubAction_AttackingCharacter;
         _subAttackingCastle = AttackSubAction_AttackingCastle;
-        _onAttackCommand = RecieveCommandAttack;
-        _onDefenseCommand = RecieveCommandDefense;
-        _onRoundOver = StartIdleRoundEnd;
 
         // A unit that starts in attack mode sets its agent's stopping distance before the start-up's own lookup,
         // so the lookup is made here, ahead of every step.
@@ -289,21 +288,15 @@ public sealed partial class Character : Component
 
     protected override void OnDisable() => Unsubscribe();
 
+    // One shared subscription per event serves every unit (see UnitOrderList); the order of calls is the order of
+    // subscription, as with the event itself.
     private void Subscribe()
     {
+        _engine = Engine;
         _subscribedAsEnemy = _isEnemy;
-        if (_isEnemy)
-        {
-            GameModel.OnOpponentAttackStart += _onAttackCommand;
-            GameModel.OnOpponentDefenseStart += _onDefenseCommand;
-        }
-        else
-        {
-            GameModel.OnPlayerAttackStart += _onAttackCommand;
-            GameModel.OnPlayerDefenseStart += _onDefenseCommand;
-        }
-
-        GameModel.OnRoundOver += _onRoundOver;
+        (_isEnemy ? UnitOrders.OpponentAttack : UnitOrders.PlayerAttack).Add(this);
+        (_isEnemy ? UnitOrders.OpponentDefense : UnitOrders.PlayerDefense).Add(this);
+        UnitOrders.RoundOver.Add(this);
         _subscribed = true;
     }
 
@@ -314,23 +307,14 @@ public sealed partial class Character : Component
             return;
         }
 
-        if (_subscribedAsEnemy)
-        {
-            GameModel.OnOpponentAttackStart -= _onAttackCommand;
-            GameModel.OnOpponentDefenseStart -= _onDefenseCommand;
-        }
-        else
-        {
-            GameModel.OnPlayerAttackStart -= _onAttackCommand;
-            GameModel.OnPlayerDefenseStart -= _onDefenseCommand;
-        }
-
-        GameModel.OnRoundOver -= _onRoundOver;
+        (_subscribedAsEnemy ? UnitOrders.OpponentAttack : UnitOrders.PlayerAttack).Remove(this);
+        (_subscribedAsEnemy ? UnitOrders.OpponentDefense : UnitOrders.PlayerDefense).Remove(this);
+        UnitOrders.RoundOver.Remove(this);
         _subscribed = false;
     }
 
     /// <summary>The side's attack order; miners keep mining.</summary>
-    private void RecieveCommandAttack()
+    internal void RecieveCommandAttack()
     {
         if (!_goldCollector)
         {
@@ -339,7 +323,7 @@ public sealed partial class Character : Component
     }
 
     /// <summary>The side's defence order; miners keep mining.</summary>
-    private void RecieveCommandDefense()
+    internal void RecieveCommandDefense()
     {
         if (!_goldCollector)
         {
@@ -348,7 +332,7 @@ public sealed partial class Character : Component
     }
 
     /// <summary>The player's victory: player units stand idle for good and lose their behaviour.</summary>
-    private void StartIdleRoundEnd()
+    internal void StartIdleRoundEnd()
     {
         if (_isEnemy)
         {
@@ -367,6 +351,9 @@ public sealed partial class Character : Component
 
     /// <summary>The side this unit fights for: its own tactic.</summary>
     private TacticTypes SideTactic => _isEnemy ? GameModel.OpponentTactic : GameModel.PlayerTactic;
+
+    /// <summary>True while the engine this unit started in is the running one.</summary>
+    internal bool BelongsToRunningEngine => _engine == Engine.Current;
 
     /// <summary>Name of the current main step, for tests and diagnostics.</summary>
     internal string? CurrentStepName => _action?.Method.Name;
