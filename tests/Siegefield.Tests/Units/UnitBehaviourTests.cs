@@ -16,6 +16,8 @@ public sealed class UnitBehaviourTests
     {
         var scene = UnitScene.Create(seed);
         new SceneObject("Army builder").AddComponent<CharacterManager>();
+        // The army builder orders the player's side to defend when it starts; tests set their tactics after that.
+        scene.Host.Step();
         EnemySpawner.Gold = 0f;
         GameModel.Gold = 0;
         return scene;
