@@ -19,7 +19,10 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private static readonly long OutsideCheckTicks = Stopwatch.Frequency / 4;
     private static int _processWrites;
 
-    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+
+    // Rereads fill this one and swap it in, so that a read failing half-way leaves the cache whole.
+    private Dictionary<string, StoredValue> _reread = new(StringComparer.Ordinal);
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
     private readonly SqliteParameter _upsertKey;
@@ -49,9 +52,20 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         var rc = raw.sqlite3_prepare_v2(connection.Handle, "PRAGMA data_version", out _dataVersion);
-        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
-        _dataVersionSeen = ReadDataVersion();
-        PreferencesDatabase.Load(connection, _values);
+        try
+        {
+            SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+            _dataVersionSeen = ReadDataVersion();
+            PreferencesDatabase.Load(connection, _values);
+        }
+        catch
+        {
+            _dataVersion.Dispose();
+            _upsert.Dispose();
+            _delete.Dispose();
+            throw;
+        }
+
         _processWritesSeen = Volatile.Read(ref _processWrites);
         _nextOutsideCheck = Stopwatch.GetTimestamp() + OutsideCheckTicks;
     }
@@ -416,7 +430,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
         try
         {
-            PreferencesDatabase.Load(_connection, _values);
+            PreferencesDatabase.Load(_connection, _reread);
+            (_values, _reread) = (_reread, _values);
             _dataVersionSeen = version;
         }
         catch (SqliteException exception)
