@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Siegefield.Desktop.Audio;
 using Siegefield.Desktop.Launch;
 using Siegefield.Desktop.Running;
 using Siegefield.Game;
+using Siegefield.Platform.Audio;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Services;
 
@@ -39,11 +41,18 @@ internal static class WindowRunner
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            using var audio = RaylibAudioBackend.TryOpen();
+            if (audio != null)
+            {
+                session.Engine.Audio.Backend = audio;
+            }
+
             using var frame = new FrameDrawer(session.Engine);
             return Loop(session, options, frame);
         }
         finally
         {
+            session.Engine.Audio.Backend = new NullAudioBackend();
             Raylib.CloseWindow();
         }
     }
