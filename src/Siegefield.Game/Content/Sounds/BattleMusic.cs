@@ -51,16 +51,29 @@ public static class BattleMusic
     /// <summary>Renders the loop.</summary>
     public static SoundBuffer Render()
     {
+        // Pad, bass and drums repeat exactly, so each is rendered once and laid down again; a part rendered with
+        // wrapping rings into its own start, which is what it does into the next repeat.
+        var phrase = new SoundBuffer(4 * Bar, wraps: true);
+        for (var bar = 0; bar < 4; bar++)
+        {
+            Pad(phrase, bar * Bar, Chords[bar]);
+            Bass(phrase, bar * Bar, Roots[bar]);
+        }
+
+        var groove = new SoundBuffer(Bar, wraps: true);
+        Drums(groove, 0f, 7);
+
         var b = new SoundBuffer(Seconds, wraps: true);
         for (var bar = 0; bar < Bars; bar++)
         {
-            var start = bar * Bar;
-            var chord = bar % 4;
-            Pad(b, start, Chords[chord]);
-            Bass(b, start, Roots[chord]);
+            if (bar % 4 == 0)
+            {
+                b.Mix(phrase, bar * Bar);
+            }
+
             if (bar >= 4)
             {
-                Drums(b, start, (uint)bar);
+                b.Mix(groove, bar * Bar);
             }
         }
 

@@ -54,6 +54,18 @@ public sealed class SoundBuffer
         Samples[index] += value;
     }
 
+    /// <summary>Adds another buffer's samples starting at a time, honouring <see cref="Wraps"/>.</summary>
+    public void Mix(SoundBuffer source, float atSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var first = IndexOf(atSeconds);
+        var samples = source.Samples;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            Add(first + i, samples[i]);
+        }
+    }
+
     /// <summary>Adds a short echo: each sample receives a delayed, quieter copy of the one before it.</summary>
     public void Echo(float delaySeconds, float feedback)
     {

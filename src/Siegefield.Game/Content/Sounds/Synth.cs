@@ -60,14 +60,28 @@ public static class Synth
         var filter = Biquad.LowPass(lowPass > 0f ? lowPass : 1f, 0.707f, rate);
         var phase = 0f;
         var phase2 = 0.37f;
-        var ratio = freqEnd / freqStart;
+        // The glide is exponential: one constant factor per sample, instead of a power per sample.
+        var glide = count > 0 ? Math.Pow(freqEnd / freqStart, 1.0 / count) : 1.0;
+        var baseFrequency = (double)freqStart;
+        // Long notes are most of the work: the decay is one factor per sample and the slow vibrato is sampled
+        // every sixteenth sample, far below what an ear can tell apart.
+        var decayStep = decay > 0f ? MathF.Exp(-decay / rate) : 1f;
+        var decayLevel = 1f;
+        var attackSamples = (int)(attack * rate);
+        var releaseSamples = (int)(release * rate);
+        var vibrato = 1f;
         for (var i = 0; i < count; i++)
         {
-            var t = i / (float)rate;
-            var f = freqStart * MathF.Pow(ratio, t / duration);
+            var f = (float)baseFrequency;
+            baseFrequency *= glide;
             if (vibratoDepth > 0f)
             {
-                f *= 1f + (vibratoDepth * MathF.Sin(MathF.Tau * vibratoRate * t));
+                if ((i & 15) == 0)
+                {
+                    vibrato = 1f + (vibratoDepth * MathF.Sin(MathF.Tau * vibratoRate * i / rate));
+                }
+
+                f *= vibrato;
             }
 
             phase += f / rate;
@@ -86,7 +100,23 @@ public static class Synth
                 sample = filter.Process(sample);
             }
 
-            buffer.Add(first + i, sample * gain * Envelope(t, duration, attack, decay, release));
+            var level = decayLevel;
+            if (i < attackSamples)
+            {
+                level = i / (float)attackSamples;
+            }
+            else
+            {
+                decayLevel *= decayStep;
+            }
+
+            var left = count - i;
+            if (left < releaseSamples)
+            {
+                level *= left / (float)releaseSamples;
+            }
+
+            buffer.Add(first + i, sample * gain * level);
         }
     }
 
