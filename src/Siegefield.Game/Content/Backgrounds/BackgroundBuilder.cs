@@ -81,29 +81,30 @@ public static class BackgroundBuilder
             a.ambientIntensity = look.AmbientIntensity;
             a.sunColor = look.Sun;
             a.sunIntensity = look.SunIntensity;
-            // The sun stands to the left of and behind the camera, so the faces the camera sees are lit.
-            a.sunDirection = -Vector3.Normalize(new Vector3(-0.45f * MathF.Cos(elevation), MathF.Sin(elevation), 0.9f * MathF.Cos(elevation)));
+            // The sun stands behind the camera and a little towards the opponent, so the faces the camera sees are lit
+            // and both castles' fronts catch some of it.
+            a.sunDirection = -Vector3.Normalize(new Vector3(0.2f * MathF.Cos(elevation), MathF.Sin(elevation), 0.95f * MathF.Cos(elevation)));
         });
     }
 
     private static void Ground(LowPolyMesh m, BackgroundRow row, ThemeLook look)
     {
-        m.Box(new Vector3(0f, -0.5f, 0f), new Vector3(GroundHalfLength * 2f, 1f, GroundHalfDepth * 2f), look.Ground);
+        m.Ground(Vector2.Zero, new Vector2(GroundHalfLength * 2f, GroundHalfDepth * 2f), 0f, 16f, look.Ground);
         // The strip the armies have worn into the ground, and scattered patches to break up the plain.
-        m.Box(new Vector3(0f, 0.01f, 0f), new Vector3((BattlefieldLayout.StripHalfLength + 6f) * 2f, 0.04f, (BattlefieldLayout.StripHalfDepth + 1f) * 2f), Color.Lerp(look.Ground, look.GroundAccent, 0.55f));
+        m.Ground(Vector2.Zero, new Vector2((BattlefieldLayout.StripHalfLength + 6f) * 2f, (BattlefieldLayout.StripHalfDepth + 1f) * 2f), 0.02f, 12f, Color.Lerp(look.Ground, look.GroundAccent, 0.4f));
         var random = new RandomSource(row.Seed * 7919);
         for (var i = 0; i < 40; i++)
         {
             var at = new Vector3(random.Range(-180f, 180f), 0.02f, random.Range(-110f, 40f));
             var radius = random.Range(3f, 11f);
-            var shade = random.Value < 0.5f ? look.GroundAccent : look.Ground.Scale(0.92f);
+            var shade = random.Value < 0.5f ? Color.Lerp(look.Ground, look.GroundAccent, 0.7f) : look.Ground.Scale(0.95f);
             m.Blob(at, new Vector3(radius, 0.05f, radius * random.Range(0.5f, 1f)), shade, i, 0.2f);
         }
 
         switch (row.Feature)
         {
             case BackgroundFeature.River:
-                m.Box(new Vector3(0f, 0.03f, RiverZ), new Vector3(GroundHalfLength * 2f, 0.06f, 9f), look.Liquid, glow: look.LiquidGlows);
+                m.Ground(new Vector2(0f, RiverZ), new Vector2(GroundHalfLength * 2f, 9f), 0.05f, 12f, look.Liquid, glow: look.LiquidGlows);
                 for (var i = 0; i < 16; i++)
                 {
                     var x = -200f + (i * 26f) + random.Range(-6f, 6f);
@@ -146,7 +147,7 @@ public static class BackgroundBuilder
             Vector3 at;
             if (region < 0.66f)
             {
-                at = new Vector3(random.Range(-170f, 170f), 0f, random.Range(-100f, -26f));
+                at = new Vector3(random.Range(-170f, 170f), 0f, random.Range(-80f, -26f));
             }
             else if (!front)
             {

@@ -46,6 +46,32 @@ public sealed class LowPolyMesh
         return this;
     }
 
+    /// <summary>
+    /// A flat, upward-facing rectangle at height <paramref name="y"/>, cut into square tiles of about
+    /// <paramref name="tile"/> units: the renderer shades fog at the corners of faces, so a large surface needs
+    /// corners close to the viewer too.
+    /// </summary>
+    public LowPolyMesh Ground(Vector2 centre, Vector2 size, float y, float tile, Color color, bool glow = false)
+    {
+        var m = glow ? _glow : _lit;
+        var nx = Math.Max(1, (int)MathF.Ceiling(size.X / tile));
+        var nz = Math.Max(1, (int)MathF.Ceiling(size.Y / tile));
+        var step = new Vector2(size.X / nx, size.Y / nz);
+        var origin = centre - (size * 0.5f);
+        var inside = new Vector3(centre.X, y - 1f, centre.Y);
+        for (var i = 0; i < nx; i++)
+        {
+            for (var k = 0; k < nz; k++)
+            {
+                var x0 = origin.X + (i * step.X);
+                var z0 = origin.Y + (k * step.Y);
+                Face(m, inside, new Vector3(x0, y, z0), new Vector3(x0 + step.X, y, z0), new Vector3(x0 + step.X, y, z0 + step.Y), new Vector3(x0, y, z0 + step.Y), color);
+            }
+        }
+
+        return this;
+    }
+
     /// <summary>A box centred on <paramref name="centre"/>.</summary>
     public LowPolyMesh Box(Vector3 centre, Vector3 size, Color color, Quaternion? rotation = null, bool glow = false)
     {

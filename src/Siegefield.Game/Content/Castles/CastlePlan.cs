@@ -46,12 +46,23 @@ public static class CastlePlan
             totalWeight += Weight(part.Role);
         }
 
-        var parts = new List<PartSpec>(layout.Count);
-        foreach (var (name, role, at, footprint, height) in layout)
+        // Whole lives per part, the remainder on the gate, so the strength shown at the start is the table's total.
+        var lives = new float[layout.Count];
+        var shared = 0f;
+        for (var i = 0; i < layout.Count; i++)
         {
+            lives[i] = MathF.Floor(row.Lives * Weight(layout[i].Role) / totalWeight);
+            shared += lives[i];
+        }
+
+        lives[0] += row.Lives - shared;
+        var parts = new List<PartSpec>(layout.Count);
+        for (var i = 0; i < layout.Count; i++)
+        {
+            var (name, role, at, footprint, height) = layout[i];
             parts.Add(new PartSpec(
                 name, role, new Vector3(at.X, 0f, at.Y), footprint, height,
-                row.Lives * Weight(role) / totalWeight, ReachFor(footprint),
+                lives[i], ReachFor(footprint),
                 Decisive: role == row.Decisive && row.Decisive != PartRole.None,
                 Priority: role == row.Priority && row.Priority != PartRole.None));
         }

@@ -39,8 +39,8 @@ public static class Palette
         StoneDark = Color.FromHex(0x66665F),
         Wood = Color.FromHex(0x5B4636),
         Detail = Color.FromHex(0x7C8466),
-        Ground = Color.FromHex(0x6E6B5E),
-        GroundAccent = Color.FromHex(0x5E5B50),
+        Ground = Color.FromHex(0x5F5A4A),
+        GroundAccent = Color.FromHex(0x726A58),
         Foliage = Color.FromHex(0x6A6650),
         Rock = Color.FromHex(0x7E7C76),
         Liquid = Color.FromHex(0x4E6470),
@@ -49,9 +49,9 @@ public static class Palette
         FogStart = 90f,
         FogEnd = 260f,
         Ambient = Color.FromHex(0x8A9098),
-        AmbientIntensity = 0.9f,
+        AmbientIntensity = 0.7f,
         Sun = Color.FromHex(0xDADDE2),
-        SunIntensity = 0.85f,
+        SunIntensity = 0.65f,
     };
 
     private static readonly ThemeLook Greenlands = new()
@@ -60,39 +60,41 @@ public static class Palette
         StoneDark = Color.FromHex(0x968E7A),
         Wood = Color.FromHex(0x7A5536),
         Detail = Color.FromHex(0x4F8F3A),
-        Ground = Color.FromHex(0x6DAA45),
-        GroundAccent = Color.FromHex(0x8FB85A),
+        Ground = Color.FromHex(0x5A9638),
+        GroundAccent = Color.FromHex(0x78A84A),
         Foliage = Color.FromHex(0x3F8A3A),
         Rock = Color.FromHex(0x9A9A90),
         Liquid = Color.FromHex(0x3F8FD0),
         Sky = Color.FromHex(0x86C2EE),
-        Fog = Color.FromHex(0xBFE0F4),
+        Fog = Color.FromHex(0xB2D6EC),
         FogStart = 120f,
         FogEnd = 340f,
         Ambient = Color.FromHex(0xA9C2D4),
         Sun = Color.FromHex(0xFFF3D8),
-        SunIntensity = 1.1f,
+        SunIntensity = 0.85f,
+        AmbientIntensity = 0.6f,
     };
 
     private static readonly ThemeLook Bluelands = new()
     {
-        Stone = Color.FromHex(0xA4BCD2),
+        Stone = Color.FromHex(0x98B2CA),
         StoneDark = Color.FromHex(0x6C88A4),
         Wood = Color.FromHex(0x5E6E86),
         Detail = Color.FromHex(0x63E0FF),
         DetailGlows = true,
-        Ground = Color.FromHex(0xD6E6EF),
-        GroundAccent = Color.FromHex(0xB4CFE0),
+        Ground = Color.FromHex(0xC2D6E4),
+        GroundAccent = Color.FromHex(0xA6C2D6),
         Foliage = Color.FromHex(0x7FB8D8),
         Rock = Color.FromHex(0x8CA2B8),
         Liquid = Color.FromHex(0x9ED8F0),
         Sky = Color.FromHex(0xA6D6EE),
-        Fog = Color.FromHex(0xD2EAF6),
+        Fog = Color.FromHex(0xB8D4E6),
         FogStart = 55f,
         FogEnd = 210f,
         Ambient = Color.FromHex(0xA2C6E2),
         Sun = Color.FromHex(0xE2F4FF),
-        SunIntensity = 0.95f,
+        SunIntensity = 0.75f,
+        AmbientIntensity = 0.6f,
     };
 
     private static readonly ThemeLook Sandlands = new()
@@ -101,8 +103,8 @@ public static class Palette
         StoneDark = Color.FromHex(0xB5925C),
         Wood = Color.FromHex(0x8B6A3E),
         Detail = Color.FromHex(0xE8B83A),
-        Ground = Color.FromHex(0xD8B478),
-        GroundAccent = Color.FromHex(0xC8A062),
+        Ground = Color.FromHex(0xC99F62),
+        GroundAccent = Color.FromHex(0xB98E56),
         Foliage = Color.FromHex(0x5E8C3A),
         Rock = Color.FromHex(0xB89670),
         Liquid = Color.FromHex(0x3E9CB0),
@@ -112,7 +114,8 @@ public static class Palette
         FogEnd = 300f,
         Ambient = Color.FromHex(0xD8A47C),
         Sun = Color.FromHex(0xFFB066),
-        SunIntensity = 1.15f,
+        SunIntensity = 0.95f,
+        AmbientIntensity = 0.55f,
     };
 
     private static readonly ThemeLook Darklands = new()
@@ -133,8 +136,8 @@ public static class Palette
         FogStart = 70f,
         FogEnd = 240f,
         Ambient = Color.FromHex(0x5A4A60),
-        AmbientIntensity = 0.8f,
+        AmbientIntensity = 0.85f,
         Sun = Color.FromHex(0xFF9A66),
-        SunIntensity = 0.7f,
+        SunIntensity = 0.65f,
     };
 }

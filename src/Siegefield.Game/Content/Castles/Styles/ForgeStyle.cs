@@ -19,6 +19,7 @@ public sealed class ForgeStyle : CastleStyle
         m.Prism(top - new Vector3(0f, 0.4f, 0f), radius * 1.02f, radius * 1.02f, 0.3f, TowerSides, c.Detail, glow: c.DetailGlows);
         m.Prism(top, radius, radius * 0.3f, height * 0.22f, TowerSides, c.StoneDark);
         m.Prism(top + new Vector3(0f, height * 0.22f, 0f), radius * 0.25f, 0f, height * 0.18f, 4, c.Trim);
+        Flag(m, top + new Vector3(radius * 0.75f, 0f, 0f), 3f, c);
     }
 
     protected override void BlockTop(LowPolyMesh m, Vector3 top, Vector2 size, float height, PartColors c)

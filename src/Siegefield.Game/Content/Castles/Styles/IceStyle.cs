@@ -15,7 +15,8 @@ public sealed class IceStyle : CastleStyle
     {
         m.Prism(top, radius, radius * 0.6f, 0.8f, TowerSides, c.StoneDark);
         m.Prism(top + new Vector3(0f, 0.8f, 0f), radius * 0.55f, 0f, height * 0.35f, 5, c.Detail, glow: c.DetailGlows);
-        m.Box(top + new Vector3(0f, 0.4f, 0f), new Vector3(radius * 2.1f, 0.35f, 0.35f), c.Trim);
+        m.Prism(top, radius * 1.02f, radius * 1.02f, 0.45f, TowerSides, c.Trim);
+        Flag(m, top + new Vector3(radius * 0.7f, 0.8f, 0f), 2.5f, c);
     }
 
     protected override void BlockTop(LowPolyMesh m, Vector3 top, Vector2 size, float height, PartColors c)
