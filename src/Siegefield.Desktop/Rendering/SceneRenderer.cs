@@ -14,6 +14,9 @@ namespace Siegefield.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    // A round primitive whose radius covers fewer pixels than this is drawn coarse.
+    private const float CoarseBelowPixels = 24f;
+
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -26,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> _active = new(64);
     private readonly List<TransparentDraw> _transparent = new(64);
     private readonly List<Camera> _cameras = new(4);
+    private readonly LowDetailPrimitives _coarse = new();
     private float[] _transparentData = new float[GpuMesh.InstanceFloats * 64];
     private int _frame;
 
@@ -94,7 +98,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_shader.IsValid)
         {
-            Gather(camera.Transform.Position);
+            // Pixels per world unit at distance 1: how big things look, for the choice of detail.
+            var focal = height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+            Gather(camera.Transform.Position, new ViewFrustum(viewProjection), focal);
             DrawMeshes(viewProjection, camera.Transform.Position);
         }
 
@@ -126,7 +132,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Gather(Vector3 cameraPosition)
+    private void Gather(Vector3 cameraPosition, ViewFrustum frustum, float focal)
     {
         foreach (var batch in _active)
         {
@@ -144,13 +150,30 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            var world = renderer.Transform.WorldMatrix;
+            var bounds = mesh.Bounds;
+            var center = Vector3.Transform(bounds.Center, world);
+            var axisScale = MathF.Sqrt(MathF.Max(
+                MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+                new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+            var radius = bounds.Size.Length() * 0.5f * axisScale;
+            if (!frustum.Intersects(center, radius))
+            {
+                continue;
+            }
+
+            var distance = Vector3.Distance(center, cameraPosition);
+            if (radius * focal < CoarseBelowPixels * MathF.Max(distance, 1e-3f) && _coarse.For(mesh) is { } coarse)
+            {
+                mesh = coarse;
+            }
+
             var material = renderer.SharedMaterial;
             var color = (material?.Color ?? PlatformColor.White) * renderer.Tint;
             var emission = material?.EmissionColor ?? PlatformColor.Black;
             var unlit = material?.Unlit ?? false;
             var offset = material?.MainTextureOffset ?? Vector2.Zero;
             var scale = material?.MainTextureScale ?? Vector2.One;
-            var world = renderer.Transform.WorldMatrix;
             var gpu = _meshes.Get(mesh, _frame);
             var texture = _textures.Get(material?.MainTexture, _frame);
             if (material is { IsTransparent: true })
@@ -162,8 +185,7 @@ internal sealed class SceneRenderer : IDisposable
                 }
 
                 InstanceBatch.Write(_transparentData.AsSpan(at, GpuMesh.InstanceFloats), world, color, emission, unlit, offset, scale);
-                var center = Vector3.Transform(mesh.Bounds.Center, world);
-                _transparent.Add(new TransparentDraw(Vector3.DistanceSquared(center, cameraPosition), gpu, texture, material.RenderMode == PlatformRenderMode.Additive, at));
+                _transparent.Add(new TransparentDraw(distance, gpu, texture, material.RenderMode == PlatformRenderMode.Additive, at));
                 transparentCount++;
                 continue;
             }
