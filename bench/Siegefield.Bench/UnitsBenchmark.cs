@@ -23,23 +23,6 @@ internal sealed class UnitsBenchmark : IBenchmark
         foreach (var perSide in new[] { 250, 500, 1000 })
         {
             var host = Battle(perSide);
-            if (Environment.GetEnvironmentVariable("UNITS_PROBE") == "1")
-            {
-                for (var f = 0; f < 900; f++)
-                {
-                    var g0 = GC.CollectionCount(0);
-                    var a0 = GC.GetAllocatedBytesForCurrentThread();
-                    var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-                    host.Step();
-                    var ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                    var a = GC.GetAllocatedBytesForCurrentThread() - a0;
-                    if (ms > 4 || a > 20000)
-                    {
-                        Console.WriteLine($"{perSide} frame {f}: {ms:0.0} ms alloc {a} gc0 {GC.CollectionCount(0) - g0} alive {GameModel.PlayerAllUnits.Count + GameModel.EnemyAllUnits.Count}");
-                    }
-                }
-            }
-
             var (median, p99, bytes) = BenchReport.Measure(host.Step, warmup: 240, frames: 300);
             report.Row($"{perSide:N0} per side", ("median", $"{BenchReport.Format(median)} ms"), ("p99", $"{BenchReport.Format(p99)} ms"), ("alloc", $"{BenchReport.Format(bytes)} B/frame"), ("alive", $"{GameModel.PlayerAllUnits.Count + GameModel.EnemyAllUnits.Count:N0}"));
             if (perSide == 1000)

@@ -282,8 +282,16 @@ public sealed partial class Character : Component
 
     protected override void Update()
     {
-        _action?.Invoke();
-        DeathCheck();
+        TargetSearch.InUnitTick = true;
+        try
+        {
+            _action?.Invoke();
+            DeathCheck();
+        }
+        finally
+        {
+            TargetSearch.InUnitTick = false;
+        }
     }
 
     protected override void OnDisable() => Unsubscribe();

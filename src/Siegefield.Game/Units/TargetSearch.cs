@@ -1,27 +1,104 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Siegefield.Game.Battle;
+using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Game.Units;
 
 /// <summary>
-/// The two searches over the other side's register: pursuit (nearest opponent short of the x limit, keeping a target
-/// within 2) and the guard's defence scan (anyone within 25). Both walk the register in its order, so that of two
-/// equally near opponents the earlier one is chosen.
+/// The two searches over the other side's register: pursuit (the nearest opponent short of the x limit, keeping a
+/// target within 2) and the guard's defence scan (anyone within 25). Their rule is the walk of the register in its
+/// order, measuring every living entry, so that of two equally near opponents the earlier one is chosen.
+///
+/// Inside the units' frame ticks, where nothing moves a unit (agents move after them), the searches ask a grid of the
+/// register instead, built at most once per frame and again whenever the register changes; it chooses exactly what
+/// the walk would. Elsewhere (tests, tools) the walk itself runs.
 /// </summary>
 internal static class TargetSearch
 {
     private const float KeepTargetDistance = 2f;
     private const float GuardAlertDistance = 25f;
 
-    public static List<SceneObject> CandidatesFor(Character unit) =>
-        unit.IsEnemy() ? GameModel.PlayerAllUnits : GameModel.EnemyAllUnits;
+    private static readonly IndexedRegister Players = new();
+    private static readonly IndexedRegister Enemies = new();
+
+    /// <summary>Set while a unit's frame tick runs: the only time the grid may stand in for the walk.</summary>
+    public static bool InUnitTick { get; set; }
 
     public static void FindCurrentTarget(Character unit)
     {
-        var candidates = CandidatesFor(unit);
         var position = unit.Transform.Position;
         var xLimit = EnemyCastleVisuals.Instance.CameraMaxX.Position.X;
+        var candidates = CandidatesFor(unit);
+        if (!InUnitTick)
+        {
+            WalkForTarget(unit, candidates, position, xLimit);
+            return;
+        }
+
+        var grid = IndexFor(unit, candidates);
+        var (nearest, firstNear) = grid.Nearest(position, xLimit, KeepTargetDistance);
+        if (nearest < 0)
+        {
+            return;
+        }
+
+        var current = unit.currentTarget;
+        if (current.Exists() && Vector3.Distance(position, current!.Position) <= KeepTargetDistance)
+        {
+            return;
+        }
+
+        // The walk holds on to the first opponent within 2 it meets; without one it ends on the nearest.
+        unit.currentTarget = grid.TransformOf(firstNear >= 0 ? firstNear : nearest);
+    }
+
+    public static void FindCurrentTargetDefense(Character unit)
+    {
+        var position = unit.Transform.Position;
+        var candidates = CandidatesFor(unit);
+        bool alarmed;
+        if (!InUnitTick)
+        {
+            alarmed = WalkForDefense(unit, candidates, position);
+        }
+        else
+        {
+            // The walk's first living entry is always the first it keeps, when the unit has no target.
+            if (!unit.currentTarget.Exists())
+            {
+                foreach (var candidate in candidates)
+                {
+                    if (candidate.Exists())
+                    {
+                        unit.currentTarget = candidate.Transform;
+                        break;
+                    }
+                }
+            }
+
+            alarmed = IndexFor(unit, candidates).AnyWithin(position, GuardAlertDistance);
+        }
+
+        if (!alarmed && unit.IsOnGuard)
+        {
+            unit.currentTarget = null;
+        }
+        else
+        {
+            unit.OnAttackMainStart();
+        }
+    }
+
+    private static List<SceneObject> CandidatesFor(Character unit) =>
+        unit.IsEnemy() ? GameModel.PlayerAllUnits : GameModel.EnemyAllUnits;
+
+    private static UnitGrid IndexFor(Character unit, List<SceneObject> candidates) =>
+        (unit.IsEnemy() ? Players : Enemies).For(candidates);
+
+    private static void WalkForTarget(Character unit, List<SceneObject> candidates, Vector3 position, float xLimit)
+    {
         var best = float.PositiveInfinity;
         foreach (var candidate in candidates)
         {
@@ -48,10 +125,9 @@ internal static class TargetSearch
         }
     }
 
-    public static void FindCurrentTargetDefense(Character unit)
+    /// <summary>The defence walk; true when the nearest living opponent is 25 or closer.</summary>
+    private static bool WalkForDefense(Character unit, List<SceneObject> candidates, Vector3 position)
     {
-        var candidates = CandidatesFor(unit);
-        var position = unit.Transform.Position;
         var best = float.PositiveInfinity;
         foreach (var candidate in candidates)
         {
@@ -71,13 +147,38 @@ internal static class TargetSearch
             }
         }
 
-        if (best > GuardAlertDistance && unit.IsOnGuard)
+        return !(best > GuardAlertDistance);
+    }
+
+    /// <summary>One side's register with its grid, rebuilt when the frame, the list or its contents change.</summary>
+    private sealed class IndexedRegister
+    {
+        private readonly UnitGrid _grid = new();
+        private List<SceneObject>? _list;
+        private int _version;
+        private int _frame = -1;
+        private Engine? _engine;
+
+        public UnitGrid For(List<SceneObject> register)
         {
-            unit.currentTarget = null;
+            var engine = Engine.Current;
+            var frame = engine.Time.FrameCount;
+            var version = ListVersion(register);
+            if (register != _list || version != _version || frame != _frame || engine != _engine)
+            {
+                _grid.Build(register);
+                _list = register;
+                _version = version;
+                _frame = frame;
+                _engine = engine;
+            }
+
+            return _grid;
         }
-        else
-        {
-            unit.OnAttackMainStart();
-        }
+
+        // Every change of a list (add, remove, insert, clear, set) bumps its version; reading it tells a changed
+        // register from an unchanged one in constant time.
+        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
+        private static extern ref int ListVersion(List<SceneObject> list);
     }
 }

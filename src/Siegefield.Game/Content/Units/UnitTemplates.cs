@@ -86,6 +86,7 @@ public static class UnitTemplates
             });
         }
 
+        var miningSounds = stats.Role == UnitRole.GoldMiner ? UnitVoices.AddMiningSounds(root) : null;
         var character = root.AddComponent<Character>(c =>
         {
             c.lives = stats.Lives;
@@ -99,6 +100,7 @@ public static class UnitTemplates
             c._enemyMaterial = UnitMaterials.Trim(false);
             c._renderers = model.Trim;
             c._resourceBucket = bucket;
+            c._goldMiningSounds = miningSounds;
             c._attackSoundsGroupA = UnitVoices.AttackGroupOf(stats.Role, look);
         });
 

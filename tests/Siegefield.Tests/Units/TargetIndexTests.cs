@@ -1,0 +1,107 @@
+using System.Numerics;
+using Siegefield.Game.Battle;
+using Siegefield.Game.Units;
+using Siegefield.Platform.Navigation;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
+
+namespace Siegefield.Tests.Units;
+
+/// <summary>The grid the searches use inside unit ticks must choose exactly what the register walk chooses.</summary>
+public sealed class TargetIndexTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_grid_chooses_what_the_register_walk_chooses(int seed)
+    {
+        var scene = UnitScene.Create(seed);
+        var unit = scene.Player(UnitTypes.UnarmedKnight, Vector3.Zero);
+        unit._distDefencePosStop = 1000f;
+        scene.Host.Step();
+        unit.Enabled = false;
+        unit.GetComponent<NavAgent>()!.Enabled = false;
+        var random = new RandomSource(seed * 7919);
+        var pool = Enumerable.Range(0, 60).Select(i => new SceneObject($"o{i}")).ToList();
+        var gone = new SceneObject("gone");
+        SceneObject.Destroy(gone);
+        scene.Host.Step();
+
+        for (var round = 0; round < 400; round++)
+        {
+            // Coarse coordinates make ties common; some rounds put everyone close, some far, some past the x limit.
+            var spread = random.Range(0, 3) switch { 0 => 3f, 1 => 30f, _ => 120f };
+            foreach (var o in pool)
+            {
+                o.Transform.Position = new Vector3(
+                    MathF.Round(random.Range(-spread, spread) * 2f) / 2f,
+                    random.Range(0, 4) == 0 ? 1f : 0f,
+                    MathF.Round(random.Range(-spread, spread) * 2f) / 2f);
+            }
+
+            unit.Transform.Position = new Vector3(MathF.Round(random.Range(-spread, spread)), 0f, MathF.Round(random.Range(-20f, 20f)));
+            var register = GameModel.EnemyAllUnits;
+            register.Clear();
+            var count = random.Range(0, pool.Count);
+            for (var i = 0; i < count; i++)
+            {
+                register.Add(random.Range(0, 12) == 0 ? gone : pool[random.Range(0, pool.Count)]);
+            }
+
+            var start = random.Range(0, 3) switch
+            {
+                0 => null,
+                1 => pool[random.Range(0, pool.Count)].Transform,
+                _ => register.Count > 0 ? register[random.Range(0, register.Count)].Transform : null,
+            };
+
+            unit.currentTarget = start;
+            unit.findCurrentTarget();
+            var walked = unit.currentTarget;
+            unit.currentTarget = start;
+            TargetSearch.InUnitTick = true;
+            try
+            {
+                unit.findCurrentTarget();
+            }
+            finally
+            {
+                TargetSearch.InUnitTick = false;
+            }
+
+            Assert.True(walked == unit.currentTarget, $"round {round}: walk chose {walked?.SceneObject.Name}, grid {unit.currentTarget?.SceneObject.Name}");
+            Assert.Equal(Alarmed(unit, start, grid: false), Alarmed(unit, start, grid: true));
+        }
+    }
+
+    // The defence scan's verdict and the target it leaves, by walk or by grid; the unit is put back on guard after.
+    private static (bool Attacks, Transform? Target) Alarmed(Character unit, Transform? start, bool grid)
+    {
+        unit.currentTarget = start;
+        unit.OnDefenseStart();
+        unit._action = null;
+        ForceGuard(unit);
+        TargetSearch.InUnitTick = grid;
+        try
+        {
+            unit.findCurrentTargetDefense();
+        }
+        finally
+        {
+            TargetSearch.InUnitTick = false;
+        }
+
+        var result = (!unit.IsOnGuard, unit.currentTarget);
+        ForceGuard(unit);
+        return result;
+    }
+
+    private static void ForceGuard(Character unit)
+    {
+        unit.defensePos = unit.Transform.Position;
+        unit.OnDefenseStart();
+        unit.defensePos = unit.Transform.Position;
+        unit._action!.Invoke();
+    }
+}
