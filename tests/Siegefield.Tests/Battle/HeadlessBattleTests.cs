@@ -56,10 +56,12 @@ public sealed class HeadlessBattleTests : IDisposable
     [Fact]
     public void An_undecided_battle_runs_to_its_seconds_with_both_castles_standing()
     {
-        var report = Run([new("Player keep", 40f)], [new("Enemy keep", 30f)]);
+        // Keeps strong enough that the opponent's first units cannot break one within the minute.
+        var report = Run([new("Player keep", 4000f)], [new("Enemy keep", 3000f)]);
 
         Assert.Equal("none", report.GetProperty("outcome").GetString());
         Assert.InRange(report.GetProperty("gameSeconds").GetDouble(), 59.9, 60.1);
-        Assert.Equal(40.0, report.GetProperty("player").GetProperty("castleStrength").GetDouble());
+        Assert.InRange(report.GetProperty("player").GetProperty("castleStrength").GetDouble(), 1.0, 4000.0);
+        Assert.Equal(3000.0, report.GetProperty("opponent").GetProperty("castleStrength").GetDouble());
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Content.Scenes;
+using Siegefield.Game.Content.Units;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
 
@@ -22,6 +23,8 @@ internal static class SmallBattle
     /// <summary>The same under the template paths of <paramref name="location"/>.</summary>
     public static void RegisterContent(Engine engine, Part[] playerParts, Part[] enemyParts, LocationInfo location, float heading = 0f)
     {
+        // The army builder's unit list and the opponent's catalogue name real unit templates.
+        UnitTemplates.Register(engine.Assets);
         engine.Assets.Register("Backgrounds/Background" + location.BackgroundIndex, new Template("Background", _ => { }));
         engine.Assets.Register("Game/Explosion", new Template("Explosion", _ => { }));
         engine.Assets.Register("PlayerCastles/PlayerCastle" + location.PlayerCastleIndex, CastleTemplate("Player castle", Castle.PlayerTag, heading, playerParts));

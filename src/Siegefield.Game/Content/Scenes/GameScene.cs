@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Game.Battle;
+using Siegefield.Game.Content.BuildPanel;
 using Siegefield.Game.Content.Look;
 using Siegefield.Game.Content.Sounds;
 using Siegefield.Platform.Hosting;
@@ -48,8 +49,10 @@ public static class GameScene
             m.fadespeed = 1.5f;
         });
 
+        ArmySetup.AddArmyBuilder(manager.SceneObject);
         var spawn = new SceneObject("Enemy spawn position") { Tag = "Enemy spawn position" };
         spawn.Transform.Position = BattlefieldLayout.EnemySpawnPosition;
+        ArmySetup.AddOpponent();
         BuildCamera();
         BuildLight();
         SoundBoardBuilder.Build();
@@ -114,7 +117,9 @@ public static class GameScene
         Label(Node("Show/hide minimap caption", panel, TopRight, new Vector2(-70f, 128f), new Vector2(90f, 38f)), "Minimap", 18, TextAnchor.MiddleRight);
 
         // The army builder fills this with one build button per unit type.
-        Panel(Node("Character panel", panel, BottomCentre, new Vector2(0f, -12f), new Vector2(940f, 124f)), PanelColor, 14f);
+        var characterPanel = Node("Character panel", panel, BottomCentre, new Vector2(0f, -12f), new Vector2(940f, 124f));
+        Panel(characterPanel, PanelColor, 14f);
+        BuildPanelBuilder.Build(panel, characterPanel);
     }
 
     private static SceneObject BuildMinimap(SceneObject canvas)
