@@ -40,7 +40,7 @@ public static class DebrisBuilder
         }
 
         chunks[ChunkShapes] = MeshCache.Get($"Debris/{theme}/{side}/roof", m => m.Block(Vector3.Zero, new Vector2(1f, 0.9f), Vector2.Zero, 0.6f, colors.Roof));
-        var pieces = Math.Clamp((int)(part.Footprint.X * part.Footprint.Y / 5f) + 5, 6, 14);
+        var pieces = Math.Clamp((int)(part.Footprint.X * part.Footprint.Y / 3f) + 6, 8, 18);
         var dust = colors.Stone.Scale(0.9f).WithAlpha(0.55f);
         return new Template("Debris", root => Build(root, part, chunks, pieces, dust));
     }
@@ -55,7 +55,7 @@ public static class DebrisBuilder
             var u = Hash(seed, i, 1);
             var v = Hash(seed, i, 2);
             var w = Hash(seed, i, 3);
-            var scale = 0.8f + (1.4f * w) + (MathF.Min(part.Footprint.X, part.Footprint.Y) * 0.12f);
+            var scale = 1f + (1.6f * w) + (MathF.Min(part.Footprint.X, part.Footprint.Y) * 0.15f);
             var piece = new SceneObject("Piece", root.Transform);
             piece.Transform.LocalPosition = new Vector3((u - 0.5f) * part.Footprint.X, 1f + (part.Height * 0.5f * v), (v - 0.5f) * part.Footprint.Y);
             piece.Transform.LocalRotation = MathUtil.Yaw(360f * u * 7f);

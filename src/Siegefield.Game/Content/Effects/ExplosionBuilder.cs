@@ -44,10 +44,10 @@ public static class ExplosionBuilder
         });
         flash.AddComponent<Flash>(f =>
         {
-            f.duration = 0.3f;
-            f.size = 7f;
+            f.duration = 0.35f;
+            f.size = 9f;
         });
-        flash.AddComponent<DeactivateAfterTime>(d => d._deactivateTime = 0.3f);
+        flash.AddComponent<DeactivateAfterTime>(d => d._deactivateTime = 0.35f);
 
         root.AddComponent<AudioSource>(a =>
         {
@@ -65,13 +65,13 @@ public static class ExplosionBuilder
             p.Loop = false;
             p.Duration = 0.3f;
             p.EmissionRate = 0f;
-            p.Bursts = [new ParticleBurst(0f, 40)];
-            p.MaxParticles = 48;
+            p.Bursts = [new ParticleBurst(0f, 56)];
+            p.MaxParticles = 64;
             p.Shape = EmitterShape.Sphere;
             p.ShapeRadius = 1.5f;
-            p.StartSpeed = new FloatRange(4f, 11f);
-            p.StartLifetime = new FloatRange(0.35f, 0.8f);
-            p.StartSize = new FloatRange(1.5f, 3f);
+            p.StartSpeed = new FloatRange(3f, 9f);
+            p.StartLifetime = new FloatRange(0.5f, 1.1f);
+            p.StartSize = new FloatRange(2f, 4f);
             p.StartColor = new ColorRange(Color.FromHex(0xFFD060), Color.FromHex(0xFF6A1A));
             p.ColorOverLifetimeStart = Color.White;
             p.ColorOverLifetimeEnd = Color.FromHex(0x802010, 0f);
