@@ -6,19 +6,23 @@ namespace Siegefield.Platform.Navigation;
 /// Separation of the agents of one navigation step. Agents are sorted into a dense uniform grid (a counting sort,
 /// cells at least one interaction distance wide), and each pair of neighbours is looked at once, through the cell
 /// itself and four of its eight neighbours: overlaps become pushes that the step applies afterwards, and agents that
-/// stand against others bound for the same place are marked as crowded out of it. The arrays are indexed by the
+/// stand against others holding the place they are bound for are marked as crowded out of it. The arrays are indexed by the
 /// agents' places in the step and reused from step to step.
 /// </summary>
 internal sealed class CrowdSolver
 {
     // Agents this much farther apart than their radii still count as standing against each other.
-    public const float TouchSlack = 0.1f;
+    private const float TouchSlack = 0.1f;
 
     // Two agents standing still leave overlaps this small alone, so a settled crowd does not creep.
     private const float IdleTolerance = 0.05f;
 
     // The grid keeps at most this many cells per agent; a widely spread scene gets coarser cells instead.
     private const int CellsPerAgent = 4;
+
+    // How much of a walker's correction turns into a sideways slip round the other agent.
+    private const float SlideWeight = 0.5f;
+
 
     private int[] _cellOf = new int[256];
     private int[] _order = new int[256];
@@ -44,6 +48,9 @@ internal sealed class CrowdSolver
     /// <summary>Wants to get closer to its destination (has one, is not stopped, has not arrived).</summary>
     public bool[] Seeking { get; private set; } = new bool[256];
 
+    /// <summary>The agent has come no closer to its destination for a while.</summary>
+    public bool[] Stalled { get; private set; } = new bool[256];
+
     /// <summary>Output: the separation push of each agent.</summary>
     public Vector2[] Push { get; private set; } = new Vector2[256];
 
@@ -66,6 +73,7 @@ internal sealed class CrowdSolver
         StoppingDistance = Grow(StoppingDistance, size);
         Mode = Grow(Mode, size);
         Seeking = Grow(Seeking, size);
+        Stalled = Grow(Stalled, size);
         Push = Grow(Push, size);
         Crowded = Grow(Crowded, size);
         _cellOf = Grow(_cellOf, size);
@@ -104,6 +112,16 @@ internal sealed class CrowdSolver
                     WithCell(i, cx + 1, cz + 1);
                 }
             }
+        }
+
+        // Never more than its radius per step: a packed crowd then settles over a few steps instead of throwing its
+        // members about.
+        for (var i = 0; i < count; i++)
+        {
+            var push = Push[i];
+            var limit = Radius[i];
+            var lengthSquared = push.LengthSquared();
+            Push[i] = lengthSquared > limit * limit ? push * (limit / MathF.Sqrt(lengthSquared)) : push;
         }
     }
 
@@ -196,8 +214,8 @@ internal sealed class CrowdSolver
 
         if (HasPath[i] && HasPath[j] && Vector2.DistanceSquared(Target[i], Target[j]) <= room * room)
         {
-            Crowded[i] |= CrowdsOut(i, j, touch);
-            Crowded[j] |= CrowdsOut(j, i, touch);
+            Crowded[i] |= CrowdsOut(i, j, room);
+            Crowded[j] |= CrowdsOut(j, i, room);
         }
 
         if (distanceSquared >= room * room)
@@ -221,14 +239,46 @@ internal sealed class CrowdSolver
 
         var shareI = Share(modeI, modeJ);
         var shareJ = Share(modeJ, modeI);
-        Push[i] += away * (overlap * shareI);
-        Push[j] -= away * (overlap * shareJ);
+        Push[i] += (modeI == AgentMode.Walking ? away + (Slide(i, away) * SlideWeight) : away) * (overlap * shareI);
+        Push[j] -= (modeJ == AgentMode.Walking ? away - (Slide(j, -away) * SlideWeight) : away) * (overlap * shareJ);
     }
 
-    /// <summary>Whether <paramref name="other"/>, bound for the same place and touching, leaves no room for <paramref name="agent"/>.</summary>
-    private bool CrowdsOut(int agent, int other, float touch) =>
-        Seeking[agent]
-        && (Remaining[agent] < StoppingDistance[agent] + touch || (Mode[other] != AgentMode.Walking && Remaining[other] < Remaining[agent]));
+    /// <summary>
+    /// Whether <paramref name="other"/>, bound for the same place and touching, leaves <paramref name="agent"/> no way
+    /// closer: it stands on the destination itself (for an agent that must come closer than a body's width), or it
+    /// stands still nearer to the destination while the agent either must come that close or has stopped making way.
+    /// An agent with a larger stopping distance first slides round the others, so it is not held up short of it.
+    /// </summary>
+    private bool CrowdsOut(int agent, int other, float room)
+    {
+        if (!Seeking[agent])
+        {
+            return false;
+        }
+
+        var stopping = StoppingDistance[agent];
+        var precise = stopping < room;
+        var otherToDestination = Vector2.DistanceSquared(Position[other], Target[agent]);
+        var free = room - stopping;
+        var remaining = Remaining[agent];
+        return (precise && otherToDestination < free * free)
+            || (Mode[other] != AgentMode.Walking && otherToDestination < remaining * remaining && (precise || Stalled[agent]));
+    }
+
+    /// <summary>The sideways part of a push on a walker: round the other agent, on the side of its destination (on its
+    /// left when the destination lies straight behind the other), so that walkers slip past instead of stalling.</summary>
+    private Vector2 Slide(int agent, Vector2 away)
+    {
+        var tangent = new Vector2(-away.Y, away.X);
+        var toDestination = Target[agent] - Position[agent];
+        var side = Vector2.Dot(tangent, toDestination);
+        if (side * side <= 1e-6f * toDestination.LengthSquared())
+        {
+            side = Vector2.Dot(tangent, new Vector2(-toDestination.Y, toDestination.X));
+        }
+
+        return side < 0f ? -tangent : tangent;
+    }
 
     /// <summary>The part of an overlap that the first agent takes.</summary>
     private static float Share(AgentMode self, AgentMode other)

@@ -93,12 +93,26 @@ public sealed class NavAgent : Component, ISlotted
     /// <summary>Whether the last step stopped the agent short of its destination because others stand there.</summary>
     internal bool CrowdArrived;
 
-    /// <summary>Sets the destination; the agent starts towards it at the next navigation step. Always true: the ground is open.</summary>
+    /// <summary>The closest the agent has come to its destination since it last got closer.</summary>
+    internal float BestDistance = float.PositiveInfinity;
+
+    /// <summary>How long the agent has come no closer to its destination.</summary>
+    internal float StalledTime;
+
+    /// <summary>Sets the destination; the agent starts towards it at the next navigation step. False, and nothing
+    /// changes, for a point that is not a finite position; otherwise true (the ground is open).</summary>
     public bool SetDestination(Vector3 target)
     {
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
+        {
+            return false;
+        }
+
         if (target != _destination)
         {
             CrowdArrived = false;
+            BestDistance = float.PositiveInfinity;
+            StalledTime = 0f;
         }
 
         _destination = target;

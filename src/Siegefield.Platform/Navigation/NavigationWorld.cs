@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Platform.Physics;
+using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Platform.Navigation;
 
@@ -17,12 +18,19 @@ public sealed class NavigationWorld
     // Extra room kept from obstacle corners and tangents, so a detour does not scrape along the footprint.
     private const float DetourMargin = 0.1f;
 
+    // An agent that has come no closer than this for StallSeconds counts as held up.
+    private const float ProgressStep = 0.02f;
+    private const float StallSeconds = 0.5f;
+
     private readonly SlotList<NavAgent> _agents = new(1024);
     private readonly SlotList<NavObstacle> _obstacles = new(32);
     private readonly CrowdSolver _crowd = new();
     private Footprint[] _footprints = new Footprint[32];
     private Vector2[] _start = new Vector2[256];
     private Vector2[] _heading = new Vector2[256];
+    private Transform? _parent;
+    private Matrix4x4 _parentInverse;
+    private Quaternion _parentRotationInverse;
 
     /// <summary>The rectangle of ground agents stay on (their radius inside its edges). Large by default.</summary>
     public GroundRect WalkableArea { get; set; } = new(-10000f, -10000f, 10000f, 10000f);
@@ -91,6 +99,7 @@ public sealed class NavigationWorld
         }
 
         _crowd.Solve(count, maxRadius);
+        _parent = null;
         for (var i = 0; i < count; i++)
         {
             Settle(i, deltaTime);
@@ -159,6 +168,7 @@ public sealed class NavigationWorld
         var mode = agent.IsStopped ? AgentMode.Frozen : AgentMode.Idle;
         var seeking = mode != AgentMode.Frozen && agent.HasPath && !IsArrived(distance, agent.StoppingDistance);
         var heading = Vector2.Zero;
+        TrackProgress(agent, seeking, distance, deltaTime);
         if (seeking && !agent.CrowdArrived)
         {
             heading = Steer(position, (destination - position) / distance, distance, agent.Radius, destination);
@@ -183,6 +193,26 @@ public sealed class NavigationWorld
         _crowd.StoppingDistance[index] = agent.StoppingDistance;
         _crowd.Mode[index] = mode;
         _crowd.Seeking[index] = seeking;
+        _crowd.Stalled[index] = agent.StalledTime > StallSeconds;
+    }
+
+    /// <summary>Counts how long a seeking agent has come no closer to its destination.</summary>
+    private static void TrackProgress(NavAgent agent, bool seeking, float distance, float deltaTime)
+    {
+        if (!seeking)
+        {
+            agent.BestDistance = float.PositiveInfinity;
+            agent.StalledTime = 0f;
+        }
+        else if (distance < agent.BestDistance - ProgressStep)
+        {
+            agent.BestDistance = distance;
+            agent.StalledTime = 0f;
+        }
+        else
+        {
+            agent.StalledTime += deltaTime;
+        }
     }
 
     /// <summary>Applies the crowd's push, keeps the agent out of obstacles and on the strip, turns it and writes it back.</summary>
@@ -220,10 +250,31 @@ public sealed class NavigationWorld
 
         agent.Ground = position;
         var transform = agent.Transform;
-        transform.Position = new Vector3(position.X, GroundHeight, position.Y);
-        if (turned)
+        var world = new Vector3(position.X, GroundHeight, position.Y);
+        var parent = transform.Parent;
+        if (parent == null)
         {
-            transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, agent.Yaw);
+            transform.LocalPosition = world;
+            if (turned)
+            {
+                transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, agent.Yaw);
+            }
+        }
+        else
+        {
+            // Agents usually share a parent ("Characters"): invert it once per step, not once per agent.
+            if (parent != _parent)
+            {
+                Matrix4x4.Invert(parent.WorldMatrix, out _parentInverse);
+                _parentRotationInverse = Quaternion.Inverse(parent.Rotation);
+                _parent = parent;
+            }
+
+            transform.LocalPosition = Vector3.Transform(world, _parentInverse);
+            if (turned)
+            {
+                transform.LocalRotation = _parentRotationInverse * Quaternion.CreateFromAxisAngle(Vector3.UnitY, agent.Yaw);
+            }
         }
 
         agent.SeenVersion = transform.Version;

@@ -225,4 +225,40 @@ public sealed class NavAgentTests
 
         Assert.Equal(new Vector3(5, 0, 0), guard.Transform.Position);
     }
+
+    [Fact]
+    public void A_destination_that_is_not_a_finite_point_is_refused_and_the_walk_goes_on()
+    {
+        var host = TestHost.Create();
+        var agent = MakeAgent(Vector3.Zero);
+        agent.Destination = new Vector3(10, 0, 0);
+
+        Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 0)));
+        agent.Destination = new Vector3(0, 0, float.PositiveInfinity);
+        host.Until("arrived", () => agent.HasArrived, 5f);
+
+        Assert.Equal(new Vector3(10, 0, 0), agent.Destination);
+        Assert.Equal(10f, agent.Transform.Position.X, 2);
+    }
+
+    [Theory]
+    [InlineData(5f, 4, true)]
+    [InlineData(5f, 2, false)]
+    [InlineData(1.5f, 2, false)]
+    public void Agents_chasing_one_target_get_within_their_stopping_distance_round_those_ahead(float stoppingDistance, int count, bool abreast)
+    {
+        // Side by side, or in a file where the second must walk round the one that got there first.
+        var host = TestHost.Create();
+        var target = new Vector3(0, 0, 0);
+        var agents = new List<NavAgent>();
+        for (var i = 0; i < count; i++)
+        {
+            var start = abreast ? new Vector3(-12, 0, -1.5f + i) : new Vector3(-12 - (1.2f * i), 0, 0);
+            var agent = MakeAgent(start, a => a.StoppingDistance = stoppingDistance);
+            agent.Destination = target;
+            agents.Add(agent);
+        }
+
+        host.Until("all within reach", () => agents.TrueForAll(a => a.RemainingDistance < stoppingDistance), 10f);
+    }
 }
