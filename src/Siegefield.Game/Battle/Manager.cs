@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Siegefield.Game.Command;
 using Siegefield.Game.Presentation;
 using Siegefield.Game.Reporting;
+using Siegefield.Game.Units;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
 using Siegefield.Platform.Timing;
@@ -80,6 +82,8 @@ public sealed class Manager : Component
     public float time;
 
     private readonly List<SceneObject> _found = new(64);
+    private readonly List<SceneObject> _knights = new(256);
+    private float _addGoldTimer = 30f;
     private bool _showedVictory;
     private bool _setGameUIAfterAlpha;
     private Image? _startImage;
@@ -175,6 +179,7 @@ public sealed class Manager : Component
     protected override void Update()
     {
         var dt = GameTime.DeltaTime;
+        TrickleGold(dt);
         GetCastleStrength();
         CountUnits();
         ShowStrength();
@@ -348,10 +353,23 @@ public sealed class Manager : Component
         }
     }
 
+    /// <summary>While the player has no gold collector, 5 to 9 gold every 5 to 9 s, the first no earlier than 30 s in.
+    /// The timer keeps falling while a collector lives, so the trickle pays on the first frame without one.</summary>
+    private void TrickleGold(float dt)
+    {
+        _addGoldTimer -= dt;
+        if (_addGoldTimer < 0f && GameModel.PlayerGoldCollectors.Count == 0)
+        {
+            CharacterManager.Instance.AddGold(GameRandom.Range(5, 10), false);
+            _addGoldTimer = GameRandom.Range(5, 10);
+        }
+    }
+
     /// <summary>Counts both sides' units once a frame, for the units label and the run's figures.</summary>
     private void CountUnits()
     {
-        _playerUnits = SceneObject.CountWithTag(KnightTag);
+        SceneObject.FindAllWithTag(KnightTag, _knights);
+        _playerUnits = _knights.Count;
         _enemyUnits = SceneObject.CountWithTag(EnemyTag);
         BattleStats.Player.Alive = _playerUnits;
         BattleStats.Opponent.Alive = _enemyUnits;
@@ -360,7 +378,20 @@ public sealed class Manager : Component
 
     private void ShowUnitCounts()
     {
-        var counts = (_playerUnits, _enemyUnits, 0);
+        // Selected units count only while the battle is undecided.
+        var selected = 0;
+        if (!gameOver && !victory)
+        {
+            foreach (var unit in _knights)
+            {
+                if (unit.GetComponent<Character>() is { selected: true })
+                {
+                    selected++;
+                }
+            }
+        }
+
+        var counts = (_playerUnits, _enemyUnits, selected);
         if (counts == _shownCounts || _unitsText == null)
         {
             return;

@@ -1,6 +1,7 @@
 using Siegefield.Game.Battle;
 using Siegefield.Game.Content.Scenes;
 using Siegefield.Game.Reporting;
+using Siegefield.Game.Units;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
@@ -377,5 +378,65 @@ public sealed class BattleFlowTests : IDisposable
         Assert.False(Manager.StartMenu!.ActiveSelf);
         Assert.NotNull(SceneObject.Find("Game over panel"));
         Assert.Null(SceneObject.Find("Game panel"));
+    }
+
+    [Fact]
+    public void Without_a_gold_collector_the_player_gets_5_to_9_gold_every_5_to_9_seconds_from_30_seconds_on()
+    {
+        LoadBattle();
+        var start = GameModel.Gold;
+        _host.Until("29.9 s of battle", () => Manager.Instance.time >= 29.9f, 30f);
+        Assert.Equal(start, GameModel.Gold);
+        var times = new List<float>();
+        var amounts = new List<int>();
+        var last = GameModel.Gold;
+        while (times.Count < 6)
+        {
+            _host.Step();
+            if (GameModel.Gold != last)
+            {
+                times.Add(Manager.Instance.time);
+                amounts.Add(GameModel.Gold - last);
+                last = GameModel.Gold;
+            }
+        }
+
+        Assert.InRange(times[0], 30f, 30.1f);
+        Assert.All(amounts, a => Assert.InRange(a, 5, 9));
+        for (var i = 1; i < times.Count; i++)
+        {
+            Assert.InRange(times[i] - times[i - 1], 4.95f, 9.05f);
+        }
+    }
+
+    [Fact]
+    public void The_trickle_waits_while_a_collector_lives_and_pays_on_the_first_frame_after_it_dies()
+    {
+        LoadBattle();
+        var miner = new SceneObject("Miner").Transform;
+        GameModel.AddPlayerTroop(miner, isGoldCollector: true);
+        var start = GameModel.Gold;
+        _host.RunFor(45f);
+        Assert.Equal(start, GameModel.Gold);
+
+        GameModel.RegisterPlayerTroopDeath(miner, isGoldCollector: true);
+        _host.Step();
+        Assert.InRange(GameModel.Gold - start, 5, 9);
+    }
+
+    [Fact]
+    public void Selected_units_count_only_while_the_battle_is_undecided()
+    {
+        LoadBattle();
+        var knight = GameFactory.CreateFromTemplate("PlayerUnits/UnarmedKnight", new(-40f, 0f, 0f));
+        _host.Step();
+        knight.GetComponent<Character>()!.selected = true;
+        _host.Step();
+        Assert.Equal("Player Units: 1  |  Enemy Units: 0  |  Selected Units: 1", LabelOf("Amount of units label"));
+
+        DestroyCastle("Enemy Castle");
+        _host.Step(2);
+        Assert.True(Manager.victory);
+        Assert.Equal("Player Units: 1  |  Enemy Units: 0  |  Selected Units: 0", LabelOf("Amount of units label"));
     }
 }

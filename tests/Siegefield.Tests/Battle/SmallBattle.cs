@@ -52,6 +52,21 @@ internal static class SmallBattle
     private static Template CastleTemplate(string name, string tag, float heading, Part[] parts) =>
         new(name, root =>
         {
+            // Anchors a few units in front of the castle, towards the field's centre.
+            var player = tag == Castle.PlayerTag;
+            var side = player ? -1f : 1f;
+            var defense = Anchor(root, "Defense", 40f * side);
+            var gate = Anchor(root, "Gate", 50f * side);
+            var camera = Anchor(root, "Camera bound", 60f * side);
+            if (player)
+            {
+                root.AddComponent<PlayerCastleVisuals>(v => (v.DefensePosPlayer, v.GatePosPlayer, v.CameraMinX) = (defense, gate, camera));
+            }
+            else
+            {
+                root.AddComponent<EnemyCastleVisuals>(v => (v.DefensePosOpponent, v.GatePosEnemy, v.CameraMaxX) = (defense, gate, camera));
+            }
+
             var turned = new SceneObject("Turned", root.Transform);
             turned.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
             foreach (var part in parts)
@@ -66,4 +81,11 @@ internal static class SmallBattle
                 });
             }
         });
+
+    private static Transform Anchor(SceneObject castle, string name, float x)
+    {
+        var anchor = new SceneObject(name, castle.Transform);
+        anchor.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        return anchor.Transform;
+    }
 }
