@@ -2,11 +2,12 @@ using Siegefield.Game.Content.Backgrounds;
 using Siegefield.Game.Content.Castles;
 using Siegefield.Game.Content.Effects;
 using Siegefield.Game.Content.Sounds;
+using Siegefield.Game.Content.Units;
 using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Game.Content;
 
-/// <summary>Registers the battle's content under its asset paths: castles, backgrounds, the explosion and every sound.</summary>
+/// <summary>Registers the battle's content under its asset paths: castles, backgrounds, the explosion, the gold nugget and every sound.</summary>
 public static class ContentCatalog
 {
     /// <summary>Registers everything; templates build their models the first time they are copied into a scene.</summary>
@@ -30,5 +31,6 @@ public static class ContentCatalog
         }
 
         assets.Register(ExplosionBuilder.Path, ExplosionBuilder.Template(SoundClips.Get(SoundLibrary.Explosion)));
+        GoldNuggetTemplate.Register(assets);
     }
 }

@@ -202,4 +202,22 @@ public sealed class GoldFieldTests
         Assert.Equal(0.1f + (0.8f * expected), fill.Transform.LocalScale.X, 5);
         Assert.Equal(0.1f + (0.4f * expected), fill.Transform.LocalScale.Y, 5);
     }
+
+    [Fact]
+    public void The_games_nugget_shrinks_as_it_wears_and_bobs_at_its_own_speed()
+    {
+        var host = TestHost.Create(5);
+        GameModel.StartGame();
+        Siegefield.Game.Content.ContentCatalog.Register(host.Engine.Assets);
+        var nuggets = Enumerable.Range(0, 3).Select(i => PlaceNugget(new Vector3(4f * i, 0f, 0f))).ToList();
+        host.Step();
+
+        var speeds = nuggets.Select(n => n.GetComponent<Siegefield.Platform.Animation.AnimatorController>()!.Speed).ToList();
+        Assert.All(speeds, s => Assert.InRange(s, 0f, 1f));
+        Assert.Equal(3, speeds.Distinct().Count());
+        var nugget = nuggets[0];
+        nugget._resourceRemaining = 0.5f;
+        nugget.UpdateScale();
+        Assert.Equal(0.65f, nugget._container!.LocalScale.Y, 4);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Siegefield.Game.Content.Backgrounds.Scenery;
 using Siegefield.Game.Content.Building;
 using Siegefield.Game.Content.Look;
+using Siegefield.Game.Units;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
@@ -68,6 +69,7 @@ public static class BackgroundBuilder
 
         var gold = new SceneObject(GoldFieldName, root.Transform);
         gold.Transform.LocalPosition = BattlefieldLayout.GoldField;
+        gold.AddComponent<GoldField>();
 
         var elevation = row.SunHeight * MathUtil.DegToRad;
         new SceneObject("Atmosphere", root.Transform).AddComponent<Atmosphere>(a =>
