@@ -17,7 +17,7 @@ namespace Siegefield.Desktop.Window;
 /// </summary>
 internal static class WindowRunner
 {
-    private const int TargetFramesPerSecond = 60;
+    private const int DefaultFramesPerSecond = 60;
 
     /// <summary>Runs the session in a window; null when the window cannot be opened.</summary>
     public static FrameStats? Run(RunSession session, DesktopOptions options)
@@ -62,10 +62,11 @@ internal static class WindowRunner
         var engine = session.Engine;
         var host = new WindowHost(engine);
         var costs = new FrameStats();
-        var pacer = new FramePacer(TargetFramesPerSecond);
+        var monitorRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        var naturalRate = monitorRate >= 30 ? monitorRate : DefaultFramesPerSecond;
         var screenshotPending = options.ScreenshotPath != null;
         session.Start();
-        var previous = Stopwatch.GetTimestamp() - (Stopwatch.Frequency / TargetFramesPerSecond);
+        var previous = Stopwatch.GetTimestamp() - (Stopwatch.Frequency / DefaultFramesPerSecond);
         while (!session.IsOver && !Raylib.WindowShouldClose())
         {
             var start = Stopwatch.GetTimestamp();
@@ -97,7 +98,9 @@ internal static class WindowRunner
             Raylib.EndDrawing();
             costs.Record(FrameStats.Since(start));
             session.FrameDone(seconds);
-            pacer.WaitForNextFrame(start);
+            // The game may ask for a rate; otherwise the window keeps to the monitor's.
+            var target = engine.Services.TargetFrameRate;
+            FramePacer.WaitForNextFrame(start, target >= 1 ? target : naturalRate);
         }
 
         return costs;
