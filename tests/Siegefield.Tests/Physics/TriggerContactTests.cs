@@ -187,4 +187,50 @@ public sealed class TriggerContactTests
 
         Assert.Empty(arrowLog.Entries);
     }
+
+    private sealed class StickOnHit : Component
+    {
+        public Collider? StuckIn { get; private set; }
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (StuckIn != null || other.Tag != "Enemy")
+            {
+                return;
+            }
+
+            var body = GetComponent<Rigidbody>()!;
+            body.Velocity = Vector3.Zero;
+            body.IsKinematic = true;
+            Transform.SetParent(other.Transform);
+            StuckIn = other;
+        }
+    }
+
+    [Fact]
+    public void An_arrow_launched_at_a_unit_sticks_in_it_and_then_walks_with_it()
+    {
+        var host = TestHost.Create();
+        var enemy = new SceneObject("enemy") { Tag = "Enemy" };
+        enemy.Transform.Position = new Vector3(10, 0, 0);
+        enemy.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.5f; c.Height = 2f; });
+        var agent = enemy.AddComponent<Siegefield.Platform.Navigation.NavAgent>(a => a.Speed = 1f);
+        var arrow = new SceneObject("arrow");
+        arrow.Transform.Position = new Vector3(0, 1.5f, 0);
+        arrow.AddComponent<SphereCollider>(s => { s.Radius = 0.1f; s.IsTrigger = true; });
+        var body = arrow.AddComponent<Rigidbody>();
+        var stick = arrow.AddComponent<StickOnHit>();
+        host.Step();
+
+        // Aimed along +x with the archers' push for a target twelve away, so it arrives at body height.
+        body.AddForce(new Vector3(55 * 12, 12 * 12, 0));
+        host.Until("stuck", () => stick.StuckIn != null, 3f);
+        var offset = arrow.Transform.Position - enemy.Transform.Position;
+        agent.Destination = new Vector3(10, 0, 30);
+        host.RunFor(2f);
+
+        Assert.True(enemy.Transform.Position.Z > 1.5f);
+        var drift = arrow.Transform.Position - enemy.Transform.Position - offset;
+        Assert.True(drift.Length() < 1e-3f, $"the arrow drifted {drift} from where it stuck");
+    }
 }
