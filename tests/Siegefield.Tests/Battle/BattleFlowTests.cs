@@ -1,4 +1,5 @@
 using Siegefield.Game.Battle;
+using Siegefield.Game.Command;
 using Siegefield.Game.Content.Scenes;
 using Siegefield.Game.Reporting;
 using Siegefield.Game.Units;
@@ -310,7 +311,7 @@ public sealed class BattleFlowTests : IDisposable
             GameModel.EnemyHouseSprite = null;
             LoadBattle();
             _host.Step();
-            Assert.Null(SceneObject.Find("Enemy house image")!.GetComponent<Image>()!.Sprite);
+            Assert.Equal("Opponent castle icon", SceneObject.Find("Enemy house image")!.GetComponent<Image>()!.Sprite!.Name);
         });
         Step("a picture from the map", () =>
         {
@@ -438,5 +439,16 @@ public sealed class BattleFlowTests : IDisposable
         _host.Step(2);
         Assert.True(Manager.victory);
         Assert.Equal("Player Units: 1  |  Enemy Units: 0  |  Selected Units: 0", LabelOf("Amount of units label"));
+    }
+
+    [Fact]
+    public void The_army_builder_finds_its_purse_and_panel_although_the_game_panel_hides_at_the_start()
+    {
+        LoadBattle();
+        Assert.True(CharacterManager.Instance.ButtonsBuilt);
+        Assert.Equal(6, SceneObject.Find("Character buttons")!.Transform.ChildCount);
+        Assert.Equal("600", SceneObject.Find("gold text")!.GetComponent<Text>()!.Value);
+        Assert.Null(SceneObject.Find("gold warning"));
+        Assert.Null(SceneObject.Find("added gold text"));
     }
 }

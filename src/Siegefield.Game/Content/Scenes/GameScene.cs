@@ -86,6 +86,7 @@ public static class GameScene
     {
         var canvas = Canvas("Canvas");
         BuildGamePanel(canvas);
+        BuildArmyPanel(canvas);
         var minimap = BuildMinimap(canvas);
         BuildMissionPanel(canvas);
         BuildEndPanel(canvas, "Game over panel", "Defeat", "Your castle has fallen.", Palette.OpponentTrim);
@@ -103,12 +104,16 @@ public static class GameScene
         Bar("Enemy castle strength bar", panel, TopRight, new Vector2(-20f, 18f), new Vector2(300f, 22f), Palette.OpponentTrim, fromRight: true);
         Label(Node("Enemy castle strength text", panel, TopRight, new Vector2(-22f, 44f), new Vector2(200f, 32f)), "0", 26, TextAnchor.MiddleRight, bold: true);
 
-        var house = Node("Enemy house image", panel, TopRight, new Vector2(-330f, 12f), new Vector2(56f, 56f));
-        var houseImage = Panel(house, Palette.OpponentRoof, 8f, catchesPointer: false);
-        houseImage.PreserveAspect = true;
+        var house = Node("Enemy house image", panel, TopRight, new Vector2(-330f, 10f), new Vector2(58f, 58f));
+        var houseImage = house.AddComponent<Image>(i =>
+        {
+            i.Sprite = LocationIcon.Castle();
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
         house.AddComponent<SetEnemyHouseGameImage>(s => s._spriteRenderer = houseImage);
 
-        Label(Node("Amount of units label", panel, TopCentre, new Vector2(0f, 58f), new Vector2(640f, 24f)), string.Empty, 17);
+        Label(Node("Amount of units label", panel, TopCentre, new Vector2(0f, 70f), new Vector2(640f, 24f)), string.Empty, 17);
 
         Button("Mission button", panel, TopLeft, new Vector2(20f, 84f), new Vector2(120f, 38f), "Mission", () => Manager.Instance.openMissionPanel(), 20);
         Button("Show/hide units", panel, TopRight, new Vector2(-20f, 84f), new Vector2(44f, 38f), "-", () => Manager.Instance.showHideUnits(), 26);
@@ -116,7 +121,13 @@ public static class GameScene
         Button("Show/hide minimap", panel, TopRight, new Vector2(-20f, 128f), new Vector2(44f, 38f), "+", () => Manager.Instance.showHideMinimap(), 26);
         Label(Node("Show/hide minimap caption", panel, TopRight, new Vector2(-70f, 128f), new Vector2(90f, 38f)), "Minimap", 18, TextAnchor.MiddleRight);
 
-        // The army builder fills this with one build button per unit type.
+    }
+
+    /// <summary>The purse and the build panel. They sit beside the game panel, not in it: the battle flow hides the game
+    /// panel in its start, before the army builder's start looks its labels up.</summary>
+    private static void BuildArmyPanel(SceneObject canvas)
+    {
+        var panel = Fill("Army panel", canvas);
         var characterPanel = Node("Character panel", panel, BottomCentre, new Vector2(0f, -12f), new Vector2(940f, 124f));
         Panel(characterPanel, PanelColor, 14f);
         BuildPanelBuilder.Build(panel, characterPanel);
@@ -124,7 +135,7 @@ public static class GameScene
 
     private static SceneObject BuildMinimap(SceneObject canvas)
     {
-        var minimap = Node("Minimap", canvas, TopCentre, new Vector2(0f, 88f), new Vector2(380f, 76f));
+        var minimap = Node("Minimap", canvas, TopCentre, new Vector2(0f, 100f), new Vector2(380f, 76f));
         Panel(minimap, new Color(0.16f, 0.22f, 0.14f, 0.85f), 6f, catchesPointer: false);
         minimap.AddComponent<BattleMinimap>(m =>
         {
