@@ -33,8 +33,9 @@ public static class BattlefieldLayout
     /// <summary>How far from the field's centre the camera may pan, each way.</summary>
     public const float CameraBoundX = 68f;
 
-    /// <summary>Where the gold field lies: midway, towards the back of the strip.</summary>
-    public static Vector3 GoldField => new(0f, GroundY, -6f);
+    /// <summary>Where the gold field lies: midway between the castles, centred on the strip so that a field of the
+    /// usual half-width 20 stays on walkable ground.</summary>
+    public static Vector3 GoldField => new(0f, GroundY, 0f);
 
     /// <summary>Where the opponent's trained units appear: just in front of its gate.</summary>
     public static Vector3 EnemySpawnPosition => new(GateFrontX - GateMarkerDistance, GroundY, 0f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Siegefield.Game.Content;
 using Siegefield.Game.Content.Backgrounds;
 using Siegefield.Game.Content.Look;
+using Siegefield.Game.Units;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
@@ -57,9 +58,11 @@ public sealed class BackgroundTemplateTests
             Assert.True(clear, $"a prop at {p} stands on the field");
         }
 
-        var gold = SceneObject.Find(BackgroundBuilder.GoldFieldName)!.Transform.Position;
-        Assert.InRange(gold.X, -10f, 10f);
-        Assert.InRange(gold.Z, -BattlefieldLayout.StripHalfDepth + 8f, BattlefieldLayout.StripHalfDepth - 8f);
+        // Every nugget the field scatters must lie on walkable ground between the gates.
+        var field = SceneObject.Find(BackgroundBuilder.GoldFieldName)!.GetComponent<GoldField>()!;
+        var gold = field.Transform.Position;
+        Assert.True(MathF.Abs(gold.Z) + field.radius <= BattlefieldLayout.StripHalfDepth, "nuggets would fall off the strip");
+        Assert.True(MathF.Abs(gold.X) + field.radius < BattlefieldLayout.GateFrontX - 10f, "nuggets would fall at a gate");
     }
 
     [Theory]

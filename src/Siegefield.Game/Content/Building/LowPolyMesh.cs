@@ -226,8 +226,16 @@ public sealed class LowPolyMesh
         var i1 = m.AddVertex(b, normal, new Vector2(1f, 1f), color);
         var i2 = m.AddVertex(c, normal, new Vector2(1f, 0f), color);
         var i3 = m.AddVertex(d, normal, new Vector2(0f, 0f), color);
-        m.AddTriangle(i0, i1, i2);
-        m.AddTriangle(i0, i2, i3);
+        // A tapering block's sides meet in a point at the top: skip the half of such a face that has no area.
+        if (Vector3.Cross(b - a, c - a).LengthSquared() > 1e-12f)
+        {
+            m.AddTriangle(i0, i1, i2);
+        }
+
+        if (Vector3.Cross(c - a, d - a).LengthSquared() > 1e-12f)
+        {
+            m.AddTriangle(i0, i2, i3);
+        }
     }
 
     private static void Triangle(MeshBuilder m, Vector3 inside, Vector3 a, Vector3 b, Vector3 c, Color color)
