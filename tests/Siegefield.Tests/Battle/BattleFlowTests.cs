@@ -1,5 +1,6 @@
 using Siegefield.Game.Battle;
 using Siegefield.Game.Command;
+using Siegefield.Game.Opponent;
 using Siegefield.Game.Content.Scenes;
 using Siegefield.Game.Reporting;
 using Siegefield.Game.Units;
@@ -450,5 +451,24 @@ public sealed class BattleFlowTests : IDisposable
         Assert.Equal("600", SceneObject.Find("gold text")!.GetComponent<Text>()!.Value);
         Assert.Null(SceneObject.Find("gold warning"));
         Assert.Null(SceneObject.Find("added gold text"));
+    }
+
+    [Fact]
+    public void The_battle_flow_starts_first_then_the_army_builder_then_the_opponent()
+    {
+        // Starts run in creation order: the battle flow installs the location and the catalogue the others read.
+        _host.Engine.Scenes.Register(GameScene.Name, GameScene.Build);
+        _host.Engine.Scenes.LoadNow(GameScene.Name);
+        var objects = _host.Engine.World.Objects.ToList();
+        var manager = objects.Single(o => o.Name == "Manager");
+        Assert.Equal([typeof(Manager), typeof(CharacterManager)], manager.Components.Select(c => c.GetType()));
+        Assert.Same(manager, objects[0]);
+        Assert.True(objects.FindIndex(o => o.GetComponent<EnemySpawner>() != null) > 0);
+
+        // The opponent's purse comes from the default location, which exists only once the battle flow has started.
+        EnemySpawner.Gold = 0f;
+        _host.Step();
+        Assert.Equal("0_1", GameModel.LocationInfo!.ToString());
+        Assert.InRange(EnemySpawner.Gold, 1f, 100f);
     }
 }
