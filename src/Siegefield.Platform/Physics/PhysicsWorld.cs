@@ -11,8 +11,8 @@ namespace Siegefield.Platform.Physics;
 /// </summary>
 /// <remarks>
 /// Trigger rule: a pair of colliders on different objects reports when at least one of them is a trigger, at least
-/// one of them has a rigid body (<see cref="Collider.AttachedRigidbody"/>, kinematic or not) and their shapes
-/// overlap. <see cref="Component.OnTriggerEnter"/> is then called once on every active component of both objects (and of
+/// one of them has a rigid body (<see cref="Collider.AttachedRigidbody"/>, kinematic or not; not the same one) and
+/// their shapes overlap. A sphere trigger on a body counts the whole way its body moved in the step. <see cref="Component.OnTriggerEnter"/> is then called once on every active component of both objects (and of
 /// the object carrying the rigid body, when a collider sits on a child of it), each with the other's collider; the pair
 /// reports again only after it has separated (or a side was disabled) and overlaps anew.
 /// </remarks>
@@ -140,7 +140,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            var shape = collider.GetWorldShape();
+            var shape = SweptShape(collider);
             var bounds = shape.GetBounds();
             collider.StepShape = shape;
             collider.StepBounds = bounds;
@@ -206,6 +206,29 @@ public sealed class PhysicsWorld
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The shape a collider takes part in contacts with: a sphere trigger carried by a body is swept along the body's
+    /// last step (a capsule from where it was to where it is), so a fast arrow cannot pass through a unit between two
+    /// frames.
+    /// </summary>
+    private static WorldShape SweptShape(Collider collider)
+    {
+        var shape = collider.GetWorldShape();
+        if (!collider.IsTrigger || shape.Kind != ShapeKind.Sphere)
+        {
+            return shape;
+        }
+
+        var step = collider.AttachedRigidbody?.LastStep ?? Vector3.Zero;
+        if (step == Vector3.Zero)
+        {
+            return shape;
+        }
+
+        var half = step * 0.5f;
+        return WorldShape.Capsule(shape.Center - half, half, shape.Radius);
     }
 
     private void ReportContacts()

@@ -56,8 +56,12 @@ public sealed class Rigidbody : Component, ISlotted
     }
 
     /// <summary>Advances the body by one physics step.</summary>
+    /// <summary>How far the last physics step moved the body (zero when it did not move it).</summary>
+    internal Vector3 LastStep { get; private set; }
+
     internal void Integrate(float deltaTime, Vector3 gravity, float groundLevel)
     {
+        LastStep = Vector3.Zero;
         if (IsKinematic)
         {
             _pendingVelocityChange = Vector3.Zero;
@@ -77,7 +81,8 @@ public sealed class Rigidbody : Component, ISlotted
             return;
         }
 
-        var position = Transform.Position + (velocity * deltaTime);
+        var before = Transform.Position;
+        var position = before + (velocity * deltaTime);
         if (position.Y < groundLevel)
         {
             // Landed: it stays where it came down.
@@ -87,6 +92,7 @@ public sealed class Rigidbody : Component, ISlotted
 
         Velocity = velocity;
         Transform.Position = position;
+        LastStep = position - before;
     }
 
     /// <summary>Registers with the running engine's physics world.</summary>

@@ -24,14 +24,11 @@ internal sealed class SpatialHash
             throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "A cell must have a positive size.");
         }
 
-        CellSize = cellSize;
         _inverseCellSize = 1f / cellSize;
         _heads = new int[1 << bucketBits];
         _mask = _heads.Length - 1;
         Array.Fill(_heads, -1);
     }
-
-    public float CellSize { get; }
 
     /// <summary>Empties the grid.</summary>
     public void Clear()

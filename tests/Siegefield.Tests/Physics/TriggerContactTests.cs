@@ -233,4 +233,20 @@ public sealed class TriggerContactTests
         var drift = arrow.Transform.Position - enemy.Transform.Position - offset;
         Assert.True(drift.Length() < 1e-3f, $"the arrow drifted {drift} from where it stuck");
     }
+
+    [Fact]
+    public void A_fast_arrow_in_a_long_frame_still_hits_the_unit_it_passes_through()
+    {
+        var host = TestHost.Create();
+        host.FrameSeconds = 0.1f;
+        var (arrow, arrowLog) = MakeArrow(new Vector3(-3, 1, 0));
+        MakeUnit("soldier", new Vector3(0, 1, 0));
+        // 60 units a second: 6 per step, far more than the unit is wide.
+        arrow.GetComponent<Rigidbody>()!.Velocity = new Vector3(60, 0, 0);
+
+        host.Step(2);
+
+        Assert.True(arrow.Transform.Position.X > 3f);
+        Assert.Equal(["soldier"], arrowLog.Entries);
+    }
 }
