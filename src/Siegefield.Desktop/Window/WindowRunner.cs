@@ -22,12 +22,23 @@ internal static class WindowRunner
     /// <summary>Runs the session in a window; null when the window cannot be opened.</summary>
     public static FrameStats? Run(RunSession session, DesktopOptions options)
     {
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        using (var probe = DisplayProbe.Run())
+        {
+            if (probe.Problem != null)
+            {
+                Log.Error($"The window cannot open: {probe.Problem}. Run under xvfb-run, or with --headless.");
+                return null;
+            }
+
+            Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (is there an X display? Try xvfb-run, or --headless).");
+            // Closing a window that never opened crashes inside GLFW, so there is nothing to close here.
+            Log.Error("The window could not be opened (is the display reachable? Try xvfb-run, or --headless).");
             return null;
         }
 
