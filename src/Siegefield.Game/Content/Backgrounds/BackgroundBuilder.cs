@@ -99,7 +99,7 @@ public static class BackgroundBuilder
         {
             var at = new Vector3(random.Range(-180f, 180f), 0.02f, random.Range(-110f, 40f));
             var radius = random.Range(3f, 11f);
-            var shade = random.Value < 0.5f ? Color.Lerp(look.Ground, look.GroundAccent, 0.7f) : look.Ground.Scale(0.95f);
+            var shade = random.Value < 0.5f ? Color.Lerp(look.Ground, look.GroundAccent, 0.5f) : look.Ground.Scale(0.96f);
             m.Blob(at, new Vector3(radius, 0.05f, radius * random.Range(0.5f, 1f)), shade, i, 0.2f);
         }
 

@@ -54,7 +54,7 @@ public static class ExplosionBuilder
             a.Clip = boom;
             a.Volume = 0.9f;
             a.Spatial = true;
-            a.MinDistance = 15f;
+            a.MinDistance = 40f;
             a.PlayOnAwake = true;
         });
     }

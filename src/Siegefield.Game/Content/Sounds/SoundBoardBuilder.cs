@@ -68,7 +68,7 @@ public static class SoundBoardBuilder
             {
                 a.Volume = volume;
                 a.Spatial = spatial;
-                a.MinDistance = 20f;
+                a.MinDistance = 30f;
             });
         }
 
