@@ -22,6 +22,9 @@ public sealed class NavigationWorld
     private const float ProgressStep = 0.02f;
     private const float StallSeconds = 0.5f;
 
+    // The smallest change of heading, in radians, that turns an agent's object.
+    private const float MinTurn = 1e-3f;
+
     private readonly SlotList<NavAgent> _agents = new(1024);
     private readonly SlotList<NavObstacle> _obstacles = new(32);
     private readonly CrowdSolver _crowd = new();
@@ -239,8 +242,12 @@ public sealed class NavigationWorld
         {
             var target = MathF.Atan2(heading.X, heading.Y);
             var turn = MoveTowardsAngle(agent.Yaw, target, agent.AngularSpeed * (MathF.PI / 180f) * deltaTime);
-            turned = turn != agent.Yaw;
-            agent.Yaw = turn;
+            // Headings in a jostling crowd wobble by hundredths of a degree: not worth a new rotation.
+            turned = MathF.Abs(turn - agent.Yaw) > MinTurn;
+            if (turned)
+            {
+                agent.Yaw = turn;
+            }
         }
 
         if (position == start && !turned && agent.SeenVersion >= 0)
