@@ -19,10 +19,13 @@ public sealed class BattleMinimap : Component
     /// <summary>Half the depth of the mapped strip along z.</summary>
     public float halfDepth = 20f;
 
+    /// <summary>Distance of each castle's gate from the strip's centre.</summary>
+    public float castleX = 60f;
+
     /// <summary>Dots available for both sides together.</summary>
     public int dotPoolSize = 128;
 
-    public float dotSize = 5f;
+    public float dotSize = 6f;
 
     public Color playerColor = Color.FromHex(0x4DA3FF);
     public Color enemyColor = Color.FromHex(0xFF5A4D);
@@ -41,8 +44,8 @@ public sealed class BattleMinimap : Component
 
     protected override void Awake()
     {
-        Marker("Player castle marker", 0f, playerColor);
-        Marker("Enemy castle marker", 1f, enemyColor);
+        Marker("Player castle marker", AlongStrip(-castleX), playerColor);
+        Marker("Enemy castle marker", AlongStrip(castleX), enemyColor);
         _cameraWindow = Piece("Camera window", new Color(1f, 1f, 1f, 0.18f));
         _cameraWindow.SizeDelta = Vector2.Zero;
         _dotRects = new RectTransform[dotPoolSize];
@@ -122,7 +125,7 @@ public sealed class BattleMinimap : Component
         var marker = Piece(name, color);
         marker.AnchorMin = new Vector2(along, 0.2f);
         marker.AnchorMax = new Vector2(along, 0.8f);
-        marker.Pivot = new Vector2(along, 0.5f);
+        marker.Pivot = new Vector2(0.5f, 0.5f);
         marker.SizeDelta = new Vector2(8f, 0f);
     }
 

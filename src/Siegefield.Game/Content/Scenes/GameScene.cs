@@ -141,6 +141,7 @@ public static class GameScene
         {
             m.halfLength = BattlefieldLayout.StripHalfLength;
             m.halfDepth = BattlefieldLayout.StripHalfDepth;
+            m.castleX = BattlefieldLayout.GateX;
             m.playerColor = Palette.PlayerTrim;
             m.enemyColor = Palette.OpponentTrim;
         });
