@@ -9,7 +9,8 @@ namespace Siegefield.Game.Units;
 /// then fight about as well as one (the square law of massed melee). Every fighter's power per gold stays close to
 /// the basic soldier's, and each role bends that its own way: swarms are cheap, quick and fragile, tanks trade damage
 /// for lives, ranged units pay for their reach with lives, raiders for their speed, summoners get part of their worth
-/// from the skeletons they raise, and siege units carry the heaviest blows of any single unit. Damage counts against
+/// from the skeletons they raise, and siege units carry the heaviest blows of any single unit. Big units pay a little
+/// more per point of power than swarms, since only so many small ones reach a big one at once. Damage counts against
 /// castle parts as much as against units: the basic soldier takes 2 lives a second off a part, the figure castle
 /// lives are set against, so a siege lasts minutes. Speeds are world units per second (a trained unit stands about
 /// four units tall, the gates are 120 apart), stopping distances are the reach of the strike.
@@ -30,29 +31,29 @@ public static class UnitStatsTable
         // Archer: ranged; strikes from 16 away, dies fast when caught.
         new(UnitRole.Ranged,     8f,    10f,   6f,    16f,  40f,  70,     7),
         // Giant: tank; soaks a whole squad's blows.
-        new(UnitRole.Tank,       70f,   4.4f,  4f,    5f,   20f,  120,    7),
+        new(UnitRole.Tank,       55f,   4.4f,  4f,    5f,   20f,  120,    7),
         // Goblin: cheap swarm; quick to train and quick on its feet.
         new(UnitRole.CheapSwarm, 4.5f,  1.8f,  8.5f,  3.5f, 20f,  20,     8),
         // Bot: siege; slow steel that tears castle parts apart.
-        new(UnitRole.Siege,      120f,  15f,   3.5f,  6f,   20f,  300,    9),
+        new(UnitRole.Siege,      80f,   13f,   3.5f,  6f,   20f,  300,    9),
         // Wizard: summoner; fragile, keeps its distance and raises skeletons.
         new(UnitRole.Summoner,   20f,   4f,    5f,    12f,  30f,  100,   11),
         // ShieldKnight: tank; the cheap wall, with a shield while it is healthy.
         new(UnitRole.Tank,       42f,   2.8f,  5f,    4f,   20f,  80,    12),
         // Cavalry: fast raider; first at the gate.
-        new(UnitRole.FastRaider, 50f,   8f,    12f,   5f,   20f,  150,    9),
+        new(UnitRole.FastRaider, 42f,   8f,    12f,   5f,   20f,  150,    9),
         // GoblinCavalry: fast raider; a goblin on a boar, harder hitting than the knights' horse.
-        new(UnitRole.FastRaider, 56f,   10.4f, 13f,   5f,   20f,  180,   11),
+        new(UnitRole.FastRaider, 46f,   10.4f, 13f,   5f,   20f,  180,   11),
         // EnemyViking: the opponent's basic soldier, a touch tougher than the knight.
         new(UnitRole.BasicSoldier, 9.5f, 2f,    6f,    4f,   20f,  30,     6),
         // GoldMinerAlien: the economy of the alien zone.
         new(UnitRole.GoldMiner,  6f,    1f,    7f,    3f,   20f,  45,     6),
         // BotAlien: siege, as the bot.
-        new(UnitRole.Siege,      120f,  15f,   3.5f,  6f,   20f,  300,    9),
+        new(UnitRole.Siege,      80f,   13f,   3.5f,  6f,   20f,  300,    9),
         // GoblinAlien: cheap swarm, as the goblin.
         new(UnitRole.CheapSwarm, 4.5f,  1.8f,  8.5f,  3.5f, 20f,  20,     8),
         // GiantAlien: tank, as the giant.
-        new(UnitRole.Tank,       70f,   4.4f,  4f,    5f,   20f,  120,    7),
+        new(UnitRole.Tank,       55f,   4.4f,  4f,    5f,   20f,  120,    7),
         // GoldMinerX: the cheap, flimsy miner of the X zone.
         new(UnitRole.GoldMiner,  4.5f,  0.8f,  7.5f,  3f,   20f,  20,     5),
         // GoblinX: cheap swarm, armoured: twice the goblin's price, about twice its power.
@@ -68,21 +69,21 @@ public static class UnitStatsTable
         // SpikyZombie: cheap swarm, the spiked and tougher kind.
         new(UnitRole.CheapSwarm, 14f,   1.8f,  5f,    4f,   20f,  35,     6),
         // GiantSpikyZombie: tank.
-        new(UnitRole.Tank,       80f,   4f,    3.5f,  5f,   20f,  130,    8),
+        new(UnitRole.Tank,       65f,   4f,    3.5f,  5f,   20f,  130,    8),
         // Golem: tank; the heaviest wall of the game.
-        new(UnitRole.Tank,       200f,  5f,    3f,    6f,   20f,  220,   10),
+        new(UnitRole.Tank,       160f,  5f,    3f,    6f,   20f,  220,   10),
         // LandSharkArmored: fast raider; armoured, swims through the ground.
-        new(UnitRole.FastRaider, 70f,   9f,    12f,   5f,   20f,  180,    9),
+        new(UnitRole.FastRaider, 56f,   9f,    12f,   5f,   20f,  180,    9),
         // RadiumZombie: ranged; spits glowing sludge from 15 away.
         new(UnitRole.Ranged,     9f,    8f,    4f,    15f,  40f,  60,     7),
         // FastRed: fast raider; cheap and the fastest thing on the field.
         new(UnitRole.FastRaider, 16f,   4.4f,  14f,   4f,   20f,  60,     6),
         // GiantSpikyRed: tank.
-        new(UnitRole.Tank,       90f,   5f,    4f,    5f,   20f,  150,    9),
+        new(UnitRole.Tank,       70f,   5f,    4f,    5f,   20f,  150,    9),
         // LavaGiant: siege; molten fists for castle walls.
-        new(UnitRole.Siege,      90f,   13f,   3.5f,  6f,   20f,  250,   10),
+        new(UnitRole.Siege,      70f,   13f,   3.5f,  6f,   20f,  250,   10),
         // LavaGiantL: siege; the large lava giant, the most expensive unit there is.
-        new(UnitRole.Siege,      140f,  22f,   3f,    7f,   20f,  400,   12),
+        new(UnitRole.Siege,      110f,  22f,   3f,    7f,   20f,  400,   12),
     ];
 
     /// <summary>The skeleton a wizard raises: never bought, weak, and free.</summary>
