@@ -126,4 +126,42 @@ public sealed class CastleTemplateTests
         Assert.Equal(row.Priority == PartRole.None ? 0 : 1, parts.Count(p => p.HasPriority));
         Assert.Equal(row.Lives, parts.Sum(p => p.lives), 2);
     }
+
+    [Theory]
+    [MemberData(nameof(CampaignCastles))]
+    public void Attackers_walking_from_the_field_reach_the_gate_and_the_part_with_priority_while_the_castle_stands(bool player, int index)
+    {
+        // Attackers go for a part with priority wherever it stands: one walled in behind the others would hold them
+        // at the wall for ever.
+        var host = TestHost.Create();
+        host.FrameSeconds = 1f / 30f;
+        ContentCatalog.Register(host.Engine.Assets);
+        host.Engine.Navigation.WalkableArea = new GroundRect(-BattlefieldLayout.StripHalfLength, -BattlefieldLayout.StripHalfDepth, BattlefieldLayout.StripHalfLength, BattlefieldLayout.StripHalfDepth);
+        var path = player ? CastleTable.PlayerPath(index) : CastleTable.OpponentPath(index);
+        var root = host.Engine.World.Instantiate(host.Engine.Assets.Load<Template>(path)!, Vector3.Zero, Quaternion.Identity);
+        var parts = new List<Castle>();
+        root.GetComponentsInChildren(parts);
+        host.Step();
+
+        var facing = BattlefieldLayout.Facing(player);
+        foreach (var part in parts.Where(p => p.Name == "Castle gate" || p.HasPriority))
+        {
+            foreach (var z in (float[])[-15f, 0f, 15f])
+            {
+                var unit = new SceneObject("attacker");
+                unit.Transform.Position = new Vector3(facing * -20f, 0f, z);
+                var agent = unit.AddComponent<NavAgent>(a =>
+                {
+                    a.Speed = 8f;
+                    a.Radius = 0.5f;
+                    a.StoppingDistance = CastleBalance.MinAttackerStoppingDistance;
+                });
+                agent.Destination = part.Transform.Position;
+                var reach = CastleBalance.MinAttackerStoppingDistance + part.size;
+                host.Until($"an attacker from z = {z} reaches {part.Name} of {path}", () => Vector3.Distance(unit.Transform.Position, part.Transform.Position) < reach, 40f);
+                SceneObject.Destroy(unit);
+                host.Step();
+            }
+        }
+    }
 }

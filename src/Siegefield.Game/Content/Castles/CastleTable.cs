@@ -7,7 +7,8 @@ namespace Siegefield.Game.Content.Castles;
 /// <summary>
 /// Every castle of the campaign, by the index a location names. Lives are the castle's total; the battle shows
 /// the opponent's twelve times larger (see <see cref="CastleBalance"/>). Decisive: destroying that part ends the
-/// battle at once. Priority: attackers go for that part first, wherever they stand.
+/// battle at once. Priority: attackers go for that part first, wherever they stand, so it must face the field (a
+/// walled-in part with priority would hold every attacker at the wall).
 /// </summary>
 public static class CastleTable
 {
@@ -39,7 +40,7 @@ public static class CastleTable
         new(11, Greenlands, Stronghold, 400f),
         new(12, Greenlands, Citadel, 460f, Decisive: Keep),
         new(13, Greenlands, Stronghold, 440f),
-        new(14, Greenlands, Citadel, 480f, Priority: Landmark),
+        new(14, Greenlands, Citadel, 480f, Priority: Gate),
         new(15, Greenlands, Stronghold, 420f, Decisive: Keep, Priority: Gate),
 
         // The Bluelands.
@@ -57,7 +58,7 @@ public static class CastleTable
         new(20, Sandlands, Stronghold, 500f, Decisive: Keep),
         new(22, Sandlands, Citadel, 540f),
         new(23, Sandlands, Citadel, 560f, Decisive: Landmark),
-        new(30, Sandlands, Citadel, 640f, Priority: Landmark),
+        new(30, Sandlands, Citadel, 640f, Decisive: Landmark),
 
         // The dark lands.
         new(31, Darklands, Stronghold, 520f),
@@ -66,7 +67,7 @@ public static class CastleTable
         new(34, Darklands, Citadel, 580f, Decisive: Landmark),
         new(35, Darklands, Citadel, 660f, Decisive: Landmark, Priority: Gate),
         new(36, Darklands, Citadel, 620f, Decisive: Keep),
-        new(37, Darklands, Citadel, 720f, Priority: Landmark),
+        new(37, Darklands, Citadel, 720f, Decisive: Landmark, Priority: Gate),
     ];
 
     /// <summary>Asset path of a player castle.</summary>
