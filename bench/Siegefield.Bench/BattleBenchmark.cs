@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Runtime;
+using Siegefield.Game;
+using Siegefield.Game.Autoplay;
+using Siegefield.Game.Battle;
+using Siegefield.Game.Campaign;
+using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Storage;
+
+namespace Siegefield.Bench;
+
+/// <summary>
+/// Whole battles at scale: the real battle scene of a location with --bench-units armies of 250, 500, 1,000 and 2,000
+/// units per side, marching at each other and clashing, everything of the game running but drawing. Per size: the
+/// median and p99 frame, allocation per frame and gen-2 collections over the steady part (once both armies are on
+/// the field and a second has passed), the units alive, and how the median grew from the size before. Meant for one
+/// core: taskset -c 0 dotnet run -c Release --project bench/Siegefield.Bench -- --filter battle
+/// </summary>
+internal sealed class BattleBenchmark : IBenchmark
+{
+    private const string Location = "1_1";
+    private const int WarmupFrames = 60;
+    private const int MeasuredFrames = 600;
+    private static readonly int[] Sizes = [250, 500, 1_000, 2_000];
+
+    public string Name => "battle";
+
+    public void Run(BenchReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        report.Heading($"Battle at location {Location}, both armies attacking, {MeasuredFrames} frames after a {WarmupFrames}-frame warm-up");
+        var previous = 0.0;
+        var ratios = new List<(int Size, double Ratio)>();
+        var previousLatency = GCSettings.LatencyMode;
+        try
+        {
+            foreach (var size in Sizes)
+            {
+                var result = Measure(size);
+                var ratio = previous > 0 ? result.Median / previous : 0;
+                report.Row($"{size:N0} per side",
+                    ("median", $"{BenchReport.Format(result.Median)} ms"),
+                    ("p99", $"{BenchReport.Format(result.P99)} ms"),
+                    ("alloc", $"{BenchReport.Format(result.BytesPerFrame)} B/frame"),
+                    ("gen2", $"{result.Gen2}"),
+                    ("alive", $"{result.AliveAtStart:N0}→{result.AliveAtEnd:N0}"),
+                    ("×prev", previous > 0 ? BenchReport.Format(ratio) : "-"));
+                if (previous > 0)
+                {
+                    ratios.Add((size, ratio));
+                }
+
+                previous = result.Median;
+                if (size == 1_000)
+                {
+                    report.Goal("median frame, 1,000 per side", result.Median, 4.0, "ms");
+                }
+
+                report.Goal($"allocation in steady state, {size:N0} per side", result.BytesPerFrame, 0, "B/frame");
+                report.Goal($"gen-2 collections in steady state, {size:N0} per side", result.Gen2, 0, "collections");
+            }
+
+            foreach (var (size, ratio) in ratios)
+            {
+                report.Goal($"frame time growth to {size:N0} per side (doubling)", ratio, 2.3, "×");
+            }
+        }
+        finally
+        {
+            GCSettings.LatencyMode = previousLatency;
+        }
+    }
+
+    private readonly record struct Result(double Median, double P99, double BytesPerFrame, int Gen2, int AliveAtStart, int AliveAtEnd);
+
+    private static Result Measure(int perSide)
+    {
+        // The last size's battle is garbage now; collect it outside the measured frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        var engine = new Engine(7, new MemoryPreferences());
+        engine.MakeCurrent();
+        GameSetup.Install(engine, new LaunchOptions(Location, BenchUnits: perSide));
+        LocationLaunch.Apply(Location);
+        var host = new HeadlessHost(engine);
+        engine.Scenes.LoadNow(Manager.GameScene);
+        host.Step();
+        var bench = SceneObject.Find(BenchBattle.ObjectName)?.GetComponent<BenchBattle>()
+            ?? throw new InvalidOperationException("The battle scene has no bench armies.");
+        if (!host.RunUntil(() => bench.Complete, 10f))
+        {
+            throw new InvalidOperationException("The bench armies were not complete after 10 s.");
+        }
+
+        // The run's own setting while a battle lasts.
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        host.Step(WarmupFrames);
+        var aliveAtStart = Alive();
+        var samples = new double[MeasuredFrames];
+        var gen2 = GC.CollectionCount(2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var frames = 0;
+        while (frames < MeasuredFrames && !Manager.victory && !Manager.gameOver)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            samples[frames++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, frames);
+        gen2 = GC.CollectionCount(2) - gen2;
+        Array.Sort(samples, 0, frames);
+        return new Result(samples[frames / 2], samples[Math.Min(frames - 1, (int)(frames * 0.99))], bytes, gen2, aliveAtStart, Alive());
+    }
+
+    private static int Alive() => GameModel.PlayerAllUnits.Count + GameModel.EnemyAllUnits.Count;
+}

@@ -1,0 +1,143 @@
+using Siegefield.Game.Battle;
+using Siegefield.Game.Command;
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
+using Siegefield.Platform.UI;
+
+namespace Siegefield.Game.Autoplay;
+
+/// <summary>
+/// The built-in player (--autoplay). It plays through the controls a person uses: it clicks the build buttons
+/// through the interface's own dispatch (the purse and queue change only as a press changes them) and gives its
+/// orders through the game model's order operations, as the tactic buttons do. It decides at a human pace, once per
+/// <see cref="decisionSeconds"/> of game time, one press per decision, with <see cref="ArmyPlan"/>'s judgement. It
+/// reads only game state and game time, so a seed replays its battle; in a window a person can watch it (and play
+/// along). Created after the battle flow and the army builder in the battle scene, so both have started before its
+/// first decision.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    /// <summary>Seconds of game time between two decisions.</summary>
+    public float decisionSeconds = 0.4f;
+
+    /// <summary>The judgement it plays by.</summary>
+    public ArmyPlan plan = new();
+
+    private readonly BattleView _view = new();
+    private float _sinceDecision;
+
+    /// <summary>What it saw at its last decision (tests and diagnostics).</summary>
+    public BattleView View => _view;
+
+    /// <summary>Build presses that bought a unit this battle.</summary>
+    public int Purchases { get; private set; }
+
+    /// <summary>Orders given this battle.</summary>
+    public int Orders { get; private set; }
+
+    protected override void Update()
+    {
+        if (Manager.gameOver || Manager.victory)
+        {
+            return;
+        }
+
+        _sinceDecision += GameTime.DeltaTime;
+        if (_sinceDecision < decisionSeconds)
+        {
+            return;
+        }
+
+        var manager = Manager.Instance;
+        var builder = CharacterManager.Instance;
+        if (!manager.Exists() || !builder.Exists() || !builder.ButtonsBuilt || !manager.GamePanel.ActiveInHierarchy)
+        {
+            // The start panel is still fading in, or the buttons are not built yet: nothing to press.
+            return;
+        }
+
+        _sinceDecision = 0f;
+        if (!manager.characterButtons.ActiveSelf)
+        {
+            // The build panel was hidden (by a person in the window): show it, as they would.
+            Press(manager.showHideUnitsButton);
+            return;
+        }
+
+        Look(manager, builder);
+        var move = plan.Decide(_view);
+        switch (move.Kind)
+        {
+            case PlayerMoveKind.Build:
+                Build(builder, move.UnitIndex);
+                break;
+            case PlayerMoveKind.Attack:
+                GameModel.OnPlayerSelectAttackInvoke();
+                Orders++;
+                break;
+            case PlayerMoveKind.Defend:
+                GameModel.OnPlayerSelectDefenseInvoke();
+                Orders++;
+                break;
+        }
+    }
+
+    private void Look(Manager manager, CharacterManager builder)
+    {
+        var view = _view;
+        view.Gold = GameModel.Gold;
+        view.UnitTypes = Math.Min(builder.ButtonCount, BattleView.MaxUnitTypes);
+        for (var i = 0; i < view.UnitTypes; i++)
+        {
+            view.Prices[i] = builder.troops[i].troopCosts;
+        }
+
+        var queue = builder.buildQueue;
+        view.Queued = queue.Count;
+        var queuedMiners = 0;
+        foreach (var index in queue)
+        {
+            if (index == 0)
+            {
+                queuedMiners++;
+            }
+        }
+
+        view.QueuedMiners = queuedMiners;
+        view.Miners = ArmyStrength.Miners(GameModel.PlayerAllUnits);
+        view.GoldLeft = GameModel.GoldResources.Count > 0;
+        view.Power = ArmyStrength.Measure(GameModel.PlayerAllUnits, out var soldiers);
+        view.Soldiers = soldiers;
+        view.EnemyPower = ArmyStrength.Measure(GameModel.EnemyAllUnits, out var enemySoldiers);
+        view.EnemySoldiers = enemySoldiers;
+        view.Tactic = GameModel.PlayerTactic;
+        view.Time = manager.time;
+    }
+
+    private void Build(CharacterManager builder, int index)
+    {
+        if ((uint)index >= (uint)builder.ButtonCount || builder.troops[index].button?.GetComponent<Button>() is not { } button)
+        {
+            return;
+        }
+
+        var before = GameModel.Gold;
+        if (Press(button.SceneObject) && GameModel.Gold == before - builder.troops[index].troopCosts)
+        {
+            _view.Bought[index]++;
+            Purchases++;
+        }
+    }
+
+    /// <summary>Clicks the centre of a control as the pointer would; false when something else lies on top of it.</summary>
+    private bool Press(SceneObject control)
+    {
+        if (control.GetComponent<RectTransform>() is not { } rect)
+        {
+            return false;
+        }
+
+        var hit = Engine.Ui.Click(rect);
+        return hit != null && hit.Transform.IsChildOf(control.Transform);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Siegefield.Desktop;
+using Siegefield.Desktop.Launch;
+using Siegefield.Game;
+using Siegefield.Game.Battle;
+using Siegefield.Tests.Support;
+
+namespace Siegefield.Tests.Autoplay;
+
+/// <summary>Whole headless runs of the program with the built-in player.</summary>
+public sealed class AutoplayRunTests : IDisposable
+{
+    // Figures of the machine, not of the battle.
+    private static readonly string[] MachineFigures = ["frameMs", "allocatedBytesPerFrame", "gen2Collections", "peakWorkingSetMB"];
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("siegefield-autoplay-").FullName;
+
+    public void Dispose()
+    {
+        // The program installed the game with the built-in player; later battles in this process play without it.
+        GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
+        GameModel.LocationInfo = null;
+        GameModel.CurrentLocationIndex = 1;
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private JsonObject Run(string name, params string[] extra)
+    {
+        var report = Path.Combine(_folder, name + ".json");
+        string[] args = ["--headless", "--prefs", Path.Combine(_folder, name + ".db"), "--report", report, .. extra];
+        var status = DesktopProgram.Run(args, new StringWriter(), new StringWriter());
+        Assert.Equal(ExitCodes.Success, status);
+        return JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_battle_twice()
+    {
+        string[] args = ["--autoplay", "--location", "0_2", "--seed", "21", "--seconds", "150"];
+        var first = Run("first", args);
+        var second = Run("second", args);
+        foreach (var figure in MachineFigures)
+        {
+            Assert.True(first.Remove(figure));
+            Assert.True(second.Remove(figure));
+        }
+
+        Assert.True(first["player"]!["trained"]!.GetValue<int>() > 5, "the built-in player trained an army");
+        Assert.Equal(first.ToJsonString(), second.ToJsonString());
+    }
+}

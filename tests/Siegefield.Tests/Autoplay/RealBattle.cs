@@ -1,0 +1,32 @@
+using Siegefield.Game;
+using Siegefield.Game.Battle;
+using Siegefield.Game.Campaign;
+using Siegefield.Platform.Hosting;
+using Siegefield.Tests.Support;
+
+namespace Siegefield.Tests.Autoplay;
+
+/// <summary>The real battle scene of a campaign location, installed with launch options as the command line gives them.
+/// Disposing puts the game's process-wide settings back, so later tests get an ordinary battle.</summary>
+internal sealed class RealBattle : IDisposable
+{
+    private RealBattle(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+
+    public static RealBattle Start(string location, LaunchOptions options, int seed = 1234)
+    {
+        var host = TestHost.Create(seed);
+        GameSetup.Install(host.Engine, options);
+        LocationLaunch.Apply(location);
+        host.Engine.Scenes.LoadNow(Manager.GameScene);
+        return new RealBattle(host);
+    }
+
+    public void Dispose()
+    {
+        GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
+        GameModel.LocationInfo = null;
+        GameModel.CurrentLocationIndex = 1;
+    }
+}
