@@ -129,7 +129,10 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    /// <summary>Clicks the centre of a control as the pointer would; false when something else lies on top of it.</summary>
+    /// <summary>
+    /// Clicks the centre of a control as the pointer would, when nothing else lies on top of it there (a person sees
+    /// what is under the pointer before pressing); false when it was covered and nothing was clicked.
+    /// </summary>
     private bool Press(SceneObject control)
     {
         if (control.GetComponent<RectTransform>() is not { } rect)
@@ -137,7 +140,16 @@ public sealed class AutoPlayer : Component
             return false;
         }
 
-        var hit = Engine.Ui.Click(rect);
-        return hit != null && hit.Transform.IsChildOf(control.Transform);
+        var ui = Engine.Ui;
+        var point = UiTesting.ScreenCentre(rect);
+        ui.Refresh();
+        var top = ui.Raycast(point);
+        if (top == null || !top.Transform.IsChildOf(control.Transform))
+        {
+            return false;
+        }
+
+        ui.ClickAt(point);
+        return true;
     }
 }

@@ -38,6 +38,9 @@ public sealed class EnemySpawner : Component
     /// <summary>Where opponent units appear and where its miners deliver; found by tag when not configured.</summary>
     public SceneObject? _spawnPos;
 
+    /// <summary>When false the opponent trains nothing and orders nothing (a bench battle brings its own armies).</summary>
+    public bool training = true;
+
     /// <summary>The opponent's purse; may go below 0.</summary>
     public static float Gold;
 
@@ -79,6 +82,11 @@ public sealed class EnemySpawner : Component
 
     protected override void Update()
     {
+        if (!training)
+        {
+            return;
+        }
+
         _timerToSpawn -= Engine.Time.DeltaTime;
         if (_timerToSpawn >= 0f)
         {

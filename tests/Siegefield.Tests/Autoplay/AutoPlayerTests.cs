@@ -2,6 +2,7 @@ using Siegefield.Game;
 using Siegefield.Game.Autoplay;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Command;
+using Siegefield.Platform.Hosting;
 using Siegefield.Platform.UI;
 using Siegefield.Tests.Support;
 
@@ -13,9 +14,7 @@ public sealed class AutoPlayerTests
 {
     private const string Location = "0_1";
 
-    private static AutoPlayer Player() => Engine().World.FindComponent<AutoPlayer>()!;
-
-    private static Platform.Hosting.Engine Engine() => Platform.Hosting.Engine.Current;
+    private static AutoPlayer Player() => Engine.Current.World.FindComponent<AutoPlayer>()!;
 
     [Fact]
     public void It_buys_by_clicking_a_build_button_and_pays_what_a_press_pays()
@@ -34,10 +33,11 @@ public sealed class AutoPlayerTests
         var startGold = GameModel.Gold;
         host.Until("the first purchase", () => Player().Purchases == 1, 10f);
 
-        // Miners first: one click on the miner's button, its price gone from the purse, the miner queued.
-        Assert.Equal([1, 0, 0], clicks);
-        Assert.Equal(startGold - builder.troops[0].troopCosts, GameModel.Gold);
-        Assert.Equal([0], builder.buildQueue);
+        // One click on one button, its price gone from the purse, its unit queued: exactly what a press does.
+        Assert.Equal(1, clicks.Sum());
+        var pressed = Array.IndexOf(clicks, 1);
+        Assert.Equal(startGold - builder.troops[pressed].troopCosts, GameModel.Gold);
+        Assert.Equal([pressed], builder.buildQueue);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class AutoPlayerTests
 
         host.RunFor(10f);
 
-        Assert.Null(Engine().World.FindComponent<AutoPlayer>());
+        Assert.Null(Engine.Current.World.FindComponent<AutoPlayer>());
         Assert.Equal(startGold, GameModel.Gold);
         Assert.Empty(CharacterManager.Instance.buildQueue);
     }

@@ -2,6 +2,7 @@ using Siegefield.Game;
 using Siegefield.Game.Autoplay;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Reporting;
+using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
 using Siegefield.Tests.Support;
 
@@ -15,7 +16,7 @@ public sealed class BenchBattleTests
         const int perSide = 150;
         using var battle = RealBattle.Start("1_1", new LaunchOptions("1_1", BenchUnits: perSide));
         var host = battle.Host;
-        var bench = Platform.Hosting.Engine.Current.World.FindComponent<BenchBattle>()!;
+        var bench = Engine.Current.World.FindComponent<BenchBattle>()!;
 
         host.Until("both armies are complete", () => bench.Complete, 1f);
         var startGold = GameModel.Gold;

@@ -7,7 +7,7 @@ using Siegefield.Tests.Support;
 namespace Siegefield.Tests.Autoplay;
 
 /// <summary>The real battle scene of a campaign location, installed with launch options as the command line gives them.
-/// Disposing puts the game's process-wide settings back, so later tests get an ordinary battle.</summary>
+/// Started by one frame; disposing puts the game's process-wide settings back, so later tests get an ordinary battle.</summary>
 internal sealed class RealBattle : IDisposable
 {
     private RealBattle(HeadlessHost host) => Host = host;
@@ -20,6 +20,9 @@ internal sealed class RealBattle : IDisposable
         GameSetup.Install(host.Engine, options);
         LocationLaunch.Apply(location);
         host.Engine.Scenes.LoadNow(Manager.GameScene);
+
+        // One frame, so that the scene's singletons are this battle's and not the last one's.
+        host.Step();
         return new RealBattle(host);
     }
 

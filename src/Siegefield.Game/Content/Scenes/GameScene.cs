@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Game.Autoplay;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Content.BuildPanel;
 using Siegefield.Game.Content.Look;
@@ -53,10 +54,25 @@ public static class GameScene
         var spawn = new SceneObject("Enemy spawn position") { Tag = "Enemy spawn position" };
         spawn.Transform.Position = BattlefieldLayout.EnemySpawnPosition;
         ArmySetup.AddOpponent();
+        AddLaunchHelpers(GameSetup.Options);
         BuildCamera();
         BuildLight();
         SoundBoardBuilder.Build();
         manager.Minimap = BuildScreen();
+    }
+
+    /// <summary>What the command line asked for, created after both armies so that they start after them.</summary>
+    private static void AddLaunchHelpers(LaunchOptions options)
+    {
+        if (options.BenchUnits is int units and > 0)
+        {
+            new SceneObject(BenchBattle.ObjectName).AddComponent<BenchBattle>(b => b.unitsPerSide = units);
+        }
+
+        if (options.Autoplay)
+        {
+            new SceneObject("Built-in player").AddComponent<AutoPlayer>();
+        }
     }
 
     private static void BuildCamera()
