@@ -54,6 +54,7 @@ public sealed class BenchBattle : Component
     protected override void Start()
     {
         EnemySpawner.Instance.training = false;
+        Manager.Instance.goldTrickle = false;
 
         var builder = CharacterManager.Instance;
         var types = Math.Min(builder.ButtonCount, PlayerUnitRoster.Entries.Count);

@@ -55,6 +55,9 @@ public sealed class Manager : Component
     /// <summary>Alpha per second by which the start panel fades out.</summary>
     public float fadespeed = 1.5f;
 
+    /// <summary>When false the player gets no gold trickle (a bench battle runs without an economy).</summary>
+    public bool goldTrickle = true;
+
     /// <summary>The minimap, shown or hidden every frame.</summary>
     public SceneObject? Minimap;
 
@@ -179,7 +182,11 @@ public sealed class Manager : Component
     protected override void Update()
     {
         var dt = GameTime.DeltaTime;
-        TrickleGold(dt);
+        if (goldTrickle)
+        {
+            TrickleGold(dt);
+        }
+
         GetCastleStrength();
         CountUnits();
         ShowStrength();

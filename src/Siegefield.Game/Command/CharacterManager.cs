@@ -89,13 +89,6 @@ public sealed class CharacterManager : Component
     {
         characterParent = new SceneObject("Characters");
         _characterBuildAction = ActionNoBuild;
-
-        // Looked up while the whole scene is still active: the battle flow's start hides the game panel they sit in.
-        _characterList = SceneObject.Find("Character buttons");
-        _goldText = SceneObject.Find("gold text")?.GetComponentInChildren<Text>();
-        _addedGoldObject = SceneObject.Find("added gold text");
-        _addedGoldText = _addedGoldObject?.GetComponentInChildren<Text>();
-        _goldWarning = SceneObject.Find("gold warning");
     }
 
     protected override void Start()
@@ -107,8 +100,13 @@ public sealed class CharacterManager : Component
         characterButtonStatsList = [];
         _characterBuildAction = ActionNoBuild;
         Preferences.SetInt("AGREED_START_POLICY", 1);
+        _characterList = SceneObject.Find("Character buttons");
         Invoke(addCharacterButtons, 0.02f);
+        _goldText = SceneObject.Find("gold text")?.GetComponentInChildren<Text>();
+        _addedGoldObject = SceneObject.Find("added gold text");
+        _addedGoldText = _addedGoldObject?.GetComponentInChildren<Text>();
         _addedGoldObject?.SetActive(false);
+        _goldWarning = SceneObject.Find("gold warning");
         _goldWarning?.SetActive(false);
     }
 
