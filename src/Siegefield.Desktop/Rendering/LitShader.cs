@@ -20,6 +20,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _opaque;
     private readonly int _texture;
+    private readonly int _pointCount;
+    private readonly int _pointPosition;
+    private readonly int _pointColor;
+    private readonly int _pointRange;
 
     public LitShader()
     {
@@ -35,13 +39,17 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _opaque = Raylib.GetShaderLocation(_shader, "opaque");
         _texture = Raylib.GetShaderLocation(_shader, "texture0");
+        _pointCount = Raylib.GetShaderLocation(_shader, "pointCount");
+        _pointPosition = Raylib.GetShaderLocation(_shader, "pointPosition");
+        _pointColor = Raylib.GetShaderLocation(_shader, "pointColor");
+        _pointRange = Raylib.GetShaderLocation(_shader, "pointRange");
     }
 
     /// <summary>False when the driver refused the shader (the scene is then not drawn).</summary>
     public bool IsValid { get; }
 
-    /// <summary>Binds the shader with one camera's matrix and the scene's light, ambient and fog.</summary>
-    public void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, RenderSettings settings, Light? sun)
+    /// <summary>Binds the shader with one camera's matrix and the scene's lights, ambient and fog.</summary>
+    public void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, RenderSettings settings, Light? sun, PointLights points)
     {
         Rlgl.EnableShader(_shader.Id);
         // rlgl reads matrices the other way round from System.Numerics.
@@ -63,6 +71,19 @@ internal sealed unsafe class LitShader : IDisposable
         SetVector(_fogColor, Rgb(settings.FogColor));
         var unit = 0;
         Rlgl.SetUniform(_texture, &unit, (int)ShaderUniformDataType.Int, 1);
+        var count = points.Count;
+        Rlgl.SetUniform(_pointCount, &count, (int)ShaderUniformDataType.Int, 1);
+        if (count > 0)
+        {
+            fixed (Vector3* positions = points.Positions)
+            fixed (Vector3* colors = points.Colors)
+            fixed (float* ranges = points.Ranges)
+            {
+                Rlgl.SetUniform(_pointPosition, positions, (int)ShaderUniformDataType.Vec3, count);
+                Rlgl.SetUniform(_pointColor, colors, (int)ShaderUniformDataType.Vec3, count);
+                Rlgl.SetUniform(_pointRange, ranges, (int)ShaderUniformDataType.Float, count);
+            }
+        }
     }
 
     /// <summary>Binds the texture the next draws sample.</summary>

@@ -1,8 +1,8 @@
 namespace Siegefield.Desktop.Rendering;
 
 /// <summary>
-/// The scene shader: instanced meshes with vertex colours, one directional light plus ambient, emission, and the
-/// fog modes of the render settings. Per instance: the world matrix (its rows), colour, emission (w: unlit) and the
+/// The scene shader: instanced meshes with vertex colours, one directional light, up to four point lights, ambient
+/// light, emission, and the fog modes of the render settings. Per instance: the world matrix (its rows), colour, emission (w: unlit) and the
 /// texture offset and scale.
 /// </summary>
 internal static class LitShaderSource
@@ -32,6 +32,7 @@ internal static class LitShaderSource
         out vec2 fragUv;
         out vec4 fragEmission;
         out float fragDistance;
+        out vec3 fragWorld;
 
         void main()
         {
@@ -46,6 +47,7 @@ internal static class LitShaderSource
             fragUv = vertexTexCoord * instanceUv.zw + instanceUv.xy;
             fragEmission = instanceEmission;
             fragDistance = distance(world.xyz, cameraPosition);
+            fragWorld = world.xyz;
             gl_Position = viewProjection * world;
         }
         """;
@@ -57,8 +59,13 @@ internal static class LitShaderSource
         in vec2 fragUv;
         in vec4 fragEmission;
         in float fragDistance;
+        in vec3 fragWorld;
 
         uniform sampler2D texture0;
+        uniform int pointCount;
+        uniform vec3 pointPosition[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -96,8 +103,17 @@ internal static class LitShaderSource
                 finalColor = vec4(base.rgb + fragEmission.rgb, alpha);
                 return;
             }
-            float diffuse = max(dot(normalize(fragNormal), lightDirection), 0.0);
-            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + fragEmission.rgb;
+            vec3 normal = normalize(fragNormal);
+            vec3 light = ambientColor + lightColor * max(dot(normal, lightDirection), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPosition[i] - fragWorld;
+                float x = clamp(length(toLight) / pointRange[i], 0.0, 1.0);
+                // Bright near the light, reaching exactly zero at its range.
+                float falloff = (1.0 - x * x) * (1.0 - x * x) / (1.0 + 25.0 * x * x);
+                light += pointColor[i] * max(dot(normal, normalize(toLight)), 0.0) * falloff;
+            }
+            vec3 lit = base.rgb * light + fragEmission.rgb;
             finalColor = vec4(mix(fogColor, lit, fogVisibility(fragDistance)), alpha);
         }
         """;

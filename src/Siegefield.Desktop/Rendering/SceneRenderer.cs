@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<TransparentDraw> _transparent = new(64);
     private readonly List<Camera> _cameras = new(4);
     private readonly LowDetailPrimitives _coarse = new();
+    private readonly PointLights _points = new();
     private float[] _transparentData = new float[GpuMesh.InstanceFloats * 64];
     private int _frame;
 
@@ -214,7 +215,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        _shader.Begin(viewProjection, cameraPosition, _engine.Render, _engine.Rendering.Sun);
+        _points.Gather(_engine.Rendering.Lights, cameraPosition);
+        _shader.Begin(viewProjection, cameraPosition, _engine.Render, _engine.Rendering.Sun, _points);
         _shader.SetOpaque(true);
         foreach (var batch in _active)
         {
