@@ -122,6 +122,45 @@ internal readonly struct Footprint
         return ToWorld(local);
     }
 
+    /// <summary>The smallest and largest (x, z) of the footprint.</summary>
+    public (Vector2 Min, Vector2 Max) Extents()
+    {
+        if (!IsBox)
+        {
+            return (Center - new Vector2(Radius), Center + new Vector2(Radius));
+        }
+
+        var axisZ = AxisZ;
+        var reach = new Vector2(
+            (MathF.Abs(AxisX.X) * Half.X) + (MathF.Abs(axisZ.X) * Half.Y),
+            (MathF.Abs(AxisX.Y) * Half.X) + (MathF.Abs(axisZ.Y) * Half.Y));
+        return (Center - reach, Center + reach);
+    }
+
+    /// <summary>Number of way points round the footprint: two tangent points of a circle, four corners of a box.</summary>
+    public int CandidateCount => IsBox ? 4 : 2;
+
+    /// <summary>
+    /// A way point round the footprint grown by <paramref name="inflate"/>: for a circle, one of the two points where
+    /// a walk from <paramref name="from"/> touches it (or the points beside it when <paramref name="from"/> is that
+    /// close already); for a box, one of its corners.
+    /// </summary>
+    public Vector2 Candidate(int index, Vector2 from, float inflate)
+    {
+        if (IsBox)
+        {
+            var corner = Half + new Vector2(inflate);
+            return ToWorld(new Vector2((index & 1) == 0 ? corner.X : -corner.X, (index & 2) == 0 ? corner.Y : -corner.Y));
+        }
+
+        var reach = Radius + inflate;
+        var offset = from - Center;
+        var distance = offset.Length();
+        var outward = distance > 1e-6f ? offset / distance : Vector2.UnitX;
+        var angle = distance <= reach ? MathF.PI * 0.5f : MathF.Acos(reach / distance);
+        return Center + (Rotate(outward, index == 0 ? angle : -angle) * reach);
+    }
+
     /// <summary>
     /// The direction to walk from <paramref name="from"/> to get round the footprint towards <paramref name="goal"/>:
     /// for a circle, towards the tangent point on the goal's side; for a box, towards the visible corner (grown by

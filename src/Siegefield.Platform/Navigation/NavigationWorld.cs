@@ -7,8 +7,8 @@ namespace Siegefield.Platform.Navigation;
 /// <summary>
 /// The navigation agents and obstacles of the scene, the walkable strip and the ground height. Its step, once per frame
 /// after the delayed calls, moves every agent: straight-line steering towards the destination with a detour round
-/// obstacles in the way, separation from nearby agents found through a uniform grid (<see cref="CrowdSolver"/>), a push
-/// out of any obstacle footprint, and a clamp to the walkable strip.
+/// obstacles in the way (<see cref="ObstacleRouter"/>), separation from nearby agents found through a uniform grid
+/// (<see cref="CrowdSolver"/>), a push out of any obstacle footprint, and a clamp to the walkable strip.
 /// </summary>
 public sealed class NavigationWorld
 {
@@ -28,7 +28,7 @@ public sealed class NavigationWorld
     private readonly SlotList<NavAgent> _agents = new(1024);
     private readonly SlotList<NavObstacle> _obstacles = new(32);
     private readonly CrowdSolver _crowd = new();
-    private Footprint[] _footprints = new Footprint[32];
+    private readonly ObstacleRouter _router = new();
     private Vector2[] _start = new Vector2[256];
     private Vector2[] _heading = new Vector2[256];
     private Transform? _parent;
@@ -92,7 +92,7 @@ public sealed class NavigationWorld
             return;
         }
 
-        RefreshFootprints();
+        _router.Refresh(_obstacles);
         EnsureCapacity(count);
         var maxRadius = 0f;
         for (var i = 0; i < count; i++)
@@ -117,19 +117,6 @@ public sealed class NavigationWorld
             var size = Math.Max(count, _start.Length * 2);
             Array.Resize(ref _start, size);
             Array.Resize(ref _heading, size);
-        }
-    }
-
-    private void RefreshFootprints()
-    {
-        if (_footprints.Length < _obstacles.Count)
-        {
-            Array.Resize(ref _footprints, _obstacles.Count * 2);
-        }
-
-        for (var i = 0; i < _obstacles.Count; i++)
-        {
-            _footprints[i] = _obstacles[i].GetFootprint();
         }
     }
 
@@ -174,7 +161,9 @@ public sealed class NavigationWorld
         TrackProgress(agent, seeking, distance, deltaTime);
         if (seeking && !agent.CrowdArrived)
         {
-            heading = Steer(position, (destination - position) / distance, distance, agent.Radius, destination);
+            var direction = (destination - position) / distance;
+            heading = _router.Count == 0 ? direction
+                : _router.Steer(position, direction, MathF.Min(distance, ObstacleLookahead), agent.Radius, destination, DetourMargin);
             agent.CurrentSpeed = Math.Clamp(agent.CurrentSpeed + (agent.Acceleration * deltaTime), 0f, MathF.Max(agent.Speed, 0f));
             // Never past the destination itself: the agent walks onto it and no further.
             position += heading * MathF.Min(agent.CurrentSpeed * deltaTime, distance);
@@ -233,7 +222,7 @@ public sealed class NavigationWorld
         var start = _start[index];
         var radius = agent.Radius;
         var position = _crowd.Position[index] + _crowd.Push[index];
-        position = PushOutOfObstacles(position, radius, index);
+        position = _router.Count == 0 ? position : _router.PushOut(position, radius, index);
         position = WalkableArea.Clamp(position.X, position.Y, radius);
         agent.Velocity = new Vector3(position.X - start.X, 0f, position.Y - start.Y) / deltaTime;
         var turned = false;
@@ -285,57 +274,6 @@ public sealed class NavigationWorld
         }
 
         agent.SeenVersion = transform.Version;
-    }
-
-    private Vector2 Steer(Vector2 position, Vector2 direction, float distance, float radius, Vector2 destination)
-    {
-        if (_obstacles.Count == 0)
-        {
-            return direction;
-        }
-
-        var look = MathF.Min(distance, ObstacleLookahead);
-        var nearest = float.PositiveInfinity;
-        var blocking = -1;
-        for (var i = 0; i < _obstacles.Count; i++)
-        {
-            ref readonly var footprint = ref _footprints[i];
-            var reach = footprint.BoundingRadius + radius + look;
-            if (Vector2.DistanceSquared(position, footprint.Center) > reach * reach)
-            {
-                continue;
-            }
-
-            // Walking into an obstacle on purpose (a castle part as the target): press on, the push-out keeps us outside.
-            if (footprint.Contains(destination, radius))
-            {
-                continue;
-            }
-
-            var entry = footprint.Entry(position, direction, look, radius);
-            if (entry < nearest)
-            {
-                nearest = entry;
-                blocking = i;
-            }
-        }
-
-        return blocking < 0 ? direction : _footprints[blocking].Detour(position, destination, radius, DetourMargin);
-    }
-
-    private Vector2 PushOutOfObstacles(Vector2 position, float radius, int index)
-    {
-        for (var i = 0; i < _obstacles.Count; i++)
-        {
-            ref readonly var footprint = ref _footprints[i];
-            var reach = footprint.BoundingRadius + radius;
-            if (Vector2.DistanceSquared(position, footprint.Center) < reach * reach && footprint.Contains(position, radius))
-            {
-                position = footprint.PushOut(position, radius, CrowdSolver.SpreadDirection(index));
-            }
-        }
-
-        return position;
     }
 
     private static float MoveTowardsAngle(float current, float target, float maxDelta)

@@ -137,7 +137,7 @@ public sealed class NavAgentTests
         var host = TestHost.Create();
         var rock = new SceneObject("rock");
         rock.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
-        var obstacle = rock.AddComponent<NavObstacle>(o => { o.Shape = shape; o.Radius = 2f; o.Size = new Vector2(4f, 6f); });
+        rock.AddComponent<NavObstacle>(o => { o.Shape = shape; o.Radius = 2f; o.Size = new Vector2(4f, 6f); });
         var agent = MakeAgent(new Vector3(-10, 0, 0));
         var destination = new Vector3(10, 0, 0);
         agent.Destination = destination;
@@ -147,7 +147,6 @@ public sealed class NavAgentTests
             Assert.True(host.Engine.Navigation.IsWalkable(agent.Transform.Position, agent.Radius - 0.01f), $"inside the rock at {agent.Transform.Position}");
             return agent.HasArrived;
         }, 15f);
-        Assert.NotNull(obstacle);
     }
 
     [Fact]
@@ -260,5 +259,24 @@ public sealed class NavAgentTests
         }
 
         host.Until("all within reach", () => agents.TrueForAll(a => a.RemainingDistance < stoppingDistance), 10f);
+    }
+
+    [Fact]
+    public void An_agent_finds_its_way_round_a_wall_with_a_tower_at_its_end()
+    {
+        var host = TestHost.Create();
+        var wall = new SceneObject("wall");
+        wall.AddComponent<NavObstacle>(o => o.Size = new Vector2(2f, 12f));
+        var tower = new SceneObject("tower");
+        tower.Transform.Position = new Vector3(0, 0, 6);
+        tower.AddComponent<NavObstacle>(o => { o.Shape = NavObstacleShape.Circle; o.Radius = 2f; });
+        var agent = MakeAgent(new Vector3(-10, 0, 4));
+        agent.Destination = new Vector3(10, 0, 4);
+
+        host.Until("round the wall", () =>
+        {
+            Assert.True(host.Engine.Navigation.IsWalkable(agent.Transform.Position, agent.Radius - 0.01f), $"inside at {agent.Transform.Position}");
+            return agent.HasArrived;
+        }, 20f);
     }
 }
