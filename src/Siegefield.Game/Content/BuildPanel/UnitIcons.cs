@@ -59,7 +59,7 @@ public static class UnitIcons
                 c.Capsule(new(0.72f, 0.28f), new(0.72f, 0.68f), 0.008f, Steel);
                 break;
             case UnitTypes.Giant or UnitTypes.GiantAlien or UnitTypes.GiantSpikyZombie or UnitTypes.LavaGiant or UnitTypes.LavaGiantL or UnitTypes.GiantSpikyRed:
-                Figure(c, 1.25f, Color.FromHex(0xB98A62), Color.FromHex(0x6A4B36));
+                Figure(c, 1.12f, Color.FromHex(0xB98A62), Color.FromHex(0x6A4B36));
                 c.Capsule(new(0.74f, 0.30f), new(0.80f, 0.72f), 0.06f, Wood);
                 break;
             case UnitTypes.Goblin or UnitTypes.GoblinAlien or UnitTypes.GoblinX:
