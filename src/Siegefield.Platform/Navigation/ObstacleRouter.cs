@@ -20,6 +20,9 @@ internal sealed class ObstacleRouter
     // onto an edge does not count as starting inside it.
     private const float VisibilitySlack = 0.02f;
 
+    // A box grown by r reaches r·√2 beyond its own bounding circle at the corners.
+    private const float Diagonal = 1.415f;
+
     // Obstacles closer than this (beyond their bounding circles) leave no way between them for an agent.
     private const float ClusterGap = 1.2f;
 
@@ -118,7 +121,7 @@ internal sealed class ObstacleRouter
         for (var i = 0; i < _count; i++)
         {
             ref readonly var footprint = ref _footprints[i];
-            var reach = footprint.BoundingRadius + radius + look;
+            var reach = footprint.BoundingRadius + (radius * Diagonal) + look;
             if (Vector2.DistanceSquared(from, footprint.Center) > reach * reach || footprint.Contains(destination, radius))
             {
                 continue;
@@ -154,7 +157,7 @@ internal sealed class ObstacleRouter
         for (var i = 0; i < _count; i++)
         {
             ref readonly var footprint = ref _footprints[i];
-            var reach = footprint.BoundingRadius + radius;
+            var reach = footprint.BoundingRadius + (radius * Diagonal);
             if (Vector2.DistanceSquared(position, footprint.Center) < reach * reach && footprint.Contains(position, radius))
             {
                 position = footprint.PushOut(position, radius, CrowdSolver.SpreadDirection(agent));
@@ -236,7 +239,7 @@ internal sealed class ObstacleRouter
         for (var i = 0; i < _count; i++)
         {
             ref readonly var footprint = ref _footprints[i];
-            var reach = footprint.BoundingRadius + inflate + (length * 0.5f);
+            var reach = footprint.BoundingRadius + (inflate * Diagonal) + (length * 0.5f);
             if (Vector2.DistanceSquared(middle, footprint.Center) > reach * reach || footprint.Contains(destination, radius))
             {
                 continue;

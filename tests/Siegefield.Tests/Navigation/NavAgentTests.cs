@@ -279,4 +279,25 @@ public sealed class NavAgentTests
             return agent.HasArrived;
         }, 20f);
     }
+
+    [Fact]
+    public void An_agent_sent_to_a_castle_part_behind_a_wall_walks_round_the_wall_to_it()
+    {
+        var host = TestHost.Create();
+        // A wall across the front, the keep right behind it (touching), the agent in front of the wall.
+        var wall = new SceneObject("wall");
+        wall.Transform.Position = new Vector3(-2, 0, 0);
+        wall.AddComponent<NavObstacle>(o => o.Size = new Vector2(2f, 10f));
+        var keep = new SceneObject("keep");
+        keep.Transform.Position = new Vector3(1, 0, 0);
+        keep.AddComponent<NavObstacle>(o => o.Size = new Vector2(4f, 4f));
+        var agent = MakeAgent(new Vector3(-12, 0, 0.5f), a => a.StoppingDistance = 3.5f);
+        agent.Destination = keep.Transform.Position;
+
+        host.Until("at the keep", () =>
+        {
+            Assert.True(host.Engine.Navigation.IsWalkable(agent.Transform.Position, agent.Radius - 0.01f), $"inside at {agent.Transform.Position}");
+            return agent.HasArrived;
+        }, 20f);
+    }
 }
