@@ -27,15 +27,23 @@ public sealed class World
     private readonly Predicate<Component> _isGone = c => (c.Flags & (ComponentFlags.Destroyed | ComponentFlags.Removed)) != 0;
     private int _buildDepth;
     private bool _wakingPending;
-    private bool _needsCompaction;
+    // Destroyed objects and removed components still held by the lists; they are dropped in one pass once they make up
+    // a share of the scene (every reader skips them), so a battle where units die every frame does not walk every
+    // object of the scene every frame.
+    private const int CompactionShare = 8;
+    private int _gone;
     private int _creationCounter;
 
     internal World(Engine engine) => _engine = engine;
 
-    /// <summary>Number of live objects (including those destroyed this frame).</summary>
+    /// <summary>Number of objects held, destroyed ones not yet dropped included (see <see cref="Objects"/>).</summary>
     public int ObjectCount => _objects.Count;
 
-    /// <summary>Every object of the scene in creation order; for tools and renderers, not for game searches.</summary>
+    /// <summary>
+    /// Every object of the scene in creation order; for tools and renderers, not for game searches. Destroyed objects
+    /// stay listed until enough of them have gathered to drop them in one pass, so readers test
+    /// <see cref="SceneObject.IsDestroyed"/>.
+    /// </summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     /// <summary>True while a start pass, frame tick or late frame tick is running.</summary>
@@ -288,7 +296,7 @@ public sealed class World
             {
                 DestroyComponent(component);
                 component.SceneObject.DetachComponent(component);
-                _needsCompaction = true;
+                _gone++;
             }
         }
 
@@ -334,7 +342,7 @@ public sealed class World
         }
 
         root.Transform.DetachFromParentForDestroy();
-        _needsCompaction = true;
+        _gone += _subtree.Count;
     }
 
     private static void CollectSubtree(SceneObject sceneObject, List<SceneObject> into)
@@ -370,12 +378,12 @@ public sealed class World
 
     private void Compact()
     {
-        if (!_needsCompaction)
+        if (_gone == 0 || _gone * CompactionShare < _objects.Count)
         {
             return;
         }
 
-        _needsCompaction = false;
+        _gone = 0;
         _objects.RemoveAll(_isDestroyed);
         foreach (var list in _byTag.Values)
         {
@@ -411,7 +419,7 @@ public sealed class World
         _byTag.Clear();
         _updates.Clear();
         _lateUpdates.Clear();
-        _needsCompaction = false;
+        _gone = 0;
     }
 
     /// <summary>Makes a copy of a template: builds its tree, places it, then wakes it.</summary>
