@@ -99,7 +99,7 @@ public static class DesktopProgram
                 status = ExitCodes.Failure;
             }
 
-            return status;
+            return session.Failed ? ExitCodes.Failure : status;
         }
         finally
         {

@@ -56,6 +56,12 @@ internal sealed class RunSession : IDisposable
         || (_options.Seconds is { } limit && _elapsed >= limit - 1e-9)
         || (_options.Game.Location != null && _watcher.LeftFinishedBattle);
 
+    /// <summary>True when something the command line asked for could not be done (a screenshot that was not saved).</summary>
+    public bool Failed { get; private set; }
+
+    /// <summary>Records that the run did not do all it was asked; the program then ends with status 1.</summary>
+    public void MarkFailed() => Failed = true;
+
     /// <summary>Ends the run before the next frame (the screenshot was the point of it).</summary>
     public void RequestStop() => _stopRequested = true;
 

@@ -18,6 +18,7 @@ namespace Siegefield.Desktop.Window;
 internal static class WindowRunner
 {
     private const int DefaultFramesPerSecond = 60;
+    private const double ScreenshotGraceSeconds = 10;
 
     /// <summary>Runs the session in a window; null when the window cannot be opened.</summary>
     public static FrameStats? Run(RunSession session, DesktopOptions options)
@@ -96,10 +97,15 @@ internal static class WindowRunner
             // Draw.
             Raylib.BeginDrawing();
             drawer.Draw();
-            if (screenshotPending && engine.Time.Time >= options.ScreenshotAt)
+            // A game whose clock stands still (a paused card) still gets its screenshot, a little later in real time.
+            if (screenshotPending && (engine.Time.Time >= options.ScreenshotAt || session.Elapsed >= options.ScreenshotAt + ScreenshotGraceSeconds))
             {
                 screenshotPending = false;
-                Screenshot.Save(options.ScreenshotPath!);
+                if (!Screenshot.Save(options.ScreenshotPath!))
+                {
+                    session.MarkFailed();
+                }
+
                 if (options.Seconds == null)
                 {
                     session.RequestStop();
