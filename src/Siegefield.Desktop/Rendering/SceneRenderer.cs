@@ -51,9 +51,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls made last frame for meshes.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The camera drawn last (the main view), or null when the scene has none.</summary>
-    public Camera? LastCamera { get; private set; }
-
     /// <summary>Draws every camera's view of the scene into a screen of the given size.</summary>
     public void Draw(int width, int height)
     {
@@ -67,7 +64,6 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _cameras.Sort(ByDepth);
-        LastCamera = _cameras.Count > 0 ? _cameras[^1] : null;
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(new Color(0, 0, 0, 255));

@@ -9,11 +9,13 @@ internal sealed class FrameDrawer : IDisposable
 {
     private readonly TextureCache _textures = new();
     private readonly FontLibrary _fonts = new();
+    private readonly Engine _engine;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
 
     public FrameDrawer(Engine engine)
     {
+        _engine = engine;
         _scene = new SceneRenderer(engine, _textures);
         _ui = new UiRenderer(engine, _textures, _fonts);
         engine.Ui.TextMeasurer = new FontTextMeasurer(_fonts);
@@ -25,7 +27,7 @@ internal sealed class FrameDrawer : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         _scene.Draw(width, height);
-        _ui.Draw(_scene.LastCamera, width, height);
+        _ui.Draw(_engine.Rendering.MainCamera, width, height);
     }
 
     public void Dispose()
