@@ -10,9 +10,6 @@ public sealed class DestroyAfterTime : Component
 
     private float _timer;
 
-    /// <summary>Seconds counted so far.</summary>
-    public float Timer => _timer;
-
     protected override void Update()
     {
         _timer += Engine.Time.DeltaTime;
