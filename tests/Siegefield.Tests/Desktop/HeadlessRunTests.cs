@@ -207,7 +207,7 @@ public sealed class HeadlessRunTests : IDisposable
         var error = new StringWriter();
 
         var status = DesktopProgram.Run(
-            ["--headless", "--scene", "Ticking", "--seconds", "0.2", "--report", Path.Combine(blocked, "report.json")],
+            ["--headless", "--prefs", Path.Combine(_folder, "prefs.db"), "--scene", "Ticking", "--seconds", "0.2", "--report", Path.Combine(blocked, "report.json")],
             new StringWriter(),
             error,
             Scenes(_ => { }));
