@@ -115,6 +115,11 @@ public static class GameScene
     {
         var panel = Fill("Game panel", canvas);
 
+        // Dark plates under the numbers keep them readable over bright skies and snow.
+        Panel(Node("Player strength plate", panel, TopLeft, new Vector2(10f, 10f), new Vector2(320f, 70f)), PanelColor, 12f, catchesPointer: false);
+        Panel(Node("Enemy strength plate", panel, TopRight, new Vector2(-10f, 10f), new Vector2(320f, 70f)), PanelColor, 12f, catchesPointer: false);
+        Panel(Node("Units label plate", panel, TopCentre, new Vector2(0f, 68f), new Vector2(520f, 28f)), PanelColor, 10f, catchesPointer: false);
+
         Bar("Player castle strength bar", panel, TopLeft, new Vector2(20f, 18f), new Vector2(300f, 22f), Palette.PlayerTrim, fromRight: false);
         Label(Node("Player castle strength text", panel, TopLeft, new Vector2(22f, 44f), new Vector2(200f, 32f)), "0", 26, TextAnchor.MiddleLeft, bold: true);
         Bar("Enemy castle strength bar", panel, TopRight, new Vector2(-20f, 18f), new Vector2(300f, 22f), Palette.OpponentTrim, fromRight: true);
@@ -133,9 +138,11 @@ public static class GameScene
 
         Button("Mission button", panel, TopLeft, new Vector2(20f, 84f), new Vector2(120f, 38f), "Mission", () => Manager.Instance.openMissionPanel(), 20);
         Button("Show/hide units", panel, TopRight, new Vector2(-20f, 84f), new Vector2(44f, 38f), "-", () => Manager.Instance.showHideUnits(), 26);
-        Label(Node("Show/hide units caption", panel, TopRight, new Vector2(-70f, 84f), new Vector2(70f, 38f)), "Units", 18, TextAnchor.MiddleRight);
+        Panel(Node("Units caption plate", panel, TopRight, new Vector2(-66f, 88f), new Vector2(100f, 30f)), PanelColor, 8f, catchesPointer: false);
+        Label(Node("Show/hide units caption", panel, TopRight, new Vector2(-74f, 84f), new Vector2(70f, 38f)), "Units", 18, TextAnchor.MiddleRight);
         Button("Show/hide minimap", panel, TopRight, new Vector2(-20f, 128f), new Vector2(44f, 38f), "+", () => Manager.Instance.showHideMinimap(), 26);
-        Label(Node("Show/hide minimap caption", panel, TopRight, new Vector2(-70f, 128f), new Vector2(90f, 38f)), "Minimap", 18, TextAnchor.MiddleRight);
+        Panel(Node("Minimap caption plate", panel, TopRight, new Vector2(-66f, 132f), new Vector2(100f, 30f)), PanelColor, 8f, catchesPointer: false);
+        Label(Node("Show/hide minimap caption", panel, TopRight, new Vector2(-74f, 128f), new Vector2(90f, 38f)), "Minimap", 18, TextAnchor.MiddleRight);
 
     }
 
