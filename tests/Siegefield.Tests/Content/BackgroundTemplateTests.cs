@@ -85,4 +85,24 @@ public sealed class BackgroundTemplateTests
         Assert.Equal(look.Sun, sun.Color);
         Assert.True(sun.Direction.Y < -0.15f, "the sun shines down");
     }
+
+    [Theory]
+    [MemberData(nameof(CampaignBackgrounds))]
+    public void Water_and_lava_have_a_material_of_their_own_and_other_scenery_shares_its_materials(int index)
+    {
+        var host = TestHost.Create();
+        var root = Build(host, index);
+        var row = BackgroundTable.Rows.Single(r => r.Index == index);
+        var liquid = root.Transform.Find("Water") ?? root.Transform.Find("Lava");
+        Assert.Equal(row.Feature is BackgroundFeature.River or BackgroundFeature.Pool, liquid != null);
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers);
+        var shared = renderers.Where(r => r.Transform != liquid).Select(r => r.SharedMaterial).Distinct().Count();
+        Assert.InRange(shared, 1, 2);
+        if (liquid != null)
+        {
+            var own = liquid.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            Assert.DoesNotContain(renderers, r => r.Transform != liquid && r.SharedMaterial == own);
+        }
+    }
 }

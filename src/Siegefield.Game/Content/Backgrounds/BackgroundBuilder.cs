@@ -5,6 +5,7 @@ using Siegefield.Game.Content.Look;
 using Siegefield.Game.Units;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Physics;
+using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Timing;
 
@@ -32,6 +33,9 @@ public static class BackgroundBuilder
         var look = Palette.For(row.Theme);
         var style = SceneryStyle.For(row.Theme);
         var ground = MeshCache.Get($"Ground/{row.Index}", m => Ground(m, row, look));
+        var liquid = row.Feature is BackgroundFeature.River or BackgroundFeature.Pool
+            ? MeshCache.Get($"Liquid/{row.Index}", m => Liquid(m, row, look))
+            : null;
         var props = Scatter(row, style);
         var meshes = new ModelMeshes[style.KindCount * SceneryStyle.Variants];
         for (var kind = 0; kind < style.KindCount; kind++)
@@ -43,10 +47,10 @@ public static class BackgroundBuilder
             }
         }
 
-        return new Template($"Background{row.Index}", root => Build(root, row, look, ground, props, meshes));
+        return new Template($"Background{row.Index}", root => Build(root, row, look, ground, liquid, props, meshes));
     }
 
-    private static void Build(SceneObject root, BackgroundRow row, ThemeLook look, ModelMeshes ground, List<PropPlacement> props, ModelMeshes[] meshes)
+    private static void Build(SceneObject root, BackgroundRow row, ThemeLook look, ModelMeshes ground, ModelMeshes? liquid, List<PropPlacement> props, ModelMeshes[] meshes)
     {
         var field = new SceneObject(Battleground.GroundTag, root.Transform) { Tag = Battleground.GroundTag };
         ModelBuilder.Merged(field, ground);
@@ -56,6 +60,17 @@ public static class BackgroundBuilder
             c.Size = new Vector3(GroundHalfLength * 2f, 1f, GroundHalfDepth * 2f);
         });
         field.AddComponent<Battleground>();
+
+        if (liquid != null)
+        {
+            // Water and lava have a material of their own, so that what makes them ripple or flow can change it.
+            new SceneObject(look.LiquidGlows ? "Lava" : "Water", root.Transform).AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = liquid.Lit;
+                r.Material = new Material(look.LiquidGlows ? "Lava" : "Water", Color.White) { Unlit = look.LiquidGlows };
+                r.CastShadows = false;
+            });
+        }
 
         var scenery = new SceneObject("Scenery", root.Transform);
         foreach (var prop in props)
@@ -106,7 +121,6 @@ public static class BackgroundBuilder
         switch (row.Feature)
         {
             case BackgroundFeature.River:
-                m.Ground(new Vector2(0f, RiverZ), new Vector2(GroundHalfLength * 2f, 9f), 0.05f, 12f, look.Liquid, glow: look.LiquidGlows);
                 for (var i = 0; i < 16; i++)
                 {
                     var x = -200f + (i * 26f) + random.Range(-6f, 6f);
@@ -116,7 +130,6 @@ public static class BackgroundBuilder
 
                 break;
             case BackgroundFeature.Pool:
-                m.Blob(PoolCentre + new Vector3(0f, 0.05f, 0f), new Vector3(16f, 0.08f, 9f), look.Liquid, 300, 0.12f, glow: look.LiquidGlows);
                 m.Blob(PoolCentre + new Vector3(0f, 0.02f, 0f), new Vector3(18f, 0.06f, 10.5f), look.Rock, 301, 0.12f);
                 break;
             case BackgroundFeature.Hills:
@@ -128,6 +141,18 @@ public static class BackgroundBuilder
                 }
 
                 break;
+        }
+    }
+
+    private static void Liquid(LowPolyMesh m, BackgroundRow row, ThemeLook look)
+    {
+        if (row.Feature == BackgroundFeature.River)
+        {
+            m.Ground(new Vector2(0f, RiverZ), new Vector2(GroundHalfLength * 2f, 9f), 0.05f, 12f, look.Liquid);
+        }
+        else
+        {
+            m.Blob(PoolCentre + new Vector3(0f, 0.05f, 0f), new Vector3(16f, 0.08f, 9f), look.Liquid, 300, 0.12f);
         }
     }
 
