@@ -9,6 +9,8 @@ namespace Siegefield.Bench;
 /// <summary>
 /// 2,000 agents, two armies of 1,000, marching at each other across a 40-deep strip with a castle of obstacles at each
 /// end: the steering, the obstacle checks and the separation grid of one frame, with the crowd meeting in the middle.
+/// Then 2,000 agents storming one castle, its keep behind a wall with towers: steering round castle parts and a crowd
+/// held up against them.
 /// </summary>
 internal sealed class NavigationBenchmark : IBenchmark
 {
@@ -30,6 +32,50 @@ internal sealed class NavigationBenchmark : IBenchmark
         report.Row("frame", ("median", $"{BenchReport.Format(median)} ms"), ("p99", $"{BenchReport.Format(p99)} ms"), ("alloc", $"{BenchReport.Format(bytes)} B/frame"));
         report.Goal("median frame", median, 1.0, "ms");
         report.Goal("allocation in steady state", bytes, 0, "B/frame");
+
+        // The whole crowd storming one castle: many agents steering round the parts in front of their target.
+        var siege = new HeadlessHost(new Engine(2, new MemoryPreferences()));
+        siege.Engine.Scenes.Register("Siege", () => BuildSiege(siege.Engine.Navigation));
+        siege.Engine.Scenes.LoadNow("Siege");
+        var (siegeMedian, siegeP99, siegeBytes) = BenchReport.Measure(siege.Step, warmup: 300, frames: 900);
+        report.Row("siege, 2,000 agents at one castle", ("median", $"{BenchReport.Format(siegeMedian)} ms"), ("p99", $"{BenchReport.Format(siegeP99)} ms"), ("alloc", $"{BenchReport.Format(siegeBytes)} B/frame"));
+        report.Goal("siege median frame", siegeMedian, 1.0, "ms");
+        report.Goal("siege allocation in steady state", siegeBytes, 0, "B/frame");
+    }
+
+    private static void BuildSiege(NavigationWorld navigation)
+    {
+        navigation.WalkableArea = new GroundRect(-110f, -20f, 110f, 20f);
+        // A front wall with towers at its ends and the keep, the target, right behind it.
+        AddPart("Wall", new Vector3(90f, 0f, 0f), NavObstacleShape.Box, new Vector2(2f, 16f));
+        AddPart("North tower", new Vector3(90f, 0f, 9f), NavObstacleShape.Circle, new Vector2(4f, 4f));
+        AddPart("South tower", new Vector3(90f, 0f, -9f), NavObstacleShape.Circle, new Vector2(4f, 4f));
+        var keep = AddPart("Keep", new Vector3(94f, 0f, 0f), NavObstacleShape.Box, new Vector2(6f, 6f));
+        var characters = new SceneObject("Characters");
+        for (var i = 0; i < 2 * AgentsPerSide; i++)
+        {
+            var unit = new SceneObject($"Unit{i}", characters.Transform);
+            unit.Transform.Position = new Vector3(20f + ((i / 40) * 1.2f), 0f, -19f + ((i % 40) * 0.95f));
+            unit.AddComponent<NavAgent>(a =>
+            {
+                a.Speed = 3f + (i % 5 * 0.25f);
+                a.StoppingDistance = 5f;
+                a.Destination = keep;
+            });
+        }
+
+        static Vector3 AddPart(string name, Vector3 position, NavObstacleShape shape, Vector2 size)
+        {
+            var part = new SceneObject(name);
+            part.Transform.Position = position;
+            part.AddComponent<NavObstacle>(o =>
+            {
+                o.Shape = shape;
+                o.Size = size;
+                o.Radius = size.X * 0.5f;
+            });
+            return position;
+        }
     }
 
     private static void Build(NavigationWorld navigation)

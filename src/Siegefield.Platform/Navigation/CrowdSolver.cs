@@ -26,7 +26,7 @@ internal sealed class CrowdSolver
 
     private int[] _cellOf = new int[256];
     private int[] _order = new int[256];
-    private int[] _cellStart = new int[1024];
+    private int[] _cellStart = new int[(256 * CellsPerAgent) + 65];
     private int _cellsX;
     private int _cellsZ;
 
@@ -77,6 +77,8 @@ internal sealed class CrowdSolver
         Push = Grow(Push, size);
         Crowded = Grow(Crowded, size);
         _cellOf = Grow(_cellOf, size);
+        // The grid never has more cells than this, so it is sized once with the agents.
+        _cellStart = Grow(_cellStart, (size * CellsPerAgent) + 65);
         _order = Grow(_order, size);
     }
 
@@ -147,11 +149,6 @@ internal sealed class CrowdSolver
         _cellsX = (int)CellCount(maxX - minX, cellSize);
         _cellsZ = (int)CellCount(maxZ - minZ, cellSize);
         var cells = _cellsX * _cellsZ;
-        if (_cellStart.Length < cells + 1)
-        {
-            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
-        }
-
         Array.Clear(_cellStart, 0, cells + 1);
         var inverse = 1f / cellSize;
         for (var i = 0; i < count; i++)

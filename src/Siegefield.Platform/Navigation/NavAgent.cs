@@ -99,6 +99,12 @@ public sealed class NavAgent : Component, ISlotted
     /// <summary>How long the agent has come no closer to its destination.</summary>
     internal float StalledTime;
 
+    /// <summary>While positive, the agent rests: it pressed against an obstacle without getting closer.</summary>
+    internal float RestTime;
+
+    /// <summary>The way point round an obstacle the agent is heading for, if any.</summary>
+    internal Waypoint Waypoint;
+
     /// <summary>Sets the destination; the agent starts towards it at the next navigation step. False, and nothing
     /// changes, for a point that is not a finite position; otherwise true (the ground is open).</summary>
     public bool SetDestination(Vector3 target)
@@ -113,6 +119,7 @@ public sealed class NavAgent : Component, ISlotted
             CrowdArrived = false;
             BestDistance = float.PositiveInfinity;
             StalledTime = 0f;
+            RestTime = 0f;
         }
 
         _destination = target;

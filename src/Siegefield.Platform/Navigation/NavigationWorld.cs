@@ -22,6 +22,9 @@ public sealed class NavigationWorld
     private const float ProgressStep = 0.02f;
     private const float StallSeconds = 0.5f;
 
+    // How long an agent held up against an obstacle rests before it tries again.
+    private const float RestSeconds = 1f;
+
     // The smallest change of heading, in radians, that turns an agent's object.
     private const float MinTurn = 1e-3f;
 
@@ -159,11 +162,18 @@ public sealed class NavigationWorld
         var seeking = mode != AgentMode.Frozen && agent.HasPath && !IsArrived(distance, agent.StoppingDistance);
         var heading = Vector2.Zero;
         TrackProgress(agent, seeking, distance, deltaTime);
-        if (seeking && !agent.CrowdArrived)
+        var resting = seeking && agent.RestTime > 0f;
+        if (resting)
+        {
+            agent.RestTime -= deltaTime;
+        }
+
+        if (seeking && !agent.CrowdArrived && !resting)
         {
             var direction = (destination - position) / distance;
+            agent.Waypoint.Age += deltaTime;
             heading = _router.Count == 0 ? direction
-                : _router.Steer(position, direction, MathF.Min(distance, ObstacleLookahead), agent.Radius, destination, DetourMargin);
+                : _router.Steer(position, direction, MathF.Min(distance, ObstacleLookahead), agent.Radius, destination, DetourMargin, ref agent.Waypoint);
             agent.CurrentSpeed = Math.Clamp(agent.CurrentSpeed + (agent.Acceleration * deltaTime), 0f, MathF.Max(agent.Speed, 0f));
             // Never past the destination itself: the agent walks onto it and no further.
             position += heading * MathF.Min(agent.CurrentSpeed * deltaTime, distance);
@@ -222,7 +232,19 @@ public sealed class NavigationWorld
         var start = _start[index];
         var radius = agent.Radius;
         var position = _crowd.Position[index] + _crowd.Push[index];
-        position = _router.Count == 0 ? position : _router.PushOut(position, radius, index);
+        if (_router.Count > 0)
+        {
+            var pushed = _router.PushOut(position, radius, index);
+            if (mode == AgentMode.Walking && _crowd.Stalled[index] && pushed != position)
+            {
+                // Pressing against an obstacle for a while without getting closer: rest rather than push, so those
+                // behind can settle too; it tries again after the rest.
+                agent.RestTime = RestSeconds;
+            }
+
+            position = pushed;
+        }
+
         position = WalkableArea.Clamp(position.X, position.Y, radius);
         agent.Velocity = new Vector3(position.X - start.X, 0f, position.Y - start.Y) / deltaTime;
         var turned = false;

@@ -20,6 +20,10 @@ internal sealed class ObstacleRouter
     // onto an edge does not count as starting inside it.
     private const float VisibilitySlack = 0.02f;
 
+    // A planned way point is searched again after this long, or when the destination has moved this far.
+    private const float ReplanSeconds = 0.25f;
+    private const float GoalDrift = 0.5f;
+
     // A box grown by r reaches r·√2 beyond its own bounding circle at the corners.
     private const float Diagonal = 1.415f;
 
@@ -114,7 +118,7 @@ internal sealed class ObstacleRouter
 
     /// <summary>The direction to walk: <paramref name="direction"/> when the next <paramref name="look"/> units are
     /// free, otherwise towards the best way point round the obstacle in the way.</summary>
-    public Vector2 Steer(Vector2 from, Vector2 direction, float look, float radius, Vector2 destination, float margin)
+    public Vector2 Steer(Vector2 from, Vector2 direction, float look, float radius, Vector2 destination, float margin, ref Waypoint waypoint)
     {
         var nearest = float.PositiveInfinity;
         var blocking = -1;
@@ -137,8 +141,11 @@ internal sealed class ObstacleRouter
 
         if (blocking < 0)
         {
+            waypoint.Valid = false;
             return direction;
         }
+
+        ref readonly var blocker = ref _footprints[blocking];
 
         // Round a group as a whole, unless the destination lies within the group (a part of a castle as the target).
         var root = _cluster[blocking];
@@ -147,7 +154,24 @@ internal sealed class ObstacleRouter
             return _clusterShape[root].Detour(from, destination, radius, margin);
         }
 
-        return Route(blocking, from, radius, destination, margin);
+        if (waypoint.Valid && waypoint.Age < ReplanSeconds && Vector2.DistanceSquared(waypoint.Goal, destination) < GoalDrift * GoalDrift)
+        {
+            var offset = waypoint.Point - from;
+            var length = offset.Length();
+            if (length >= margin * 0.5f)
+            {
+                return offset / length;
+            }
+        }
+
+        if (Route(blocking, from, radius, destination, margin, out var point))
+        {
+            waypoint = new Waypoint { Point = point, Goal = destination, Age = 0f, Valid = true };
+            return Vector2.Normalize(point - from);
+        }
+
+        waypoint.Valid = false;
+        return blocker.Detour(from, destination, radius, margin);
     }
 
     /// <summary>The point pushed out of every footprint grown by <paramref name="radius"/>; an agent right on a
@@ -167,11 +191,11 @@ internal sealed class ObstacleRouter
         return position;
     }
 
-    private Vector2 Route(int blocking, Vector2 from, float radius, Vector2 destination, float margin)
+    private bool Route(int blocking, Vector2 from, float radius, Vector2 destination, float margin, out Vector2 best)
     {
         ref readonly var blocker = ref _footprints[blocking];
         var bestCost = float.PositiveInfinity;
-        var best = Vector2.Zero;
+        best = Vector2.Zero;
         for (var k = 0; k < _count; k++)
         {
             ref readonly var footprint = ref _footprints[k];
@@ -202,12 +226,12 @@ internal sealed class ObstacleRouter
                 if (cost < bestCost)
                 {
                     bestCost = cost;
-                    best = (point - from) / length;
+                    best = point;
                 }
             }
         }
 
-        return float.IsPositiveInfinity(bestCost) ? blocker.Detour(from, destination, radius, margin) : best;
+        return !float.IsPositiveInfinity(bestCost);
     }
 
     private bool InsideAny(Vector2 point, float radius, Vector2 destination)
