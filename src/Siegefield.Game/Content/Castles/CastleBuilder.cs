@@ -25,7 +25,7 @@ public static class CastleBuilder
         var parts = CastlePlan.For(row);
         var colors = PartColors.For(Palette.For(row.Theme), player);
         var style = CastleStyle.For(row.Theme);
-        var debris = new Dictionary<PartSpec, Template>();
+        var debris = new Dictionary<PartPlan, Template>();
         foreach (var part in parts)
         {
             debris[part] = DebrisBuilder.TemplateFor(row.Theme, part, colors);
@@ -34,7 +34,7 @@ public static class CastleBuilder
         return new Template(name, root => Build(root, row, player, parts, style, colors, debris));
     }
 
-    private static void Build(SceneObject root, CastleRow row, bool player, IReadOnlyList<PartSpec> parts, CastleStyle style, PartColors colors, Dictionary<PartSpec, Template> debris)
+    private static void Build(SceneObject root, CastleRow row, bool player, IReadOnlyList<PartPlan> parts, CastleStyle style, PartColors colors, Dictionary<PartPlan, Template> debris)
     {
         var facing = BattlefieldLayout.Facing(player);
         var tag = player ? Castle.PlayerTag : Castle.EnemyTag;
@@ -43,30 +43,30 @@ public static class CastleBuilder
         var castles = new Castle[parts.Count];
         for (var i = 0; i < parts.Count; i++)
         {
-            var spec = parts[i];
-            var part = new SceneObject(spec.Name, root.Transform) { Tag = tag };
-            part.Transform.LocalPosition = new Vector3(facing * (spec.Position.X - BattlefieldLayout.GateFrontX), BattlefieldLayout.GroundY, facing * spec.Position.Z);
+            var plan = parts[i];
+            var part = new SceneObject(plan.Name, root.Transform) { Tag = tag };
+            part.Transform.LocalPosition = new Vector3(facing * (plan.Position.X - BattlefieldLayout.GateFrontX), BattlefieldLayout.GroundY, facing * plan.Position.Z);
             part.Transform.LocalRotation = turn;
-            var key = $"Castle/{row.Theme}/{(player ? "player" : "opponent")}/{spec.Role}/{spec.Footprint.X}x{spec.Footprint.Y}x{spec.Height}";
-            ModelBuilder.Merged(part, MeshCache.Get(key, m => style.Dress(m, spec, colors)));
+            var key = $"Castle/{row.Theme}/{(player ? "player" : "opponent")}/{plan.Role}/{plan.Footprint.X}x{plan.Footprint.Y}x{plan.Height}";
+            ModelBuilder.Merged(part, MeshCache.Get(key, m => style.Dress(m, plan, colors)));
             part.AddComponent<BoxCollider>(c =>
             {
-                c.Center = new Vector3(0f, spec.Height * 0.5f, 0f);
-                c.Size = new Vector3(spec.Footprint.X, spec.Height, spec.Footprint.Y);
+                c.Center = new Vector3(0f, plan.Height * 0.5f, 0f);
+                c.Size = new Vector3(plan.Footprint.X, plan.Height, plan.Footprint.Y);
             });
             part.AddComponent<NavObstacle>(o =>
             {
-                o.Shape = spec.Role == PartRole.Tower ? NavObstacleShape.Circle : NavObstacleShape.Box;
-                o.Size = spec.Footprint;
-                o.Radius = MathF.Max(spec.Footprint.X, spec.Footprint.Y) * 0.5f;
+                o.Shape = plan.Role == PartRole.Tower ? NavObstacleShape.Circle : NavObstacleShape.Box;
+                o.Size = plan.Footprint;
+                o.Radius = MathF.Max(plan.Footprint.X, plan.Footprint.Y) * 0.5f;
             });
             castles[i] = part.AddComponent<Castle>(c =>
             {
-                c.lives = spec.Lives;
-                c.size = spec.Size;
-                c.fracture = debris[spec];
-                c._victoryOnDestroy = spec.Decisive;
-                c.HasPriority = spec.Priority;
+                c.lives = plan.Lives;
+                c.size = plan.Size;
+                c.fracture = debris[plan];
+                c._victoryOnDestroy = plan.Decisive;
+                c.HasPriority = plan.Priority;
             });
         }
 

@@ -9,7 +9,7 @@ namespace Siegefield.Game.Content.Castles;
 public static class CastlePlan
 {
     /// <summary>The parts of a castle, gate first, in the order they are meant to fall.</summary>
-    public static IReadOnlyList<PartSpec> For(CastleRow row)
+    public static IReadOnlyList<PartPlan> For(CastleRow row)
     {
         ArgumentNullException.ThrowIfNull(row);
         var layout = new List<(string Name, PartRole Role, Vector2 At, Vector2 Footprint, float Height)>
@@ -56,11 +56,11 @@ public static class CastlePlan
         }
 
         lives[0] += row.Lives - shared;
-        var parts = new List<PartSpec>(layout.Count);
+        var parts = new List<PartPlan>(layout.Count);
         for (var i = 0; i < layout.Count; i++)
         {
             var (name, role, at, footprint, height) = layout[i];
-            parts.Add(new PartSpec(
+            parts.Add(new PartPlan(
                 name, role, new Vector3(at.X, 0f, at.Y), footprint, height,
                 lives[i], ReachFor(footprint),
                 Decisive: role == row.Decisive && row.Decisive != PartRole.None,

@@ -16,7 +16,7 @@ public static class DebrisBuilder
     private const int ChunkShapes = 4;
 
     /// <summary>The debris of one part of a castle of a zone, in its side's colours.</summary>
-    public static Template TemplateFor(ZoneTheme theme, PartSpec part, PartColors colors)
+    public static Template TemplateFor(ZoneTheme theme, PartPlan part, PartColors colors)
     {
         ArgumentNullException.ThrowIfNull(part);
         ArgumentNullException.ThrowIfNull(colors);
@@ -45,7 +45,7 @@ public static class DebrisBuilder
         return new Template("Debris", root => Build(root, part, chunks, pieces, dust));
     }
 
-    private static void Build(SceneObject root, PartSpec part, ModelMeshes[] chunks, int pieces, Color dust)
+    private static void Build(SceneObject root, PartPlan part, ModelMeshes[] chunks, int pieces, Color dust)
     {
         var rest = new float[pieces];
         var seed = StableHash(part.Name) ^ (uint)pieces;

@@ -26,7 +26,7 @@ public abstract class CastleStyle
     };
 
     /// <summary>Adds the shapes of one part.</summary>
-    public void Dress(LowPolyMesh m, PartSpec part, PartColors c)
+    public void Dress(LowPolyMesh m, PartPlan part, PartColors c)
     {
         ArgumentNullException.ThrowIfNull(m);
         ArgumentNullException.ThrowIfNull(part);
