@@ -24,8 +24,12 @@ public static class BattlefieldLayout
     /// <summary>x of the centre of each castle's gate (negative for the player).</summary>
     public const float GateX = 60f;
 
-    /// <summary>Distance from the gate at which each side's defenders gather.</summary>
-    public const float DefenseDistance = 20f;
+    /// <summary>
+    /// Distance from the gate at which each side's defenders gather. Each defender stands on a random point within 25
+    /// of it along the field, so it lies more than 25 in front of the gate: no point falls inside the castle, where a
+    /// defender would walk against the walls for ever and never take up its guard.
+    /// </summary>
+    public const float DefenseDistance = 30f;
 
     /// <summary>Distance in front of the gate at which trained units appear and miners deliver.</summary>
     public const float GateMarkerDistance = 4f;

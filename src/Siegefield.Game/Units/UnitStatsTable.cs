@@ -8,7 +8,8 @@ namespace Siegefield.Game.Units;
 /// How the numbers were chosen. A unit's fighting power is about √(lives × damage): two units of half the price
 /// then fight about as well as one (the square law of massed melee). Every fighter's power per gold stays close to
 /// the basic soldier's, and each role bends that its own way: swarms are cheap, quick and fragile, tanks trade damage
-/// for lives, ranged units pay for their reach with lives, raiders for their speed, summoners get part of their worth
+/// for lives, ranged units pay for their reach with lives, raiders for their speed with a lighter blow (a raid that
+/// wiped out defenders one by one and levelled a castle in half a minute would leave nothing to play), summoners get part of their worth
 /// from the skeletons they raise, and siege units carry the heaviest blows of any single unit. Big units pay a little
 /// more per point of power than swarms, since only so many small ones reach a big one at once. Damage counts against
 /// castle parts as much as against units: the basic soldier takes 2 lives a second off a part, the figure castle
@@ -40,10 +41,10 @@ public static class UnitStatsTable
         new(UnitRole.Summoner,   20f,   4f,    5f,    12f,  30f,  100,   11),
         // ShieldKnight: tank; the cheap wall, with a shield while it is healthy.
         new(UnitRole.Tank,       42f,   2.8f,  5f,    4f,   20f,  80,    12),
-        // Cavalry: fast raider; first at the gate.
-        new(UnitRole.FastRaider, 42f,   8f,    12f,   5f,   20f,  150,    9),
+        // Cavalry: fast raider; first at the gate, and hard to bring down on the way.
+        new(UnitRole.FastRaider, 60f,   5f,    12f,   5f,   20f,  150,    9),
         // GoblinCavalry: fast raider; a goblin on a boar, harder hitting than the knights' horse.
-        new(UnitRole.FastRaider, 46f,   10.4f, 13f,   5f,   20f,  180,   11),
+        new(UnitRole.FastRaider, 70f,   6f,    13f,   5f,   20f,  180,   11),
         // EnemyViking: the opponent's basic soldier, a touch tougher than the knight.
         new(UnitRole.BasicSoldier, 9.5f, 2f,    6f,    4f,   20f,  30,     6),
         // GoldMinerAlien: the economy of the alien zone.
@@ -59,7 +60,7 @@ public static class UnitStatsTable
         // GoblinX: cheap swarm, armoured: twice the goblin's price, about twice its power.
         new(UnitRole.CheapSwarm, 8f,    3.6f,  9f,    3.5f, 20f,  40,     7),
         // SpiderX: fast raider; skitters past the line to the castle.
-        new(UnitRole.FastRaider, 30f,   6f,    12f,   4f,   20f,  100,    7),
+        new(UnitRole.FastRaider, 40f,   4f,    12f,   4f,   20f,  100,    7),
         // CyberBullX: tank; a charging wall, quick for its bulk.
         new(UnitRole.Tank,       40f,   2.6f,  10f,   4.5f, 20f,  70,     5),
         // Zombie0: cheap swarm; slow and feeble, but almost free.
@@ -73,11 +74,11 @@ public static class UnitStatsTable
         // Golem: tank; the heaviest wall of the game.
         new(UnitRole.Tank,       160f,  5f,    3f,    6f,   20f,  220,   10),
         // LandSharkArmored: fast raider; armoured, swims through the ground.
-        new(UnitRole.FastRaider, 56f,   9f,    12f,   5f,   20f,  180,    9),
+        new(UnitRole.FastRaider, 80f,   5.5f,  12f,   5f,   20f,  180,    9),
         // RadiumZombie: ranged; spits glowing sludge from 15 away.
         new(UnitRole.Ranged,     9f,    8f,    4f,    15f,  40f,  60,     7),
         // FastRed: fast raider; cheap and the fastest thing on the field.
-        new(UnitRole.FastRaider, 16f,   4.4f,  14f,   4f,   20f,  60,     6),
+        new(UnitRole.FastRaider, 22f,   3f,    14f,   4f,   20f,  60,     6),
         // GiantSpikyRed: tank.
         new(UnitRole.Tank,       70f,   5f,    4f,    5f,   20f,  150,    9),
         // LavaGiant: siege; molten fists for castle walls.
@@ -90,10 +91,10 @@ public static class UnitStatsTable
     public static readonly UnitStats Skeleton = new(UnitRole.Summoned, 4f, 1.4f, 6f, 3.5f, 20f, 0, 0);
 
     /// <summary>How many skeletons a wizard raises per summoning.</summary>
-    public const int WizardSkeletonAmount = 3;
+    public const int WizardSkeletonAmount = 2;
 
     /// <summary>Seconds a wizard waits between two summonings (and between two tries while it may not summon).</summary>
-    public const float WizardSummonWait = 12f;
+    public const float WizardSummonWait = 20f;
 
     /// <summary>The row of a unit type.</summary>
     public static UnitStats Get(UnitTypes type) => Rows[(int)type];
