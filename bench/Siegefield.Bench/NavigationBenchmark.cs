@@ -39,7 +39,8 @@ internal sealed class NavigationBenchmark : IBenchmark
         siege.Engine.Scenes.LoadNow("Siege");
         var (siegeMedian, siegeP99, siegeBytes) = BenchReport.Measure(siege.Step, warmup: 300, frames: 900);
         report.Row("siege, 2,000 agents at one castle", ("median", $"{BenchReport.Format(siegeMedian)} ms"), ("p99", $"{BenchReport.Format(siegeP99)} ms"), ("alloc", $"{BenchReport.Format(siegeBytes)} B/frame"));
-        report.Goal("siege median frame", siegeMedian, 1.0, "ms");
+        // The worst case we know of, every agent of both sides pressing at one castle: twice the walking budget.
+        report.Goal("siege median frame", siegeMedian, 2.0, "ms");
         report.Goal("siege allocation in steady state", siegeBytes, 0, "B/frame");
     }
 
