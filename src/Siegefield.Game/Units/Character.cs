@@ -196,6 +196,7 @@ public sealed partial class Character : Component
 
     protected override void Awake()
     {
+        _engine = Engine;
         _stepRunToResources = ActionRunToResources;
         _stepCollectResource = ActionCollectResource;
         _stepBringResourceToCastle = ActionBringResourceToCastle;
@@ -300,7 +301,6 @@ public sealed partial class Character : Component
     // subscription, as with the event itself.
     private void Subscribe()
     {
-        _engine = Engine;
         _subscribedAsEnemy = _isEnemy;
         (_isEnemy ? UnitOrders.OpponentAttack : UnitOrders.PlayerAttack).Add(this);
         (_isEnemy ? UnitOrders.OpponentDefense : UnitOrders.PlayerDefense).Add(this);
@@ -360,7 +360,7 @@ public sealed partial class Character : Component
     /// <summary>The side this unit fights for: its own tactic.</summary>
     private TacticTypes SideTactic => _isEnemy ? GameModel.OpponentTactic : GameModel.PlayerTactic;
 
-    /// <summary>True while the engine this unit started in is the running one.</summary>
+    /// <summary>True while the engine this unit was made in is the running one.</summary>
     internal bool BelongsToRunningEngine => _engine == Engine.Current;
 
     /// <summary>Name of the current main step, for tests and diagnostics.</summary>
