@@ -90,7 +90,10 @@ internal sealed class SceneRenderer : IDisposable
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(aspect);
         var viewProjection = view * projection;
-        Clear(camera, width, height);
+        // The sky and opaque surfaces need no blending, and under software rendering blending costs on every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Clear(camera);
         // What rlgl has batched (the sky) must reach the screen before the direct draws.
         Rlgl.DrawRenderBatchActive();
         if (_shader.IsValid)
@@ -98,22 +101,27 @@ internal sealed class SceneRenderer : IDisposable
             // Pixels per world unit at distance 1: how big things look, for the choice of detail.
             var focal = height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
             Gather(camera.Transform.Position, new ViewFrustum(viewProjection), focal);
-            DrawMeshes(viewProjection, camera.Transform.Position);
+            DrawMeshes(camera, viewProjection, camera.Transform.Position);
+        }
+        else if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
+        {
+            SkyPainter.Paint(camera, sky);
         }
 
+        Rlgl.EnableColorBlend();
         _particles.Draw(view, projection);
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
     }
 
-    private void Clear(Camera camera, int width, int height)
+    private void Clear(Camera camera)
     {
         var sky = _engine.Render.Skybox;
         switch (camera.ClearMode)
         {
             case CameraClearMode.Skybox when sky != null:
+                // The gradient itself is painted after the opaque surfaces, where they leave sky showing.
                 Raylib.ClearBackground(Colors.ToRaylib(sky.HorizonColor));
-                SkyPainter.Paint(camera, sky, width, height);
                 break;
             case CameraClearMode.Skybox:
             case CameraClearMode.SolidColor:
@@ -206,7 +214,7 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Sort(FarthestFirst);
     }
 
-    private void DrawMeshes(in Matrix4x4 viewProjection, Vector3 cameraPosition)
+    private void DrawMeshes(Camera camera, in Matrix4x4 viewProjection, Vector3 cameraPosition)
     {
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -222,8 +230,16 @@ internal sealed class SceneRenderer : IDisposable
             DrawCalls++;
         }
 
+        LitShader.End();
+        if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
+        {
+            SkyPainter.Paint(camera, sky);
+        }
+
+        Rlgl.EnableColorBlend();
         if (_transparent.Count > 0)
         {
+            _shader.Begin(viewProjection, cameraPosition, _engine.Render, _engine.Rendering.Sun, _points);
             _shader.SetOpaque(false);
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent)
@@ -237,9 +253,8 @@ internal sealed class SceneRenderer : IDisposable
 
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();
+            LitShader.End();
         }
-
-        LitShader.End();
     }
 
     public void Dispose()
