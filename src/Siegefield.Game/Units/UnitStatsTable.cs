@@ -7,14 +7,18 @@ namespace Siegefield.Game.Units;
 ///
 /// How the numbers were chosen. A unit's fighting power is about √(lives × damage): two units of half the price
 /// then fight about as well as one (the square law of massed melee). Every fighter's power per gold stays close to
-/// the basic soldier's, and each role bends that its own way: swarms are cheap, quick and fragile, tanks trade damage
-/// for lives, ranged units pay for their reach with lives, raiders for their speed with a lighter blow (a raid that
-/// wiped out defenders one by one and levelled a castle in half a minute would leave nothing to play), summoners get part of their worth
-/// from the skeletons they raise, and siege units carry the heaviest blows of any single unit. Big units pay a little
-/// more per point of power than swarms, since only so many small ones reach a big one at once. Damage counts against
-/// castle parts as much as against units: the basic soldier takes 2 lives a second off a part, the figure castle
-/// lives are set against, so a siege lasts minutes. Speeds are world units per second (a trained unit stands about
-/// four units tall, the gates are 120 apart), stopping distances are the reach of the strike.
+/// the basic soldier's, and each role bends that its own way:
+/// - swarms are cheap, quick to train and fragile;
+/// - tanks trade damage for lives;
+/// - ranged units pay for their reach with lives;
+/// - raiders pay for their speed with a lighter blow (a raid that cut down the defenders one by one and levelled a
+///   castle in half a minute would leave nothing to play);
+/// - summoners get part of their worth from the skeletons they raise;
+/// - siege units carry the heaviest blows of any single unit.
+/// Big units pay a little more per point of power than swarms, since only so many small ones reach a big one at once.
+/// Damage counts against castle parts as much as against units: the basic soldier takes 2 lives a second off a part,
+/// the figure castle lives are set against, so a siege lasts minutes. Speeds are world units per second (a trained
+/// unit stands about four units tall, the gates are 120 apart), stopping distances are the reach of the strike.
 ///
 /// Prices and build times of the types the opponent can buy are those of <see cref="UnitsRegistry"/>; the player's
 /// build buttons use the same prices. The types from <see cref="UnitTypes.Zombie0"/> on are not sold to the opponent

@@ -97,7 +97,4 @@ public static class UnitLooks
 
     /// <summary>The look of a unit type.</summary>
     public static UnitLook For(UnitTypes type) => Looks[(int)type];
-
-    /// <summary>Number of looks: one per unit type.</summary>
-    public static int Count => Looks.Length;
 }

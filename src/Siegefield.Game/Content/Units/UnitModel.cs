@@ -30,9 +30,6 @@ public sealed class UnitModel
     /// <summary>The renderers in the side's colour.</summary>
     public List<MeshRenderer> Trim { get; } = [];
 
-    /// <summary>Every renderer of the model.</summary>
-    public List<MeshRenderer> Renderers { get; } = [];
-
     /// <summary>The shield's renderers (face first, rim second), when the look has a shield.</summary>
     public List<MeshRenderer> Shield { get; } = [];
 
@@ -255,11 +252,11 @@ public sealed class UnitModel
         var part = new SceneObject(name, parent);
         part.Transform.LocalPosition = at;
         part.Transform.LocalScale = size;
-        Renderers.Add(part.AddComponent<MeshRenderer>(r =>
+        part.AddComponent<MeshRenderer>(r =>
         {
             r.Primitive = shape;
             r.SharedMaterial = material;
-        }));
+        });
         return part;
     }
 
