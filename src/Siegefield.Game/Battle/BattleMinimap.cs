@@ -98,7 +98,7 @@ public sealed class BattleMinimap : Component
 
     private void PlaceCameraWindow()
     {
-        var camera = Camera.Main;
+        var camera = Platform.Rendering.Camera.Main;
         if (camera == null)
         {
             return;
@@ -107,7 +107,7 @@ public sealed class BattleMinimap : Component
         // The ground width the camera sees at the strip's centre line, from its distance and horizontal field of view.
         var position = camera.Transform.Position;
         var distance = MathF.Sqrt((position.Y * position.Y) + (position.Z * position.Z));
-        var halfWidth = distance * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.DegToRad) * Camera.ScreenAspect;
+        var halfWidth = distance * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.DegToRad) * Platform.Rendering.Camera.ScreenAspect;
         var left = AlongStrip(position.X - halfWidth);
         var right = AlongStrip(position.X + halfWidth);
         CameraWindow = (left, right);

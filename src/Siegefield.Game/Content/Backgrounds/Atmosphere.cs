@@ -40,7 +40,7 @@ public sealed class Atmosphere : Component
         render.AmbientIntensity = ambientIntensity;
         render.Skybox = new SkyboxMaterial("Sky", skyTop, horizon, fogColor) { Exponent = 0.6f };
 
-        var camera = Camera.Main;
+        var camera = Platform.Rendering.Camera.Main;
         if (camera != null)
         {
             camera.ClearMode = CameraClearMode.Skybox;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Siegefield.Game.Autoplay;
 using Siegefield.Game.Battle;
+using Siegefield.Game.Camera;
 using Siegefield.Game.Content.BuildPanel;
 using Siegefield.Game.Content.Look;
 using Siegefield.Game.Content.Sounds;
@@ -77,12 +78,17 @@ public static class GameScene
 
     private static void BuildCamera()
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = new SceneObject("Main Camera") { Tag = Platform.Rendering.Camera.MainCameraTag };
         // From above and in front of the strip, 30° down, looking along −z at the player's half.
         const float pitch = 30f * MathUtil.DegToRad;
         camera.Transform.Position = new Vector3(-40f, 30f, 52f);
         camera.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, -MathF.Sin(pitch), -MathF.Cos(pitch)), Vector3.UnitY);
-        camera.AddComponent<Camera>(c => c.FieldOfView = 45f);
+        camera.AddComponent<Platform.Rendering.Camera>(c => c.FieldOfView = 45f);
+        camera.AddComponent<Inertia>(i =>
+        {
+            i.refObject = camera.Transform;
+            i.lerpSpeed = 5f;
+        });
     }
 
     private static void BuildLight()
@@ -144,6 +150,7 @@ public static class GameScene
         Panel(Node("Minimap caption plate", panel, TopRight, new Vector2(-66f, 132f), new Vector2(100f, 30f)), PanelColor, 8f, catchesPointer: false);
         Label(Node("Show/hide minimap caption", panel, TopRight, new Vector2(-74f, 128f), new Vector2(90f, 38f)), "Minimap", 18, TextAnchor.MiddleRight);
 
+        TacticPanel.Build(panel);
     }
 
     /// <summary>The purse and the build panel. They sit beside the game panel, not in it: the battle flow hides the game
