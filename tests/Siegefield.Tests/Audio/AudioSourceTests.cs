@@ -6,6 +6,9 @@ using Siegefield.Tests.Support;
 
 namespace Siegefield.Tests.Audio;
 
+// The tests\' own Camera folder would otherwise hide the engine\'s camera here.
+using Camera = Siegefield.Platform.Rendering.Camera;
+
 public sealed class AudioSourceTests
 {
     private static AudioClip Clip(float seconds) => new("click", new float[(int)(seconds * 1000)], 1000);

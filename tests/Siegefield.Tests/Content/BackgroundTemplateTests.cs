@@ -10,6 +10,9 @@ using Siegefield.Tests.Support;
 
 namespace Siegefield.Tests.Content;
 
+// The tests\' own Camera folder would otherwise hide the engine\'s camera here.
+using Camera = Siegefield.Platform.Rendering.Camera;
+
 /// <summary>Content checks on every background the campaign names.</summary>
 public sealed class BackgroundTemplateTests
 {

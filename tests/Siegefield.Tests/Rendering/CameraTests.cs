@@ -5,6 +5,9 @@ using Siegefield.Tests.Support;
 
 namespace Siegefield.Tests.Rendering;
 
+// The tests\' own Camera folder would otherwise hide the engine\'s camera here.
+using Camera = Siegefield.Platform.Rendering.Camera;
+
 public sealed class CameraTests
 {
     [Fact]
