@@ -94,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Clear(camera);
-        // What rlgl has batched (the sky) must reach the screen before the direct draws.
+        // Nothing rlgl still holds may land on top of the direct draws that follow.
         Rlgl.DrawRenderBatchActive();
         if (_shader.IsValid)
         {
