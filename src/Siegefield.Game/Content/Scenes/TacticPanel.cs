@@ -33,13 +33,14 @@ internal static class TacticPanel
     public static UnitActionsButtons Build(SceneObject parent)
     {
         var root = Node(PanelName, parent, new Vector2(1f, 1f), new Vector2(-10f, -12f), new Vector2(156f, 256f));
-        var backdrop = Fill("Unit actions background", root);
+        // Behind the two buttons only: the toggle above them comes and goes and must not leave an empty plate.
+        var backdrop = Node("Unit actions background", root, TopCentre, new Vector2(0f, 80f), new Vector2(156f, 176f));
         Panel(backdrop, new Color(0.03f, 0.04f, 0.06f, 0.78f), 16f);
 
         UnitActionsButtons panel = null!;
         var (toggle, caption) = AttackBaseToggle(root, () => panel.OnToggleAttackBase());
-        var attackCircle = Marker("Attack circle", root, 86f);
-        var (attackImage, attackButton) = TacticButton(AttackButtonName, root, 90f, "Attack", "Q", () => panel.OnSelectAttack());
+        var attackCircle = Marker("Attack circle", root, 88f);
+        var (attackImage, attackButton) = TacticButton(AttackButtonName, root, 92f, "Attack", "Q", () => panel.OnSelectAttack());
         var defenseCircle = Marker("Defense circle", root, 172f);
         var (defenseImage, defenseButton) = TacticButton(DefenseButtonName, root, 176f, "Defense", "E", () => panel.OnSelectDefense());
 
@@ -72,10 +73,12 @@ internal static class TacticPanel
             b.OnClick.AddListener(onClick);
         });
         FillLabel("Label", node, caption, 26, bold: true);
-        var hint = Label(Node("Key hint", node, TopRight, new Vector2(-6f, 3f), new Vector2(20f, 18f)), key, 14, TextAnchor.MiddleRight);
-        hint.Color = new Color(1f, 1f, 1f, 0.6f);
+        KeyHint(node, key);
         return (image, button);
     }
+
+    private static void KeyHint(SceneObject control, string key) =>
+        Label(Node("Key hint", control, TopRight, new Vector2(-6f, 3f), new Vector2(20f, 18f)), key, 14, TextAnchor.MiddleRight).Color = new Color(1f, 1f, 1f, 0.6f);
 
     /// <summary>A glowing rim around a button's place, drawn beneath it; shown under the chosen tactic.</summary>
     private static SceneObject Marker(string name, SceneObject parent, float y)
@@ -87,7 +90,7 @@ internal static class TacticPanel
 
     private static (Toggle Toggle, Text Caption) AttackBaseToggle(SceneObject parent, Action onChanged)
     {
-        var node = Node(AttackBaseToggleName, parent, TopCentre, new Vector2(0f, 10f), new Vector2(136f, 64f));
+        var node = Node(AttackBaseToggleName, parent, TopCentre, new Vector2(0f, 6f), new Vector2(144f, 64f));
         var image = Panel(node, new Color(0.30f, 0.20f, 0.16f), 12f);
         var box = Node("Box", node, MiddleLeft, new Vector2(10f, 0f), new Vector2(26f, 26f));
         Panel(box, new Color(0.05f, 0.05f, 0.07f, 0.9f), 6f, catchesPointer: false);
@@ -95,6 +98,7 @@ internal static class TacticPanel
         tick.AddComponent<RectTransform>(r => r.Stretch(5f));
         var mark = Panel(tick, Palette.OpponentTrim, 3f, catchesPointer: false);
         var caption = Label(Node("Label", node, MiddleRight, new Vector2(-8f, 0f), new Vector2(88f, 56f)), "Normal " + Environment.NewLine + "Attack!", 18, TextAnchor.MiddleCenter, bold: true);
+        KeyHint(node, "B");
         var toggle = node.AddComponent<Toggle>(t =>
         {
             t.TargetGraphic = image;
