@@ -26,10 +26,11 @@ public static class BattlefieldLayout
 
     /// <summary>
     /// Distance from the gate at which each side's defenders gather. Each defender stands on a random point within 25
-    /// of it along the field, so it lies more than 25 in front of the gate: no point falls inside the castle, where a
-    /// defender would walk against the walls for ever and never take up its guard.
+    /// of it along the field, so it lies well in front of the gate (a point inside the castle would leave a defender
+    /// walking against the walls for ever, never on guard) and near enough to the gold field that the guards see
+    /// raiders falling on their miners.
     /// </summary>
-    public const float DefenseDistance = 30f;
+    public const float DefenseDistance = 40f;
 
     /// <summary>Distance in front of the gate at which trained units appear and miners deliver.</summary>
     public const float GateMarkerDistance = 4f;
