@@ -4,7 +4,8 @@ namespace Siegefield.Game.Autoplay;
 
 /// <summary>
 /// The built-in player's judgement, one decision at a time: a handful of miners first, then a mixed army from every
-/// type the battle offers (the type with the least gold spent on it next), training on while the purse allows;
+/// type the battle offers (of the types the purse pays for, the one with the least gold spent on it so far), training on while the purse
+/// allows, and more miners only while the opponent is not the stronger (they dig in the middle of the field);
 /// defend while the opponent is stronger, attack once the army is sizeable and clearly stronger, and fall back only
 /// when it is clearly weaker again, so the order does not flip back and forth. Deterministic: the same view gives the
 /// same move.
@@ -14,8 +15,8 @@ public sealed class ArmyPlan
     /// <summary>Miners the player keeps while gold is left on the field.</summary>
     public int minersWanted = 5;
 
-    /// <summary>Miners bought before the first soldier, whatever the opponent does.</summary>
-    public int firstMiners = 3;
+    /// <summary>Miners kept even while the opponent is stronger, so that the purse never runs dry.</summary>
+    public int minersUnderPressure = 1;
 
     /// <summary>Units the player queues ahead; more would only lock gold away from the next choice.</summary>
     public int maxQueued = 2;
@@ -33,10 +34,10 @@ public sealed class ArmyPlan
     public float lateAttackRatio = 1.1f;
 
     /// <summary>An attacking army weaker than this share of the opponent's falls back to defend.</summary>
-    public float retreatRatio = 0.8f;
+    public float retreatRatio = 0.5f;
 
     /// <summary>An attacking army with fewer fighting units than this falls back to defend.</summary>
-    public int retreatArmy = 3;
+    public int retreatArmy = 2;
 
     /// <summary>The move for what <paramref name="view"/> shows.</summary>
     public PlayerMove Decide(BattleView view)
@@ -54,14 +55,14 @@ public sealed class ArmyPlan
 
         var pressed = view.EnemyPower > view.Power;
         var miners = view.Miners + view.QueuedMiners;
-        var wantMiner = view.GoldLeft && miners < minersWanted && (miners < firstMiners || !pressed || view.UnitTypes == 1);
-        if (wantMiner)
+        var wantMiner = view.GoldLeft && miners < (pressed ? minersUnderPressure : minersWanted);
+        if (wantMiner || view.UnitTypes == 1)
         {
             // Saving up for a miner beats buying a soldier that the economy cannot sustain.
-            return view.Gold >= view.Prices[0] ? PlayerMove.Build(0) : PlayerMove.Wait;
+            return wantMiner && view.Gold >= view.Prices[0] ? PlayerMove.Build(0) : PlayerMove.Wait;
         }
 
-        return NextSoldier(view, pressed);
+        return NextSoldier(view);
     }
 
     private PlayerMove? OrderChange(BattleView view)
@@ -69,7 +70,11 @@ public sealed class ArmyPlan
         if (view.Tactic == TacticTypes.Defend)
         {
             var ratio = view.Time >= patienceSeconds ? lateAttackRatio : attackRatio;
-            if (view.Soldiers >= attackArmy && view.Power >= ratio * view.EnemyPower)
+            var sizeable = view.Soldiers >= attackArmy && view.Power >= ratio * view.EnemyPower;
+
+            // With no opponent soldier on the field a few are enough: the castle does not fight back.
+            var unopposed = view.EnemySoldiers == 0 && view.Soldiers > retreatArmy;
+            if (sizeable || unopposed)
             {
                 return PlayerMove.Attack;
             }
@@ -82,36 +87,27 @@ public sealed class ArmyPlan
         return null;
     }
 
-    private static PlayerMove NextSoldier(BattleView view, bool pressed)
+    private static PlayerMove NextSoldier(BattleView view)
     {
-        // The type with the least gold spent on it keeps the army mixed; the first such type wins a tie.
-        var wanted = -1;
-        var affordable = -1;
+        // Of the types the purse pays for now, the one with the least gold spent on it keeps the army mixed without
+        // filling it with the cheapest; of equals, the dearer (the stronger) one. Nothing is saved for: gold gathers
+        // anyway while the queue is full.
+        var best = -1;
         for (var i = 1; i < view.UnitTypes; i++)
         {
+            if (view.Gold < view.Prices[i])
+            {
+                continue;
+            }
+
             var spent = view.Bought[i] * view.Prices[i];
-            if (wanted < 0 || spent < view.Bought[wanted] * view.Prices[wanted])
+            var bestSpent = best < 0 ? 0 : view.Bought[best] * view.Prices[best];
+            if (best < 0 || spent < bestSpent || (spent == bestSpent && view.Prices[i] > view.Prices[best]))
             {
-                wanted = i;
-            }
-
-            if (view.Gold >= view.Prices[i] && (affordable < 0 || spent < view.Bought[affordable] * view.Prices[affordable]))
-            {
-                affordable = i;
+                best = i;
             }
         }
 
-        if (wanted < 0)
-        {
-            return PlayerMove.Wait;
-        }
-
-        if (view.Gold >= view.Prices[wanted])
-        {
-            return PlayerMove.Build(wanted);
-        }
-
-        // Under pressure a soldier now is worth more than the right soldier later.
-        return pressed && affordable >= 0 ? PlayerMove.Build(affordable) : PlayerMove.Wait;
+        return best >= 0 ? PlayerMove.Build(best) : PlayerMove.Wait;
     }
 }
