@@ -7,8 +7,9 @@ namespace Siegefield.Game.Autoplay;
 /// type the battle offers (of the types the purse pays for, the one with the least gold spent on it so far), training on while the purse
 /// allows, and more miners only while the opponent is not the stronger (they dig in the middle of the field);
 /// defend while the opponent is stronger, attack once the army is sizeable and clearly stronger, and fall back only
-/// when it is clearly weaker again, so the order does not flip back and forth. Deterministic: the same view gives the
-/// same move.
+/// when it is clearly weaker again, so the order does not flip back and forth; and while defending, the whole army
+/// turns on opponents that come onto its half (where the miners dig) when it can take them, and goes back to its posts
+/// once they are gone. Deterministic: the same views in the same order give the same moves.
 /// </summary>
 public sealed class ArmyPlan
 {
@@ -39,6 +40,15 @@ public sealed class ArmyPlan
     /// <summary>An attacking army with fewer fighting units than this falls back to defend.</summary>
     public int retreatArmy = 2;
 
+    /// <summary>How much stronger than the opponent's soldiers on the player's half the army must be to go for them.</summary>
+    public float counterRatio = 1.2f;
+
+    /// <summary>The share of the opponent's whole army the army must match to go for the opponents on its half.</summary>
+    public float counterShare = 0.75f;
+
+    // True while the attack is on the opponent's castle, false while it only clears the player's half.
+    private bool _assault = true;
+
     /// <summary>The move for what <paramref name="view"/> shows.</summary>
     public PlayerMove Decide(BattleView view)
     {
@@ -67,21 +77,42 @@ public sealed class ArmyPlan
 
     private PlayerMove? OrderChange(BattleView view)
     {
+        var ratio = view.Time >= patienceSeconds ? lateAttackRatio : attackRatio;
+        var sizeable = view.Soldiers >= attackArmy && view.Power >= ratio * view.EnemyPower;
+
+        // With no opponent soldier on the field a few are enough: the castle does not fight back.
+        var unopposed = view.EnemySoldiers == 0 && view.Soldiers > retreatArmy;
         if (view.Tactic == TacticTypes.Defend)
         {
-            var ratio = view.Time >= patienceSeconds ? lateAttackRatio : attackRatio;
-            var sizeable = view.Soldiers >= attackArmy && view.Power >= ratio * view.EnemyPower;
-
-            // With no opponent soldier on the field a few are enough: the castle does not fight back.
-            var unopposed = view.EnemySoldiers == 0 && view.Soldiers > retreatArmy;
             if (sizeable || unopposed)
             {
+                _assault = true;
                 return PlayerMove.Attack;
             }
+
+            // Guards only meet what comes within reach of their posts, one by one; opponents on this half cut down
+            // the miners first. The whole army goes for them together, if the rest of the opponent's army, which
+            // will join them, does not outweigh it by far.
+            if (view.Intruders > 0 && view.Soldiers > retreatArmy && view.Power >= counterRatio * view.IntruderPower
+                && view.Power >= counterShare * view.EnemyPower)
+            {
+                _assault = false;
+                return PlayerMove.Attack;
+            }
+
+            return null;
         }
-        else if (view.Soldiers < retreatArmy || view.Power < retreatRatio * view.EnemyPower)
+
+        if (view.Soldiers < retreatArmy || view.Power < retreatRatio * view.EnemyPower)
         {
             return PlayerMove.Defend;
+        }
+
+        if (!_assault && view.Intruders == 0)
+        {
+            // The half is clear: on to their castle if the army is up to it, else back to the posts.
+            _assault = sizeable || unopposed;
+            return _assault ? null : PlayerMove.Defend;
         }
 
         return null;

@@ -11,7 +11,11 @@ namespace Siegefield.Game.Autoplay;
 public static class ArmyStrength
 {
     /// <summary>The fighting power of <paramref name="units"/>, and in <paramref name="soldiers"/> how many of them fight.</summary>
-    public static float Measure(List<SceneObject> units, out int soldiers)
+    public static float Measure(List<SceneObject> units, out int soldiers) => Measure(units, float.PositiveInfinity, out soldiers);
+
+    /// <summary>The fighting power of those of <paramref name="units"/> that stand below <paramref name="maxX"/> on the
+    /// field (on the player's side of that line), and in <paramref name="soldiers"/> how many they are.</summary>
+    public static float Measure(List<SceneObject> units, float maxX, out int soldiers)
     {
         ArgumentNullException.ThrowIfNull(units);
         soldiers = 0;
@@ -24,7 +28,7 @@ public static class ArmyStrength
             }
 
             var character = unit.GetComponent<Character>();
-            if (character == null || character.IsGoldCollector || character.lives <= 0f)
+            if (character == null || character.IsGoldCollector || character.lives <= 0f || unit.Transform.Position.X >= maxX)
             {
                 continue;
             }

@@ -20,6 +20,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Seconds of game time between two decisions.</summary>
     public float decisionSeconds = 0.4f;
 
+    /// <summary>How far past the middle of the field an opponent soldier counts as on the player's half.</summary>
+    public float intrusionMargin = 8f;
+
     /// <summary>The judgement it plays by.</summary>
     public ArmyPlan plan = new();
 
@@ -110,8 +113,18 @@ public sealed class AutoPlayer : Component
         view.Soldiers = soldiers;
         view.EnemyPower = ArmyStrength.Measure(GameModel.EnemyAllUnits, out var enemySoldiers);
         view.EnemySoldiers = enemySoldiers;
+        view.IntruderPower = ArmyStrength.Measure(GameModel.EnemyAllUnits, MiddleX() + intrusionMargin, out var intruders);
+        view.Intruders = intruders;
         view.Tactic = GameModel.PlayerTactic;
         view.Time = manager.time;
+    }
+
+    /// <summary>The middle of the field: halfway between the two castles' defence anchors.</summary>
+    private static float MiddleX()
+    {
+        var player = PlayerCastleVisuals.Instance;
+        var enemy = EnemyCastleVisuals.Instance;
+        return player.Exists() && enemy.Exists() ? (player.DefensePosPlayer.Position.X + enemy.DefensePosOpponent.Position.X) / 2f : 0f;
     }
 
     private void Build(CharacterManager builder, int index)

@@ -48,6 +48,12 @@ public sealed class BattleView
     /// <summary>Fighting power of the opponent's army.</summary>
     public float EnemyPower { get; set; }
 
+    /// <summary>Opponent soldiers on the player's half of the field, where the miners dig.</summary>
+    public int Intruders { get; set; }
+
+    /// <summary>Fighting power of the opponent's soldiers on the player's half.</summary>
+    public float IntruderPower { get; set; }
+
     /// <summary>The army's current order.</summary>
     public TacticTypes Tactic { get; set; }
 

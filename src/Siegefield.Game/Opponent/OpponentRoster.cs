@@ -22,7 +22,7 @@ public static class OpponentRoster
         // Zone 2, the ice fields: alien swarms with a giant now and then. The player starts here with little gold, and
         // the spawner buys on credit: no alien bot, which bought that way a minute and a half in decides the battle
         // alone, and few giants, which would otherwise cut down the player's miners before the first army stands.
-        [UnitTypes.GoblinAlien, UnitTypes.GoblinAlien, UnitTypes.GoblinAlien, UnitTypes.GiantAlien, UnitTypes.EnemyViking],
+        [UnitTypes.GoblinAlien, UnitTypes.GoblinAlien, UnitTypes.GoblinAlien, UnitTypes.EnemyViking, UnitTypes.EnemyViking, UnitTypes.GiantAlien],
 
         // Zone 3, the kingdoms: riders, wizards and vikings.
         [UnitTypes.EnemyViking, UnitTypes.Cavalry, UnitTypes.GoblinCavalry, UnitTypes.Wizard, UnitTypes.ShieldKnight, UnitTypes.Archer],

@@ -9,7 +9,8 @@ public sealed class ArmyPlanTests
     private static readonly int[] Prices = [45, 30, 20, 120, 70];
 
     private static BattleView View(int gold, int miners = 0, int soldiers = 0, float power = 0f, float enemyPower = 0f,
-        TacticTypes tactic = TacticTypes.Defend, int queued = 0, float time = 60f, bool goldLeft = true, int types = 5)
+        TacticTypes tactic = TacticTypes.Defend, int queued = 0, float time = 60f, bool goldLeft = true, int types = 5,
+        int? enemySoldiers = null, int intruders = 0, float intruderPower = 0f)
     {
         var view = new BattleView
         {
@@ -19,6 +20,9 @@ public sealed class ArmyPlanTests
             Soldiers = soldiers,
             Power = power,
             EnemyPower = enemyPower,
+            EnemySoldiers = enemySoldiers ?? (enemyPower > 0f ? 3 : 0),
+            Intruders = intruders,
+            IntruderPower = intruderPower,
             Tactic = tactic,
             Queued = queued,
             Time = time,
@@ -30,8 +34,8 @@ public sealed class ArmyPlanTests
 
     [Theory]
     [InlineData(200, 0, 0)] // the battle opens with a miner
-    [InlineData(200, 2, 0)] // and keeps to miners until the first few are there
-    [InlineData(45, 4, 0)] // a handful while nobody presses it
+    [InlineData(200, 2, 0)] // and keeps to miners while nobody presses it
+    [InlineData(45, 4, 0)] // up to a handful
     public void Miners_come_first(int gold, int miners, int expected)
     {
         Assert.Equal(PlayerMove.Build(expected), new ArmyPlan().Decide(View(gold, miners)));
@@ -44,7 +48,7 @@ public sealed class ArmyPlanTests
     }
 
     [Fact]
-    public void Under_pressure_soldiers_come_before_more_miners_once_the_first_few_dig()
+    public void Under_pressure_soldiers_come_before_more_miners()
     {
         var move = new ArmyPlan().Decide(View(gold: 200, miners: 3, enemyPower: 10f));
 
@@ -53,9 +57,18 @@ public sealed class ArmyPlanTests
     }
 
     [Fact]
+    public void Under_pressure_one_miner_is_kept_so_the_purse_never_runs_dry()
+    {
+        Assert.Equal(PlayerMove.Build(0), new ArmyPlan().Decide(View(gold: 200, miners: 0, enemyPower: 10f)));
+    }
+
+    [Fact]
     public void No_miners_are_bought_once_the_gold_field_is_empty()
     {
-        Assert.Equal(PlayerMove.Build(1), new ArmyPlan().Decide(View(gold: 200, goldLeft: false)));
+        var move = new ArmyPlan().Decide(View(gold: 200, goldLeft: false));
+
+        Assert.Equal(PlayerMoveKind.Build, move.Kind);
+        Assert.NotEqual(0, move.UnitIndex);
     }
 
     [Fact]
@@ -71,19 +84,22 @@ public sealed class ArmyPlanTests
     }
 
     [Fact]
-    public void It_saves_for_the_wanted_type_unless_pressed()
+    public void Of_equal_spending_the_dearer_type_is_bought()
+    {
+        Assert.Equal(PlayerMove.Build(3), new ArmyPlan().Decide(View(gold: 500, miners: 5)));
+    }
+
+    [Fact]
+    public void It_buys_what_the_purse_pays_for_rather_than_save()
     {
         var view = View(gold: 100, miners: 5);
-        view.Bought[1] = 4;
-        view.Bought[2] = 6;
-        view.Bought[4] = 2; // the giant (120) is wanted next
+        view.Bought[1] = 4; // 120 spent
+        view.Bought[2] = 6; // 120 spent
+        view.Bought[4] = 2; // 140 spent; the giant (120, nothing spent) is out of reach
 
-        Assert.Equal(PlayerMove.Wait, new ArmyPlan().Decide(view));
-
-        view.EnemyPower = 1f;
-        var pressed = new ArmyPlan().Decide(view);
-        Assert.Equal(PlayerMoveKind.Build, pressed.Kind);
-        Assert.True(Prices[pressed.UnitIndex] <= 100);
+        // Knight and goblin are level; the knight is the dearer.
+        Assert.Equal(PlayerMove.Build(1), new ArmyPlan().Decide(view));
+        Assert.Equal(PlayerMove.Wait, new ArmyPlan().Decide(View(gold: 19, miners: 5)));
     }
 
     [Fact]
@@ -102,14 +118,52 @@ public sealed class ArmyPlanTests
     [InlineData(TacticTypes.Attack, 8, 20f, 20f, PlayerMoveKind.Wait)]
     [InlineData(TacticTypes.Attack, 3, 17f, 20f, PlayerMoveKind.Wait)]
     // ...and fall back when clearly weaker or almost gone.
-    [InlineData(TacticTypes.Attack, 8, 15f, 20f, PlayerMoveKind.Defend)]
-    [InlineData(TacticTypes.Attack, 2, 50f, 0f, PlayerMoveKind.Defend)]
+    [InlineData(TacticTypes.Attack, 8, 11f, 20f, PlayerMoveKind.Wait)]
+    [InlineData(TacticTypes.Attack, 8, 9f, 20f, PlayerMoveKind.Defend)]
+    [InlineData(TacticTypes.Attack, 1, 50f, 0f, PlayerMoveKind.Defend)]
     public void Orders_follow_the_balance_of_power_with_hysteresis(TacticTypes tactic, int soldiers, float power, float enemyPower, PlayerMoveKind expected)
     {
         // A full queue leaves orders as the only possible move.
         var view = View(gold: 0, miners: 5, soldiers: soldiers, power: power, enemyPower: enemyPower, tactic: tactic, queued: 2);
 
         Assert.Equal(expected, new ArmyPlan().Decide(view).Kind);
+    }
+
+    [Theory]
+    [InlineData(3, PlayerMoveKind.Attack)] // the castle does not fight back
+    [InlineData(2, PlayerMoveKind.Wait)] // but two would fall back at once
+    public void An_empty_field_is_attacked_by_a_few(int soldiers, PlayerMoveKind expected)
+    {
+        var view = View(gold: 0, miners: 5, soldiers: soldiers, power: 4f * soldiers, queued: 2, enemySoldiers: 0);
+
+        Assert.Equal(expected, new ArmyPlan().Decide(view).Kind);
+    }
+
+    [Fact]
+    public void Opponents_on_the_players_half_are_met_by_the_whole_army_which_returns_once_they_are_gone()
+    {
+        var plan = new ArmyPlan();
+        var view = View(gold: 0, miners: 5, soldiers: 5, power: 20f, enemyPower: 24f, queued: 2, intruders: 1, intruderPower: 12f);
+
+        Assert.Equal(PlayerMove.Attack, plan.Decide(view));
+
+        view.Tactic = TacticTypes.Attack;
+        Assert.Equal(PlayerMove.Wait, plan.Decide(view));
+
+        view.Intruders = 0;
+        view.IntruderPower = 0f;
+        view.EnemyPower = 12f;
+        Assert.Equal(PlayerMove.Defend, plan.Decide(view));
+    }
+
+    [Theory]
+    [InlineData(20f, 40f, 12f)] // the rest of their army would join and outweigh it
+    [InlineData(20f, 24f, 18f)] // the intruders alone are too many
+    public void The_army_stays_at_its_posts_against_opponents_it_cannot_take(float power, float enemyPower, float intruderPower)
+    {
+        var view = View(gold: 0, miners: 5, soldiers: 5, power: power, enemyPower: enemyPower, queued: 2, intruders: 2, intruderPower: intruderPower);
+
+        Assert.Equal(PlayerMove.Wait, new ArmyPlan().Decide(view));
     }
 
     [Fact]
