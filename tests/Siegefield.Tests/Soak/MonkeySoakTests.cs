@@ -1,0 +1,35 @@
+using Siegefield.Game;
+using Siegefield.Game.Battle;
+using Siegefield.Tests.Support;
+
+namespace Siegefield.Tests.Soak;
+
+/// <summary>Random input for minutes of a battle: clicks, drags, keys and every control of the interface, through
+/// retries and surrenders. Nothing may throw, nothing may be logged as an error, and the purses and the clock stay sane.</summary>
+public sealed class MonkeySoakTests : IDisposable
+{
+    public void Dispose()
+    {
+        GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
+        GameModel.LocationInfo = null;
+        GameModel.CurrentLocationIndex = 1;
+    }
+
+    [Theory]
+    [InlineData("0_1", 11)]
+    [InlineData("2_3", 12)]
+    [InlineData("4_5", 13)]
+    public void Random_input_for_minutes_never_breaks_the_battle(string location, int monkeySeed)
+    {
+        var host = TestHost.Create(seed: 77);
+        using var run = SoakRun.Start(host, location, monkeySeed);
+
+        run.RunFor(180f);
+
+        Assert.Empty(run.Errors);
+        Assert.Empty(run.Violations);
+        // The monkey really played: it pressed controls and got the battle restarted at least once.
+        Assert.True(run.Monkey.ControlPresses > 50, $"only {run.Monkey.ControlPresses} controls pressed");
+        Assert.True(run.Battles > 1, "no retry in three minutes");
+    }
+}
