@@ -98,10 +98,16 @@ public static class GameModel
         set => Preferences.SetInt(TUTORIAL_FINISHED, value ? 1 : 0);
     }
 
-    /// <summary>The zone of the last battle started from the map.</summary>
+    /// <summary>The zone of the last battle started from the map. A stored number that is no zone of the campaign
+    /// (edited or damaged data) reads as zone 0, because readers index the zones' tables with it.</summary>
     public static int LastPlayedZone
     {
-        get => Preferences.GetInt(LAST_PLAYED_ZONE, 0);
+        get
+        {
+            var zone = Preferences.GetInt(LAST_PLAYED_ZONE, 0);
+            Campaign.LocationMissionRegistry.Init();
+            return zone >= 0 && zone < Campaign.LocationMissionRegistry.LocationInfoList.Count ? zone : 0;
+        }
         set => Preferences.SetInt(LAST_PLAYED_ZONE, value);
     }
 

@@ -125,7 +125,8 @@ public sealed class CharacterManager : Component
 
     private void ReadHotkeys()
     {
-        if (!_buttonsBuilt)
+        // A decided battle has hidden its build panel; its keys go with it.
+        if (!_buttonsBuilt || Manager.gameOver || Manager.victory)
         {
             return;
         }

@@ -54,8 +54,9 @@ internal sealed class SoakRun : ILogSink, IDisposable
     public MonkeyInput Monkey => _monkey;
 
     /// <summary>Installs the game into <paramref name="host"/>'s engine, opens the battle of <paramref name="location"/>
-    /// as the map does, runs its first frame and lets the monkey loose from the next.</summary>
-    public static SoakRun Start(HeadlessHost host, string location, int monkeySeed)
+    /// as the map does (null: the battle scene as it opens by itself), runs its first frame and lets the monkey loose
+    /// from the next.</summary>
+    public static SoakRun Start(HeadlessHost host, string? location, int monkeySeed)
     {
         ArgumentNullException.ThrowIfNull(host);
         GameSetup.Install(host.Engine, LaunchOptions.Default);
@@ -64,11 +65,15 @@ internal sealed class SoakRun : ILogSink, IDisposable
         return run;
     }
 
-    /// <summary>Opens the battle of <paramref name="location"/> in the same engine, as the map does after a battle,
-    /// and runs its first frame.</summary>
-    public void Launch(string location)
+    /// <summary>Opens the battle of <paramref name="location"/> in the same engine, as the map does after a battle
+    /// (null: whatever the game model holds), and runs its first frame.</summary>
+    public void Launch(string? location)
     {
-        LocationLaunch.Apply(location);
+        if (location != null)
+        {
+            LocationLaunch.Apply(location);
+        }
+
         _host.Engine.Scenes.LoadNow(Manager.GameScene);
         Step();
     }
