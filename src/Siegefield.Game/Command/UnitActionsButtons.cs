@@ -30,6 +30,10 @@ public sealed class UnitActionsButtons : Component
     {
         _showUnitActionsBackground.SetActive(GameModel.LocationInfo is { ShowUnitActionsDarkBackground: true });
         _attackBaseToggle.SceneObject.SetActive(false);
+
+        // The choice outlives the battle; the toggle shows the one in force rather than the scene's initial state.
+        _attackBaseToggle.SetIsOnWithoutNotify(GameModel.PlayerAttackBase);
+        _attackBaseToggleText.Value = Caption(GameModel.PlayerAttackBase);
         UpdateButtons();
     }
 
@@ -48,6 +52,10 @@ public sealed class UnitActionsButtons : Component
         GameSounds.Instance.PlayButtonSound();
         GameModel.OnPlayerSelectDefenseInvoke();
         _attackBaseToggle.SceneObject.SetActive(false);
+
+        // The choice outlives the battle; the toggle shows the one in force rather than the scene's initial state.
+        _attackBaseToggle.SetIsOnWithoutNotify(GameModel.PlayerAttackBase);
+        _attackBaseToggleText.Value = Caption(GameModel.PlayerAttackBase);
         UpdateButtons();
     }
 
@@ -55,9 +63,7 @@ public sealed class UnitActionsButtons : Component
     public void OnToggleAttackBase()
     {
         GameModel.PlayerAttackBase = _attackBaseToggle.IsOn;
-        _attackBaseToggleText.Value = GameModel.PlayerAttackBase
-            ? "Attack " + Environment.NewLine + "Base!"
-            : "Normal " + Environment.NewLine + "Attack!";
+        _attackBaseToggleText.Value = Caption(GameModel.PlayerAttackBase);
         Log.Info("GameModel.PlayerAttackBase  =" + GameModel.PlayerAttackBase);
     }
 
@@ -78,4 +84,7 @@ public sealed class UnitActionsButtons : Component
         buttonImage.Color = isSelected ? _colorSelected : _colorSelectable;
         buttonButton.Interactable = !isSelected;
     }
+
+    private static string Caption(bool attackBase) =>
+        attackBase ? "Attack " + Environment.NewLine + "Base!" : "Normal " + Environment.NewLine + "Attack!";
 }

@@ -131,15 +131,18 @@ public sealed class TacticButtonsTests : IDisposable
     }
 
     [Fact]
-    public void An_attack_base_choice_from_an_earlier_battle_stays_in_force_while_the_toggle_shows_its_initial_state()
+    public void An_attack_base_choice_from_an_earlier_battle_stays_in_force_and_the_toggle_shows_it()
     {
         var scene = TacticScene.Create(attackBase: true);
 
         scene.Click(scene.Attack);
 
         Assert.True(GameModel.PlayerAttackBase);
-        Assert.False(scene.AttackBase.IsOn);
-        Assert.Equal(NormalAttackCaption, scene.Panel._attackBaseToggleText.Value);
+        Assert.True(scene.AttackBase.IsOn);
+        Assert.Equal(AttackBaseCaption, scene.Panel._attackBaseToggleText.Value);
+
+        scene.Click(scene.AttackBase);
+        Assert.False(GameModel.PlayerAttackBase);
     }
 
     [Theory]

@@ -6,7 +6,7 @@ namespace Siegefield.Tests.Soak;
 
 /// <summary>The same seed and the same random input give the same battle, second by second, however many battles ran
 /// before it in the process: nothing may read the wall clock, an unseeded generator or an ordering that changes
-/// between runs, and nothing of one battle may leak into the next.</summary>
+/// between runs, and nothing of one battle may leak into the next but the player's attack-base choice.</summary>
 public sealed class RandomInputDeterminismTests : IDisposable
 {
     public void Dispose()
@@ -38,6 +38,9 @@ public sealed class RandomInputDeterminismTests : IDisposable
 
     private static List<string> Fingerprints(string location, int seed, int monkeySeed)
     {
+        // The one choice that deliberately outlives a battle, back to its value at program start: the monkey's
+        // B key in an earlier battle would otherwise send this one's attackers at the castle.
+        GameModel.PlayerAttackBase = false;
         var prints = new List<string>();
         var host = TestHost.Create(seed);
         using var run = SoakRun.Start(host, location, monkeySeed);
