@@ -9,7 +9,8 @@ namespace Siegefield.Game.Camera;
 /// <summary>
 /// The battle camera: the player drags the battlefield sideways (the mouse on a desktop, one finger on a touch
 /// screen), the camera coasts on after release and slows down, and the two castles' camera anchors hold it on the
-/// field. Only world x changes. The arrow keys and A/D pan it too.
+/// field. Only world x changes: the move is along world x rather than the camera's own x, which for a camera looking
+/// along −z points the other way. The arrow keys and A/D pan it too.
 /// </summary>
 public sealed class Inertia : Component
 {
@@ -101,7 +102,8 @@ public sealed class Inertia : Component
             dragging = false;
         }
 
-        if (inZone && input.GetPointerButtonDown(0) && !Engine.Ui.IsPointerOverUI)
+        var pressed = inZone && input.GetPointerButtonDown(0) && !Engine.Ui.IsPointerOverUI;
+        if (pressed)
         {
             dragging = true;
         }
@@ -109,7 +111,9 @@ public sealed class Inertia : Component
         var dt = GameTime.DeltaTime;
         if (held && dragging)
         {
-            speed = new Vector3(input.GetAxis("Mouse X"), input.GetAxis("Mouse Y"), 0f);
+            // The motion that led up to the press is not part of the drag: a pointer that re-enters the window far
+            // away and clicks must not fling the camera.
+            speed = pressed ? Vector3.Zero : new Vector3(input.GetAxis("Mouse X"), input.GetAxis("Mouse Y"), 0f);
             avgSpeed += (speed - avgSpeed) * Clamp01(5f * dt);
         }
         else
@@ -134,7 +138,7 @@ public sealed class Inertia : Component
             speed.X = 0f;
         }
 
-        refObject.Position += refObject.Right * -speed.X;
+        refObject.Position += Vector3.UnitX * -speed.X;
     }
 
     private void TouchFrame()
@@ -197,7 +201,7 @@ public sealed class Inertia : Component
         var next = X + step;
         if ((!HasMin || next > MinX) && (!HasMax || next < MaxX))
         {
-            refObject.Position += refObject.Right * step;
+            refObject.Position += Vector3.UnitX * step;
         }
     }
 
@@ -222,7 +226,7 @@ public sealed class Inertia : Component
             step = Math.Max(0f, MaxX - X);
         }
 
-        refObject.Position += refObject.Right * step;
+        refObject.Position += Vector3.UnitX * step;
     }
 
     private void PlaceAtX(float x)

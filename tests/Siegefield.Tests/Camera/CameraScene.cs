@@ -3,6 +3,7 @@ using Siegefield.Game.Battle;
 using Siegefield.Game.Camera;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Input;
+using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.UI;
 using Siegefield.Tests.Support;
@@ -54,6 +55,8 @@ internal sealed class CameraScene
 
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(cameraX, 30f, 52f);
+        // As in the battle: looking along −z, so the camera's own x axis is world −x.
+        camera.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0f, -0.5f, -0.87f)), Vector3.UnitY);
         var inertia = camera.AddComponent<Inertia>(i =>
         {
             i.refObject = camera.Transform;

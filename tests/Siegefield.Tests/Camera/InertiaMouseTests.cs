@@ -48,6 +48,20 @@ public sealed class InertiaMouseTests
     }
 
     [Fact]
+    public void The_pointer_jumping_to_where_it_presses_does_not_fling_the_camera()
+    {
+        var scene = CameraScene.Create();
+
+        scene.Host.Raw.Pointer = new Vector2(1100f, 500f);
+        scene.Host.Raw.Buttons[0] = true;
+        scene.Host.Step();
+        scene.Release();
+        scene.Host.Step(30);
+
+        Assert.Equal(0f, scene.X);
+    }
+
+    [Fact]
     public void Stopping_before_release_leaves_no_coast()
     {
         var scene = CameraScene.Create();

@@ -44,6 +44,13 @@ internal static class TacticPanel
         var defenseCircle = Marker("Defense circle", root, 172f);
         var (defenseImage, defenseButton) = TacticButton(DefenseButtonName, root, 176f, "Defense", "E", () => panel.OnSelectDefense());
 
+        // Authored as every battle begins (Defense chosen, no toggle), so the frame that shows the panel, before its
+        // start redraws it, looks the same.
+        toggle.SceneObject.SetActive(false);
+        attackCircle.SetActive(false);
+        defenseImage.Color = Palette.PlayerTrim;
+        defenseButton.Interactable = false;
+
         root.AddComponent<TacticKeys>();
         panel = root.AddComponent<UnitActionsButtons>(p =>
         {
