@@ -229,7 +229,7 @@ public sealed partial class Character
         var position = Transform.Position;
         if (dieParticles != null)
         {
-            Instantiate(dieParticles, position + new Vector3(0f, 4f, 0f), Transform.Rotation, ManagerObject.Get()?.Transform);
+            PooledEffect.Show(dieParticles, position + new Vector3(0f, 4f, 0f), Transform.Rotation, ManagerObject.Get()?.Transform);
         }
 
         GameSounds.Instance?.PlaySplatSounds(position);

@@ -326,4 +326,30 @@ public sealed class UnitBehaviourTests
         Assert.Same(opponent._enemyMaterial, face.SharedMaterial);
         Assert.All(player._renderers, r => Assert.NotSame(player._enemyMaterial, r.SharedMaterial));
     }
+
+    [Fact]
+    public void The_burst_of_a_death_is_shown_again_at_a_later_death_instead_of_a_new_copy()
+    {
+        var scene = SceneWithPurses();
+        var first = scene.Enemy(UnitTypes.UnarmedKnight, UnitScene.EnemyDefense);
+        var second = scene.Enemy(UnitTypes.UnarmedKnight, UnitScene.EnemyGate);
+        var manager = SceneObject.Find("Manager")!.Transform;
+        scene.Host.Step();
+
+        first.lives = 0f;
+        scene.Host.Step(2);
+        Assert.Equal(1, manager.ChildCount);
+        var burst = manager.GetChild(0).SceneObject;
+        Assert.Equal(UnitScene.EnemyDefense.X, burst.Transform.Position.X, 3);
+
+        scene.Host.RunFor(2.5f);
+        Assert.False(burst.ActiveSelf);
+        second.lives = 0f;
+        scene.Host.Step(2);
+
+        Assert.Equal(1, manager.ChildCount);
+        Assert.True(burst.ActiveSelf);
+        // Where the second unit fell (its agent still took one step in the frame of its death).
+        Assert.InRange(Vector3.Distance(second.Transform.Position + new Vector3(0f, 4f, 0f), burst.Transform.Position), 0f, 0.5f);
+    }
 }

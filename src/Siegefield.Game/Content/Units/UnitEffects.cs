@@ -1,5 +1,5 @@
 using System.Numerics;
-using Siegefield.Game.Presentation;
+using Siegefield.Game.Units;
 using Siegefield.Platform.Effects;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
@@ -12,7 +12,8 @@ public static class UnitEffects
     private static readonly Dictionary<Color, Template> DieTemplates = [];
     private static readonly Color DustColor = Color.FromHex(0xB9A27F, 0.6f);
 
-    /// <summary>The burst copied where a unit of this colour dies (blood, sparks, slime, bone); it removes itself.</summary>
+    /// <summary>The burst shown where a unit of this colour dies (blood, sparks, slime, bone); it rests when done and
+    /// is shown again at the next death.</summary>
     public static Template DieParticles(Color remains)
     {
         if (!DieTemplates.TryGetValue(remains, out var template))
@@ -36,7 +37,7 @@ public static class UnitEffects
                     p.SimulationSpace = ParticleSpace.World;
                     p.SizeOverLifetimeEnd = 0.3f;
                 });
-                root.AddComponent<DestroyAfterTime>(d => d.TimerMax = 2f);
+                root.AddComponent<PooledEffect>(d => d.lifetime = 2f);
             });
             DieTemplates[remains] = template;
         }
