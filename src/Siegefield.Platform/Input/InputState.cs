@@ -116,8 +116,12 @@ public sealed class InputState
             }
         }
 
+        // A loop rather than UnionWith, which enumerates through the interface and allocates every frame a key is held.
         _keysHeld.Clear();
-        _keysHeld.UnionWith(raw.HeldKeys);
+        foreach (var key in raw.HeldKeys)
+        {
+            _keysHeld.Add(key);
+        }
         _touches.Clear();
         _touches.AddRange(raw.Touches);
         _typed.Clear();

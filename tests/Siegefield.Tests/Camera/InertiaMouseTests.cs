@@ -182,4 +182,26 @@ public sealed class InertiaMouseTests
         scene.Host.Step();
         Assert.True(scene.X < x);
     }
+
+    [Fact]
+    public void Dragging_coasting_and_key_panning_allocate_nothing()
+    {
+        var scene = CameraScene.Create();
+        scene.HoldAndMove(CameraScene.Field, new Vector2(3f, 0f), frames: 30);
+        scene.Release();
+        scene.Host.Raw.HeldKeys.Add(Key.D);
+        scene.Host.Step(2);
+        scene.Host.Raw.HeldKeys.Clear();
+        scene.Host.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.HoldAndMove(CameraScene.Field, new Vector2(3f, 0f), frames: 60);
+        scene.Release();
+        scene.Host.Step(60);
+        scene.Host.Raw.HeldKeys.Add(Key.D);
+        scene.Host.Step(60);
+        scene.Host.Raw.HeldKeys.Clear();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
