@@ -7,7 +7,7 @@ using Siegefield.Tests.Soak;
 namespace Siegefield.Bench;
 
 /// <summary>
-/// A long soak: every location of the campaign in turn, twice over, in one engine as a player goes from battle to
+/// A long soak: every location of the campaign in turn, three times over, in one engine as a player goes from battle to
 /// battle, each played by the random player of the tests (clicks, drags, keys, every control, retries and
 /// surrenders). Per location: frames, battles started, errors and warnings logged, the peak working set during the
 /// battle, and the working set and managed heap after it (after a full collection) with their change since the last
@@ -16,8 +16,8 @@ namespace Siegefield.Bench;
 /// </summary>
 internal sealed class SoakBenchmark : IBenchmark
 {
-    private const float SecondsPerBattle = 30f;
-    private const int Laps = 2;
+    private const float SecondsPerBattle = 20f;
+    private const int Laps = 3;
     private const int Seed = 2024;
 
     public string Name => "soak";
@@ -107,7 +107,7 @@ internal sealed class SoakBenchmark : IBenchmark
         report.Goal("faults (exceptions and broken invariants)", faults, 0, "faults");
         report.Goal("error lines", run?.Errors.Count ?? 0, 0, "lines");
         report.Goal($"working set growth over lap {Laps}", last.WorkingSet - lapStart.WorkingSet, 8, "MB");
-        report.Goal($"managed heap growth over lap {Laps}", last.Heap - lapStart.Heap, 1, "MB");
+        report.Goal($"managed heap growth over lap {Laps}", last.Heap - lapStart.Heap, 0.5, "MB");
         report.Goal("peak working set", peak, 400, "MB");
     }
 
