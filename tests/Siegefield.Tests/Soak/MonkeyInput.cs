@@ -48,6 +48,8 @@ internal sealed class MonkeyInput
         KeyHold,
         PointerHold,
         Wheel,
+        Resize,
+        FocusLoss,
     }
 
     /// <summary>Controls pressed by aim so far (clicks that went to a button, toggle or slider of the interface).</summary>
@@ -101,7 +103,9 @@ internal sealed class MonkeyInput
             < 0.88f => Gesture.KeyTap,
             < 0.92f => Gesture.KeyHold,
             < 0.96f => Gesture.PointerHold,
-            _ => Gesture.Wheel,
+            < 0.98f => Gesture.Wheel,
+            < 0.99f => Gesture.Resize,
+            _ => Gesture.FocusLoss,
         };
         _from = AnywhereOnScreen();
         _to = AnywhereOnScreen();
@@ -114,8 +118,13 @@ internal sealed class MonkeyInput
             Gesture.Control => 2,
             Gesture.KeyTap => _random.Range(1, 4),
             Gesture.KeyHold or Gesture.PointerHold => _random.Range(60, 240),
+            Gesture.Resize or Gesture.FocusLoss => _random.Range(30, 300),
             _ => _random.Range(1, 6),
         };
+        if (_gesture == Gesture.Resize)
+        {
+            Resize();
+        }
 
         if (_gesture == Gesture.Control)
         {
@@ -163,13 +172,36 @@ internal sealed class MonkeyInput
                 Raw.Pointer = _from;
                 Raw.Wheel = _random.Range(-3f, 3f);
                 break;
+            case Gesture.FocusLoss:
+                Raw.Focused = _frame == _length - 1;
+                break;
             default:
                 break;
         }
     }
 
+    /// <summary>The window resized, to anything from a minimised one (no pixels at all) to a large screen; the next
+    /// resize or the end of this one's time puts the reference size back.</summary>
+    private void Resize()
+    {
+        var roll = _random.Value;
+        (Raw.ScreenWidth, Raw.ScreenHeight) = roll switch
+        {
+            < 0.15f => (0, 0),
+            < 0.3f => (1, 1),
+            _ => (_random.Range(320, 2561), _random.Range(200, 1441)),
+        };
+    }
+
     private void Release()
     {
+        if (_gesture == Gesture.Resize)
+        {
+            Raw.ScreenWidth = 1280;
+            Raw.ScreenHeight = 720;
+        }
+
+        Raw.Focused = true;
         Raw.Buttons[0] = false;
         Raw.Buttons[1] = false;
         Raw.Buttons[2] = false;
@@ -177,8 +209,10 @@ internal sealed class MonkeyInput
         Raw.Wheel = 0f;
     }
 
-    private Vector2 AnywhereOnScreen() =>
-        new(_random.Range(0f, Raw.ScreenWidth - 1), _random.Range(0f, Raw.ScreenHeight - 1));
+    // Now and then outside the window: a drag that leaves it goes on reporting the pointer.
+    private Vector2 AnywhereOnScreen() => _random.Value < 0.05f
+        ? new(_random.Range(-200f, Raw.ScreenWidth + 200f), _random.Range(-200f, Raw.ScreenHeight + 200f))
+        : new(_random.Range(0f, Raw.ScreenWidth - 1), _random.Range(0f, Raw.ScreenHeight - 1));
 
     private bool TryAimAtControl(out Vector2 centre)
     {

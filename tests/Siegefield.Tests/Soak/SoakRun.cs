@@ -1,10 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Siegefield.Game;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Campaign;
 using Siegefield.Game.Opponent;
 using Siegefield.Platform.Hosting;
+using MainCamera = Siegefield.Platform.Rendering.Camera;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
 using Siegefield.Platform.Timing;
@@ -14,7 +16,7 @@ namespace Siegefield.Tests.Soak;
 /// <summary>
 /// The battle scene of one location played by a <see cref="MonkeyInput"/>, through whatever the monkey does to it
 /// (retries, surrenders, menus). Every frame it checks what must always hold: the player's purse is never negative
-/// (the opponent's may be: it buys on credit) and time runs at 0 or 1. It keeps the warnings and errors the game
+/// (the opponent's may be: it buys on credit), time runs at 0 or 1, the camera and the units stand somewhere. It keeps the warnings and errors the game
 /// logs, and can fingerprint the battle once a second. Shared by the soak tests and the soak benchmark.
 /// </summary>
 internal sealed class SoakRun : ILogSink, IDisposable
@@ -141,7 +143,28 @@ internal sealed class SoakRun : ILogSink, IDisposable
 
         Check(GameModel.Gold >= 0, "the player's purse is negative: " + GameModel.Gold);
         Check(GameTime.TimeScale is 0f or 1f, "time scale is " + GameTime.TimeScale);
+        if (MainCamera.Main is { } camera)
+        {
+            Check(IsFinite(camera.Transform.Position), "the camera stands at " + camera.Transform.Position);
+        }
+
+        CheckPositions(GameModel.PlayerAllUnits);
+        CheckPositions(GameModel.EnemyAllUnits);
     }
+
+    private void CheckPositions(List<SceneObject> units)
+    {
+        foreach (var unit in units)
+        {
+            if (unit.Exists() && !IsFinite(unit.Transform.Position))
+            {
+                Check(false, $"{unit.Name} stands at {unit.Transform.Position}");
+                return;
+            }
+        }
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private void Check(bool holds, string what)
     {
