@@ -10,7 +10,7 @@ namespace Siegefield.Game.Camera;
 /// The battle camera: the player drags the battlefield sideways (the mouse on a desktop, one finger on a touch
 /// screen), the camera coasts on after release and slows down, and the two castles' camera anchors hold it on the
 /// field. Only world x changes: the move is along world x rather than the camera's own x, which for a camera looking
-/// along −z points the other way. The arrow keys and A/D pan it too.
+/// along −z points the other way. The arrow keys and A/D pan it too, and the mouse wheel brings it a little closer.
 /// </summary>
 public sealed class Inertia : Component
 {
@@ -54,6 +54,19 @@ public sealed class Inertia : Component
     /// <summary>World units per second that a held pan key moves the camera.</summary>
     public float keyPanSpeed = 45f;
 
+    /// <summary>World units along the view that one notch of the mouse wheel moves the camera.</summary>
+    public float zoomStep = 3f;
+
+    /// <summary>How far the wheel may bring the camera in from where the scene put it.</summary>
+    public float zoomIn = 12f;
+
+    /// <summary>How far the wheel may take the camera out from where the scene put it.</summary>
+    public float zoomOut = 6f;
+
+    // How far the camera has come in along its view (negative: out), and where the wheel asked it to be.
+    private float _zoom;
+    private float _zoomTarget;
+
     /// <summary>True when the camera is within 7 units of the opponent's limit; false with no opponent castle.</summary>
     public bool CameraNearEnemyCastle() =>
         EnemyCastleVisuals.Instance.Exists() && Transform.Position.X > MaxX - NearEnemyCastleDistance;
@@ -90,6 +103,7 @@ public sealed class Inertia : Component
         }
 
         KeyFrame();
+        WheelFrame();
     }
 
     private void MouseFrame()
@@ -227,6 +241,33 @@ public sealed class Inertia : Component
         }
 
         refObject.Position += Vector3.UnitX * step;
+    }
+
+    /// <summary>The wheel eases the camera in and out along its view, which never changes its x. Over the interface the
+    /// wheel belongs to the interface.</summary>
+    private void WheelFrame()
+    {
+        var wheel = Engine.Input.Wheel;
+        if (wheel != 0f && !Engine.Ui.IsPointerOverUI)
+        {
+            _zoomTarget = Math.Clamp(_zoomTarget + wheel * zoomStep, -zoomOut, zoomIn);
+        }
+
+        if (_zoom == _zoomTarget)
+        {
+            return;
+        }
+
+        var next = _zoom + (_zoomTarget - _zoom) * Clamp01(12f * GameTime.UnscaledDeltaTime);
+        if (Math.Abs(_zoomTarget - next) < 0.01f)
+        {
+            next = _zoomTarget;
+        }
+
+        var along = Transform.Forward;
+        along.X = 0f;
+        refObject.Position += along * (next - _zoom);
+        _zoom = next;
     }
 
     private void PlaceAtX(float x)

@@ -204,4 +204,42 @@ public sealed class InertiaMouseTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(1f, 1, 3f)]
+    [InlineData(1f, 10, 12f)] // no closer than the near limit
+    [InlineData(-1f, 10, -6f)] // no further than the far limit
+    public void The_wheel_eases_the_camera_along_its_view_within_limits_without_changing_its_x(float notch, int notches, float along)
+    {
+        var scene = CameraScene.Create(20f);
+        var start = scene.Inertia.Transform.Position;
+        var forward = scene.Inertia.Transform.Forward;
+
+        for (var i = 0; i < notches; i++)
+        {
+            scene.Host.Raw.Wheel = notch;
+            scene.Host.Step();
+        }
+
+        scene.Host.RunFor(2f);
+
+        var moved = scene.Inertia.Transform.Position - start;
+        Assert.Equal(20f, scene.X);
+        Assert.Equal(along, Vector3.Dot(moved, forward), 3);
+    }
+
+    [Fact]
+    public void The_wheel_over_the_interface_leaves_the_camera_alone()
+    {
+        var scene = CameraScene.Create();
+        var start = scene.Inertia.Transform.Position;
+        scene.Host.Raw.Pointer = CameraScene.Interface;
+        scene.Host.Step();
+
+        scene.Host.Raw.Wheel = 1f;
+        scene.Host.Step();
+        scene.Host.RunFor(1f);
+
+        Assert.Equal(start, scene.Inertia.Transform.Position);
+    }
 }
