@@ -32,4 +32,17 @@ public sealed class MonkeySoakTests : IDisposable
         Assert.True(run.Monkey.ControlPresses > 50, $"only {run.Monkey.ControlPresses} controls pressed");
         Assert.True(run.Battles > 1, "no retry in three minutes");
     }
+
+    [Fact]
+    public void Random_input_at_uneven_frame_lengths_never_breaks_the_battle()
+    {
+        var host = TestHost.Create(seed: 78);
+        using var run = SoakRun.Start(host, "3_2", monkeySeed: 14);
+        run.FrameLengths = [0f, 1f / 240f, 1f / 60f, 1f / 60f, 1f / 30f, 0.1f, 0.5f];
+
+        run.RunFor(180f);
+
+        Assert.Empty(run.Errors);
+        Assert.Empty(run.Violations);
+    }
 }

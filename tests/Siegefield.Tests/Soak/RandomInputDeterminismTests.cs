@@ -4,9 +4,10 @@ using Siegefield.Tests.Support;
 
 namespace Siegefield.Tests.Soak;
 
-/// <summary>The same seed and the same random input give the same battle, second by second, however many battles ran
-/// before it in the process: nothing may read the wall clock, an unseeded generator or an ordering that changes
-/// between runs, and nothing of one battle may leak into the next but the player's attack-base choice.</summary>
+/// <summary>The same seed and the same random input give the same battle, frame by frame (a running hash of every
+/// frame, printed each second with what the battle looks like), however many battles ran before it in the process:
+/// nothing may read the wall clock, an unseeded generator or an ordering that changes between runs, and nothing of
+/// one battle may leak into the next but the player's attack-base choice.</summary>
 public sealed class RandomInputDeterminismTests : IDisposable
 {
     public void Dispose()
@@ -44,7 +45,7 @@ public sealed class RandomInputDeterminismTests : IDisposable
         var prints = new List<string>();
         var host = TestHost.Create(seed);
         using var run = SoakRun.Start(host, location, monkeySeed);
-        run.RunFor(90f, () => prints.Add(SoakRun.Fingerprint()));
+        run.RunFor(90f, () => prints.Add(run.Fingerprint()));
         Assert.Empty(run.Errors);
         return prints;
     }

@@ -6,10 +6,10 @@ using Siegefield.Game.Battle;
 using Siegefield.Game.Campaign;
 using Siegefield.Game.Opponent;
 using Siegefield.Platform.Hosting;
-using MainCamera = Siegefield.Platform.Rendering.Camera;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
 using Siegefield.Platform.Timing;
+using MainCamera = Siegefield.Platform.Rendering.Camera;
 
 namespace Siegefield.Tests.Soak;
 
@@ -28,6 +28,7 @@ internal sealed class SoakRun : ILogSink, IDisposable
 
     private readonly HeadlessHost _host;
     private readonly MonkeyInput _monkey;
+    private readonly RandomSource _frameRandom;
     private Manager? _battle;
 
     private SoakRun(HeadlessHost host, int monkeySeed)
@@ -35,6 +36,7 @@ internal sealed class SoakRun : ILogSink, IDisposable
         _host = host;
         Log.Attach(this);
         _monkey = MonkeyInput.Attach(host, monkeySeed);
+        _frameRandom = new RandomSource(monkeySeed + 1);
     }
 
     /// <summary>Error lines logged during the run, apart from <see cref="MissingMapLine"/>.</summary>
@@ -48,6 +50,10 @@ internal sealed class SoakRun : ILogSink, IDisposable
 
     /// <summary>Battles started during the run, the first one included (a retry starts another).</summary>
     public int Battles { get; private set; }
+
+    /// <summary>A hash of every frame so far: both purses, both castles and the place of every unit, so two runs that
+    /// differ in any frame differ here from then on.</summary>
+    public ulong StateHash { get; private set; } = 14695981039346656037UL;
 
     /// <summary>Frames run.</summary>
     public int Frames { get; private set; }
@@ -80,26 +86,38 @@ internal sealed class SoakRun : ILogSink, IDisposable
         Step();
     }
 
+    /// <summary>When set, every frame lasts one of these lengths, drawn by a generator of the run's own (a window's
+    /// frames vary: a stall, a fast monitor, a frame that took no time at all); otherwise the host's fixed frame.</summary>
+    public float[]? FrameLengths { get; set; }
+
     /// <summary>Runs <paramref name="seconds"/> of unscaled time (a surrendered battle stops game time, not frames),
     /// calling <paramref name="everySecond"/> after each 60th frame.</summary>
     public void RunFor(float seconds, Action? everySecond = null)
     {
-        var frames = (int)MathF.Ceiling(seconds / _host.FrameSeconds);
-        for (var i = 0; i < frames; i++)
+        var fixedFrame = _host.FrameSeconds;
+        for (var elapsed = 0f; elapsed < seconds - 1e-4f; elapsed += MathF.Max(_host.FrameSeconds, 1e-3f))
         {
+            if (FrameLengths is { Length: > 0 } lengths)
+            {
+                _host.FrameSeconds = lengths[_frameRandom.Range(0, lengths.Length)];
+            }
+
             Step();
             if (everySecond != null && Frames % 60 == 0)
             {
                 everySecond();
             }
         }
+
+        _host.FrameSeconds = fixedFrame;
     }
 
     /// <summary>What the battle looks like now, as one line: castle strengths, unit counts, both purses, the positions
-    /// of the first few units of each side, the battle's clock.</summary>
-    public static string Fingerprint()
+    /// of the first few units of each side, the battle's clock, and the hash of every frame so far.</summary>
+    public string Fingerprint()
     {
         var text = new StringBuilder(256);
+        text.Append(CultureInfo.InvariantCulture, $"hash={StateHash:x16} ");
         var manager = Manager.Instance;
         text.Append(CultureInfo.InvariantCulture,
             $"t={GameTime.Time:0.000} castles={manager.playerCastleStrength:0.##}/{manager.enemyCastleStrength:0.##} ");
@@ -150,6 +168,40 @@ internal sealed class SoakRun : ILogSink, IDisposable
 
         CheckPositions(GameModel.PlayerAllUnits);
         CheckPositions(GameModel.EnemyAllUnits);
+        HashFrame();
+    }
+
+    private void HashFrame()
+    {
+        Mix(GameModel.Gold);
+        Mix(BitConverter.SingleToInt32Bits(EnemySpawner.Gold));
+        Mix(BitConverter.SingleToInt32Bits(Manager.Instance.playerCastleStrength));
+        Mix(BitConverter.SingleToInt32Bits(Manager.Instance.enemyCastleStrength));
+        MixPositions(GameModel.PlayerAllUnits);
+        MixPositions(GameModel.EnemyAllUnits);
+    }
+
+    private void MixPositions(List<SceneObject> units)
+    {
+        Mix(units.Count);
+        foreach (var unit in units)
+        {
+            var position = unit.Transform.Position;
+            Mix(BitConverter.SingleToInt32Bits(position.X));
+            Mix(BitConverter.SingleToInt32Bits(position.Z));
+        }
+    }
+
+    // FNV-1a over the value's four bytes.
+    private void Mix(int value)
+    {
+        var hash = StateHash;
+        for (var i = 0; i < 4; i++)
+        {
+            hash = (hash ^ (byte)(value >> (8 * i))) * 1099511628211UL;
+        }
+
+        StateHash = hash;
     }
 
     private void CheckPositions(List<SceneObject> units)
