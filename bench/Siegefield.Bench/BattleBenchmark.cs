@@ -14,14 +14,19 @@ namespace Siegefield.Bench;
 /// Whole battles at scale: the real battle scene of a location with --bench-units armies of 250, 500, 1,000 and 2,000
 /// units per side, marching at each other and clashing, everything of the game running but drawing. Per size: the
 /// median and p99 frame, allocation per frame and gen-2 collections over the steady part (once both armies are on
-/// the field and a second has passed), the units alive, and how the median grew from the size before. Meant for one
-/// core: taskset -c 0 dotnet run -c Release --project bench/Siegefield.Bench -- --filter battle
+/// the field and a second has passed), the units alive, and how the median grew from the size before. A warm-up
+/// battle runs first, unmeasured, so that the frame code runs at its final compilation tier, as in a long game.
+/// Frame costs are the simulation thread's CPU time (where the system offers it; the wall-clock median is printed
+/// beside it), so other programs sharing the core do not count. Meant for one core:
+/// taskset -c 0 dotnet run -c Release --project bench/Siegefield.Bench -- --filter battle
 /// </summary>
 internal sealed class BattleBenchmark : IBenchmark
 {
     private const string Location = "1_1";
     private const int WarmupFrames = 60;
     private const int MeasuredFrames = 600;
+    private const int WarmupBattleSize = 500;
+    private const int WarmupBattleFrames = 1_500;
     private static readonly int[] Sizes = [250, 500, 1_000, 2_000];
 
     public string Name => "battle";
@@ -29,19 +34,22 @@ internal sealed class BattleBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
-        report.Heading($"Battle at location {Location}, both armies attacking, {MeasuredFrames} frames after a {WarmupFrames}-frame warm-up");
+        var clock = ThreadClock.IsCpuTime ? "thread CPU time" : "wall time";
+        report.Heading($"Battle at location {Location}, both armies attacking, {MeasuredFrames} frames after a {WarmupFrames}-frame warm-up ({clock})");
         var previous = 0.0;
         var ratios = new List<(int Size, double Ratio)>();
         var previousLatency = GCSettings.LatencyMode;
         try
         {
+            Measure(WarmupBattleSize, WarmupBattleFrames);
             foreach (var size in Sizes)
             {
-                var result = Measure(size);
+                var result = Measure(size, MeasuredFrames);
                 var ratio = previous > 0 ? result.Median / previous : 0;
                 report.Row($"{size:N0} per side",
                     ("median", $"{BenchReport.Format(result.Median)} ms"),
                     ("p99", $"{BenchReport.Format(result.P99)} ms"),
+                    ("wall median", $"{BenchReport.Format(result.WallMedian)} ms"),
                     ("alloc", $"{BenchReport.Format(result.BytesPerFrame)} B/frame"),
                     ("gen2", $"{result.Gen2}"),
                     ("alive", $"{result.AliveAtStart:N0}→{result.AliveAtEnd:N0}"),
@@ -72,9 +80,9 @@ internal sealed class BattleBenchmark : IBenchmark
         }
     }
 
-    private readonly record struct Result(double Median, double P99, double BytesPerFrame, int Gen2, int AliveAtStart, int AliveAtEnd);
+    private readonly record struct Result(double Median, double P99, double WallMedian, double BytesPerFrame, int Gen2, int AliveAtStart, int AliveAtEnd);
 
-    private static Result Measure(int perSide)
+    private static Result Measure(int perSide, int measuredFrames)
     {
         // The last size's battle is garbage now; collect it outside the measured frames.
         GC.Collect();
@@ -99,21 +107,25 @@ internal sealed class BattleBenchmark : IBenchmark
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         host.Step(WarmupFrames);
         var aliveAtStart = Alive();
-        var samples = new double[MeasuredFrames];
+        var samples = new double[measuredFrames];
+        var wall = new double[measuredFrames];
         var gen2 = GC.CollectionCount(2);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
-        while (frames < MeasuredFrames && !Manager.victory && !Manager.gameOver)
+        while (frames < measuredFrames && !Manager.victory && !Manager.gameOver)
         {
             var start = Stopwatch.GetTimestamp();
+            var cpu = ThreadClock.NowMilliseconds();
             host.Step();
-            samples[frames++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            samples[frames] = ThreadClock.NowMilliseconds() - cpu;
+            wall[frames++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, frames);
         gen2 = GC.CollectionCount(2) - gen2;
         Array.Sort(samples, 0, frames);
-        return new Result(samples[frames / 2], samples[Math.Min(frames - 1, (int)(frames * 0.99))], bytes, gen2, aliveAtStart, Alive());
+        Array.Sort(wall, 0, frames);
+        return new Result(samples[frames / 2], samples[Math.Min(frames - 1, (int)(frames * 0.99))], wall[frames / 2], bytes, gen2, aliveAtStart, Alive());
     }
 
     private static int Alive() => GameModel.PlayerAllUnits.Count + GameModel.EnemyAllUnits.Count;
