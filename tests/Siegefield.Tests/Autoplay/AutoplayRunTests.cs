@@ -49,4 +49,22 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.True(first["player"]!["trained"]!.GetValue<int>() > 5, "the built-in player trained an army");
         Assert.Equal(first.ToJsonString(), second.ToJsonString());
     }
+
+    [Fact]
+    public void The_built_in_player_wins_a_battle_of_the_campaign()
+    {
+        var report = Run("win", "--autoplay", "--location", "1_1", "--seed", "3", "--seconds", "600");
+
+        Assert.Equal("victory", report["outcome"]!.GetValue<string>());
+        Assert.Equal(0.0, report["opponent"]!["castleStrength"]!.GetValue<double>());
+    }
+
+    [Fact]
+    public void Nobody_at_the_controls_loses_a_battle_of_the_campaign()
+    {
+        var report = Run("idle", "--location", "1_1", "--seed", "3", "--seconds", "600");
+
+        Assert.Equal("defeat", report["outcome"]!.GetValue<string>());
+        Assert.Equal(0, report["player"]!["trained"]!.GetValue<int>());
+    }
 }
