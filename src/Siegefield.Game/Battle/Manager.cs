@@ -224,7 +224,8 @@ public sealed class Manager : Component
         Fade(dt);
         if (Minimap != null)
         {
-            Minimap.SetActive(showMinimap && !StartMenu!.ActiveSelf && !GameOverMenu.ActiveSelf && !VictoryMenu.ActiveSelf);
+            var menuShown = Settings.settingsMenuStatic.Exists() && Settings.settingsMenuStatic!.ActiveSelf;
+            Minimap.SetActive(showMinimap && !StartMenu!.ActiveSelf && !menuShown && !GameOverMenu.ActiveSelf && !VictoryMenu.ActiveSelf);
         }
 
         ShowUnitCounts();

@@ -107,17 +107,18 @@ public static class GameScene
     private static SceneObject BuildScreen()
     {
         var canvas = Canvas("Canvas");
-        BuildGamePanel(canvas);
+        var gamePanel = BuildGamePanel(canvas);
         BuildArmyPanel(canvas);
         var minimap = BuildMinimap(canvas);
         BuildMissionPanel(canvas);
         BuildEndPanel(canvas, "Game over panel", "Defeat", "Your castle has fallen.", Palette.OpponentTrim);
         BuildEndPanel(canvas, "Victory panel", "Victory!", "The opponent's castle lies in ruins.", Palette.PlayerTrim);
         BuildStartPanel(canvas);
+        SettingsPanel.Build(canvas, gamePanel);
         return minimap;
     }
 
-    private static void BuildGamePanel(SceneObject canvas)
+    private static SceneObject BuildGamePanel(SceneObject canvas)
     {
         var panel = Fill("Game panel", canvas);
 
@@ -151,6 +152,7 @@ public static class GameScene
         Label(Node("Show/hide minimap caption", panel, TopRight, new Vector2(-74f, 128f), new Vector2(90f, 38f)), "Minimap", 18, TextAnchor.MiddleRight);
 
         TacticPanel.Build(panel);
+        return panel;
     }
 
     /// <summary>The purse and the build panel. They sit beside the game panel, not in it: the battle flow hides the game

@@ -1,0 +1,28 @@
+namespace Siegefield.Game.Battle;
+
+/// <summary>The fifteen preference keys of the settings menu, in the order they are stored.</summary>
+public static class SettingsKeys
+{
+    public const string QualityLevel = "QualityLevel";
+    public const string AntiAliasing = "AntiAliasing";
+    public const string Vsync = "Vsync";
+    public const string TextureQuality = "textureQuality";
+    public const string AmbientLight = "ambientLight";
+    public const string Volume = "volume";
+    public const string ShadowDistance = "shadowDistance";
+    public const string ShadowCascades = "shadowCascades";
+    public const string CamMoveSpeed = "camMoveSpeed";
+    public const string CamZoomSpeed = "camZoomSpeed";
+    public const string CamMouseSensitivity = "camMouseSensitivity";
+    public const string CamClampAngle = "camClampAngle";
+    public const string BlendWeights = "blendWeights";
+    public const string AnisotropicFiltering = "anisotropicFiltering";
+    public const string ShadowProjection = "shadowProjection";
+
+    /// <summary>Every key, in storing order.</summary>
+    public static IReadOnlyList<string> All { get; } =
+    [
+        QualityLevel, AntiAliasing, Vsync, TextureQuality, AmbientLight, Volume, ShadowDistance, ShadowCascades,
+        CamMoveSpeed, CamZoomSpeed, CamMouseSensitivity, CamClampAngle, BlendWeights, AnisotropicFiltering, ShadowProjection,
+    ];
+}
