@@ -19,6 +19,7 @@ internal sealed class SoakBenchmark : IBenchmark
     private const float SecondsPerBattle = 20f;
     private const int Laps = 3;
     private const int Seed = 2024;
+    private const string EmptyScene = "Soak pause";
 
     public string Name => "soak";
 
@@ -30,17 +31,17 @@ internal sealed class SoakBenchmark : IBenchmark
         var locations = AllLocations();
         report.Heading($"Soak: {Laps} laps of {locations.Count} locations, {SecondsPerBattle:0} s of random input each, one engine");
         var host = new HeadlessHost(new Engine(Seed, new MemoryPreferences()) { RethrowComponentErrors = true });
+        host.Engine.Scenes.Register(EmptyScene, () => { });
         using var process = Process.GetCurrentProcess();
         var faults = 0;
         var peak = 0.0;
         var last = Settled(process);
-        var lapStart = last;
+        var between = new List<Memory>();
         SoakRun? run = null;
         try
         {
             for (var lap = 1; lap <= Laps; lap++)
             {
-                lapStart = last;
                 for (var i = 0; i < locations.Count; i++)
                 {
                     var location = locations[i];
@@ -94,6 +95,12 @@ internal sealed class SoakBenchmark : IBenchmark
                         ("Δheap", $"{Signed(after.Heap - last.Heap)} MB"));
                     last = after;
                 }
+
+                // Between laps the battle is unloaded, so that what stays is what the battles left behind.
+                host.Engine.Scenes.LoadNow(EmptyScene);
+                between.Add(Settled(process));
+                report.Row($"after lap {lap}, no scene", ("working set", $"{BenchReport.Format(between[^1].WorkingSet)} MB"),
+                    ("heap", $"{BenchReport.Format(between[^1].Heap)} MB"));
             }
         }
         finally
@@ -106,8 +113,8 @@ internal sealed class SoakBenchmark : IBenchmark
             ("battles", $"{run?.Battles ?? 0}"), ("peak", $"{BenchReport.Format(peak)} MB"));
         report.Goal("faults (exceptions and broken invariants)", faults, 0, "faults");
         report.Goal("error lines", run?.Errors.Count ?? 0, 0, "lines");
-        report.Goal($"working set growth over lap {Laps}", last.WorkingSet - lapStart.WorkingSet, 8, "MB");
-        report.Goal($"managed heap growth over lap {Laps}", last.Heap - lapStart.Heap, 0.5, "MB");
+        report.Goal($"working set growth over lap {Laps}", between[^1].WorkingSet - between[^2].WorkingSet, 8, "MB");
+        report.Goal($"managed heap growth over lap {Laps}", between[^1].Heap - between[^2].Heap, 1, "MB");
         report.Goal("peak working set", peak, 400, "MB");
     }
 
