@@ -16,6 +16,14 @@ public sealed class ClipPose
     private readonly Dictionary<string, Part?> _parts = new(StringComparer.Ordinal);
     private readonly List<Part> _touched = [];
 
+    // Clips name their parts with the same string instances every frame: a short list compared by reference answers
+    // before the dictionary has to hash the name.
+    private readonly string?[] _recentNames = new string?[RecentCapacity];
+    private readonly Part?[] _recentParts = new Part?[RecentCapacity];
+    private int _recentCount;
+
+    private const int RecentCapacity = 16;
+
     internal ClipPose(Transform root) => _root = root;
 
     /// <summary>The animated object's transform.</summary>
@@ -79,14 +87,27 @@ public sealed class ClipPose
 
     private Part? Lookup(string name)
     {
-        if (_parts.TryGetValue(name, out var part))
+        for (var i = 0; i < _recentCount; i++)
         {
-            return part;
+            if (ReferenceEquals(_recentNames[i], name))
+            {
+                return _recentParts[i];
+            }
         }
 
-        var transform = _root.SceneObject.Name == name ? _root : _root.FindDeep(name);
-        part = transform == null ? null : new Part(transform);
-        _parts[name] = part;
+        if (!_parts.TryGetValue(name, out var part))
+        {
+            var transform = _root.SceneObject.Name == name ? _root : _root.FindDeep(name);
+            part = transform == null ? null : new Part(transform);
+            _parts[name] = part;
+        }
+
+        if (_recentCount < RecentCapacity)
+        {
+            _recentNames[_recentCount] = name;
+            _recentParts[_recentCount++] = part;
+        }
+
         return part;
     }
 

@@ -40,6 +40,12 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            // Poses and agents write every frame; an unchanged value leaves the subtree's matrices alone.
+            if (value == _localPosition)
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -51,7 +57,13 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (normalized == _localRotation)
+            {
+                return;
+            }
+
+            _localRotation = normalized;
             MarkDirty();
         }
     }

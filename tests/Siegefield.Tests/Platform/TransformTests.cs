@@ -81,4 +81,25 @@ public sealed class TransformTests
         Assert.Same(fill.Transform, root.Transform.FindDeep("Fill"));
         Assert.Null(root.Transform.Find("Missing"));
     }
+
+    [Fact]
+    public void Writing_an_unchanged_local_pose_changes_nothing_but_a_new_one_moves_the_children()
+    {
+        TestHost.Create();
+        var root = new SceneObject("Model");
+        var arm = new SceneObject("Arm", root.Transform);
+        arm.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        root.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        _ = arm.Transform.Position;
+        var version = arm.Transform.Version;
+
+        root.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        root.Transform.LocalRotation = root.Transform.LocalRotation;
+        Assert.Equal(version, arm.Transform.Version);
+
+        root.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        Assert.NotEqual(version, arm.Transform.Version);
+        Assert.Equal(3f, arm.Transform.Position.Y, 5);
+    }
 }
