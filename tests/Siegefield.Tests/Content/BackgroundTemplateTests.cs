@@ -2,6 +2,7 @@ using System.Numerics;
 using Siegefield.Game.Content;
 using Siegefield.Game.Content.Backgrounds;
 using Siegefield.Game.Content.Look;
+using Siegefield.Game.Presentation;
 using Siegefield.Game.Units;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Rendering;
@@ -73,10 +74,10 @@ public sealed class BackgroundTemplateTests
     public void Its_zone_sky_fog_ambient_and_sun_are_set_when_it_starts(int index)
     {
         var host = TestHost.Create();
-        var sun = new SceneObject(Atmosphere.SunName).AddComponent<Light>();
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         Build(host, index);
         host.Step();
+        var sun = SceneObject.Find(AmbientLightSettings.DirectionalLightName)!.GetComponent<Light>()!;
 
         var look = Palette.For(BackgroundTable.Rows.Single(r => r.Index == index).Theme);
         var render = host.Engine.Render;

@@ -14,7 +14,7 @@ namespace Siegefield.Game.Content.Backgrounds;
 /// <summary>
 /// Makes the background templates from the table: the "Battle ground" with its collider and the field's worn
 /// strip, the zone's props scattered outside the strip, the row's landmark (a river, a pool, hills), the marker
-/// where the gold field goes, and the zone's sky, fog and light.
+/// where the gold field goes, and the dressing that keeps it alive (<see cref="BackgroundDressing"/>).
 /// </summary>
 public static class BackgroundBuilder
 {
@@ -64,12 +64,15 @@ public static class BackgroundBuilder
         if (liquid != null)
         {
             // Water and lava have a material of their own, so that what makes them ripple or flow can change it.
-            new SceneObject(look.LiquidGlows ? "Lava" : "Water", root.Transform).AddComponent<MeshRenderer>(r =>
+            var material = new Material(look.LiquidGlows ? "Lava" : "Water", Color.White) { Unlit = look.LiquidGlows };
+            var pool = new SceneObject(look.LiquidGlows ? "Lava" : "Water", root.Transform);
+            pool.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = liquid.Lit;
-                r.Material = new Material(look.LiquidGlows ? "Lava" : "Water", Color.White) { Unlit = look.LiquidGlows };
+                r.Material = material;
                 r.CastShadows = false;
             });
+            BackgroundDressing.DressLiquid(pool, material, liquid.Lit, row, look);
         }
 
         var scenery = new SceneObject("Scenery", root.Transform);
@@ -86,22 +89,8 @@ public static class BackgroundBuilder
         gold.Transform.LocalPosition = BattlefieldLayout.GoldField;
         gold.AddComponent<GoldField>();
 
-        var elevation = row.SunHeight * MathUtil.DegToRad;
-        new SceneObject("Atmosphere", root.Transform).AddComponent<Atmosphere>(a =>
-        {
-            a.skyTop = Color.Lerp(look.Sky, Color.FromHex(0x1A2A50), 0.35f);
-            a.horizon = look.Sky;
-            a.fogColor = look.Fog;
-            a.fogStart = look.FogStart;
-            a.fogEnd = look.FogEnd;
-            a.ambientLight = look.Ambient;
-            a.ambientIntensity = look.AmbientIntensity;
-            a.sunColor = look.Sun;
-            a.sunIntensity = look.SunIntensity;
-            // The sun stands behind the camera and a little towards the opponent, so the faces the camera sees are lit
-            // and both castles' fronts catch some of it.
-            a.sunDirection = -Vector3.Normalize(new Vector3(0.2f * MathF.Cos(elevation), MathF.Sin(elevation), 0.95f * MathF.Cos(elevation)));
-        });
+        BackgroundDressing.AddClouds(root, row, look);
+        BackgroundDressing.AddLightAndSky(root, row, look);
     }
 
     private static void Ground(LowPolyMesh m, BackgroundRow row, ThemeLook look)

@@ -15,9 +15,9 @@ using static Siegefield.Game.Content.Scenes.ScreenUi;
 namespace Siegefield.Game.Content.Scenes;
 
 /// <summary>
-/// The battle scene, one for every location: the battle flow, the camera and light, the opponent's spawn marker and
-/// the battle screen with every panel and label the battle flow finds by name. The scenery and both castles come from
-/// the location's templates when the battle flow starts.
+/// The battle scene, one for every location: the battle flow, the camera, the opponent's spawn marker and the battle
+/// screen with every panel and label the battle flow finds by name. The scenery with its sun and both castles come
+/// from the location's templates when the battle flow starts.
 /// </summary>
 public static class GameScene
 {
@@ -57,7 +57,6 @@ public static class GameScene
         ArmySetup.AddOpponent();
         AddLaunchHelpers(GameSetup.Options);
         BuildCamera();
-        BuildLight();
         SoundBoardBuilder.Build();
         manager.Minimap = BuildScreen();
     }
@@ -88,18 +87,6 @@ public static class GameScene
         {
             i.refObject = camera.Transform;
             i.lerpSpeed = 5f;
-        });
-    }
-
-    private static void BuildLight()
-    {
-        var light = new SceneObject("Directional Light");
-        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.35f, -1f, -0.45f)), Vector3.UnitY);
-        light.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Directional;
-            l.Intensity = 1f;
-            l.CastShadows = true;
         });
     }
 
