@@ -101,7 +101,10 @@ public sealed class BackgroundTemplateTests
         Assert.Equal(row.Feature is BackgroundFeature.River or BackgroundFeature.Pool, liquid != null);
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers);
-        var shared = renderers.Where(r => r.Transform != liquid).Select(r => r.SharedMaterial).Distinct().Count();
+        // The liquid's glints and the drifting clouds change their own materials as they pulse and move.
+        var clouds = root.Transform.Find("Clouds");
+        var still = renderers.Where(r => r.Transform != clouds && (liquid == null || (r.Transform != liquid && !r.Transform.IsChildOf(liquid)))).ToList();
+        var shared = still.Select(r => r.SharedMaterial).Distinct().Count();
         Assert.InRange(shared, 1, 2);
         if (liquid != null)
         {

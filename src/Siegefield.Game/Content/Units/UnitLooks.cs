@@ -69,7 +69,7 @@ public static class UnitLooks
         // CyberBullX
         new() { Frame = UnitFrame.Beast, Skin = DarkMetal, Body = DarkerMetal, Legs = DarkMetal, Horns = true, Glow = NeonPink, Height = 1.1f, Bulk = 1.5f, Remains = Sparks },
         // Zombie0
-        new() { Skin = ZombieSkin, Body = Rags, Legs = Color.FromHex(0x3F3F35), Remains = Slime },
+        new() { Skin = ZombieSkin, Body = Rags, Legs = Color.FromHex(0x3F3F35), Weapon = UnitWeapon.Scavenged, Remains = Slime },
         // Zombie1
         new() { Skin = ZombieSkin, Body = Color.FromHex(0x4F5A6A), Legs = Color.FromHex(0x3F3F35), Weapon = UnitWeapon.Club, Remains = Slime },
         // SpikyZombie
@@ -93,7 +93,7 @@ public static class UnitLooks
     ];
 
     /// <summary>The raised skeleton's look.</summary>
-    public static UnitLook Skeleton { get; } = new() { Skin = Bone, Body = Color.FromHex(0xD8D2BC), Legs = Color.FromHex(0xD8D2BC), Weapon = UnitWeapon.Sword, Remains = Bone };
+    public static UnitLook Skeleton { get; } = new() { Skin = Bone, Body = Color.FromHex(0xD8D2BC), Legs = Color.FromHex(0xD8D2BC), Weapon = UnitWeapon.Scavenged, Remains = Bone };
 
     /// <summary>The look of a unit type.</summary>
     public static UnitLook For(UnitTypes type) => Looks[(int)type];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Game.Presentation;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
@@ -171,6 +172,10 @@ public sealed class UnitModel
                 break;
             case UnitWeapon.Lance:
                 Box(right, "Weapon", hand + new Vector3(0f, 0f, 0.9f), new Vector3(0.08f, 0.08f, 2f), Wood);
+                break;
+            case UnitWeapon.Scavenged:
+                var grip = Pivot(right, "Weapon", hand);
+                grip.SceneObject.AddComponent<AddRandomMeleeWeaponPrefabs>(a => a._prefabs = MeleeWeapons.All);
                 break;
             case UnitWeapon.Bow:
                 Box(left, "Weapon", hand + new Vector3(0f, 0f, 0.08f), new Vector3(0.05f, 0.95f, 0.08f), Wood);

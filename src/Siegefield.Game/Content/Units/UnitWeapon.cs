@@ -26,4 +26,7 @@ public enum UnitWeapon
 
     /// <summary>A broad axe.</summary>
     Axe,
+
+    /// <summary>One of the <see cref="MeleeWeapons"/>, picked when the unit starts.</summary>
+    Scavenged,
 }
