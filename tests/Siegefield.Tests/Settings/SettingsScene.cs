@@ -41,7 +41,7 @@ internal sealed class SettingsScene
         RegisterContent(host.Engine, [new("Player keep", 40f)], [new("Enemy keep", 30f)]);
         // Scenery that lights the scene when it starts, as every real background does.
         host.Engine.Assets.Register("Backgrounds/Background0", new Template("Background", root =>
-            root.AddComponent<Atmosphere>(a => a.ambientLight = new Color(0.9f, 0.2f, 0.1f))));
+            root.AddComponent<AmbientLightSettings>(a => a.ambientLight = new Color(0.9f, 0.2f, 0.1f))));
         GameModel.LocationInfo = null;
         host.Engine.Scenes.Register(GameScene.Name, () =>
         {
