@@ -115,9 +115,11 @@ internal static class WindowRunner
             Raylib.EndDrawing();
             costs.Record(FrameStats.Since(start));
             session.FrameDone(seconds);
-            // The game may ask for a rate; otherwise the window keeps to the monitor's.
+            // Vertical sync (the settings menu's choice) keeps to every n-th refresh of the monitor, ahead of any
+            // rate the game asks for; without it the game's rate, else the monitor's.
+            var vsync = engine.Quality.VSyncCount;
             var target = engine.Services.TargetFrameRate;
-            FramePacer.WaitForNextFrame(start, target >= 1 ? target : naturalRate);
+            FramePacer.WaitForNextFrame(start, vsync > 0 ? naturalRate / vsync : target >= 1 ? target : naturalRate);
         }
 
         return costs;

@@ -72,6 +72,8 @@ internal static class SettingsPanel
 
         var music = TabPanel("Music panel", card, 1);
         var volumeSlider = SliderRow(music, 0, "Volume", 0f, 1f, 1f, percent: true);
+        Label(Node("Volume note", Rows(music), TopLeft, new Vector2(8f, RowHeight), new Vector2(CardWidth - 96f, RowHeight - 8f)),
+            "The volume of every sound in the game: music, battle and buttons.", 18, TextAnchor.MiddleLeft).Color = new Color(1f, 1f, 1f, 0.6f);
 
         var lighting = TabPanel("Lighting panel", card, 2);
         var brightnessSlider = SliderRow(lighting, 0, "Brightness", 0f, 1f, 0.45f, percent: true);
@@ -168,10 +170,10 @@ internal static class SettingsPanel
         var track = Node("Track", node, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(ControlWidth - 90f, 10f));
         Panel(track, TrackColor, 5f);
         var fill = new SceneObject("Fill", track.Transform);
-        var fillRect = fill.AddComponent<RectTransform>();
+        var fillRect = fill.AddComponent<RectTransform>(r => r.SizeDelta = Vector2.Zero);
         Panel(fill, Palette.PlayerTrim, 5f, catchesPointer: false);
         var handle = new SceneObject("Handle", track.Transform);
-        var handleRect = handle.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(22f, 16f));
+        var handleRect = handle.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(22f, 12f));
         var knob = Panel(handle, HandleColor, 8f);
 
         var slider = node.AddComponent<Slider>(s =>
