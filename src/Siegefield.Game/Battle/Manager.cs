@@ -196,7 +196,8 @@ public sealed class Manager : Component
             gameOver = true;
         }
 
-        if (MissionRules.IsWon(destroyCastle, killEnemies, timeSeconds, enemyCastleStrength, enemiesKilled, time))
+        // A lost battle stays lost: its army may still bring the opponent's castle down in the seconds before the map.
+        if (!gameOver && MissionRules.IsWon(destroyCastle, killEnemies, timeSeconds, enemyCastleStrength, enemiesKilled, time))
         {
             victory = true;
         }

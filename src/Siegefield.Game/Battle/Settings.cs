@@ -11,8 +11,8 @@ using Siegefield.Platform.UI;
 namespace Siegefield.Game.Battle;
 
 /// <summary>
-/// The battle's settings and pause menu: opening it stops game time and the battle camera, closing it lets the
-/// battle run on. Four tabs (general, music, lighting, camera), two ways out (back to the map, restart), and a
+/// The battle's settings and pause menu: opening it stops game time and the battle camera, closing it gives back the
+/// time scale from before (a running battle runs on, a surrendered one stays stopped). Four tabs (general, music, lighting, camera), two ways out (back to the map, restart), and a
 /// small set of stored display, sound and camera settings that every start of the menu loads and applies.
 /// </summary>
 public sealed class Settings : Component
@@ -51,6 +51,8 @@ public sealed class Settings : Component
     public SceneObject cameraPanel = null!;
     public SceneObject[] _allUIToActovate = [];
     public SceneObject _greyLoading = null!;
+
+    private float _timeScaleBeforeMenu = 1f;
 
     private QualitySettings Quality => Engine.Quality;
 
@@ -92,6 +94,13 @@ public sealed class Settings : Component
     {
         if (!multiplayer)
         {
+            // Closing gives back the time scale from before the menu: a surrendered battle stays stopped. Opening an
+            // open menu again keeps the first one's.
+            if (!IsOpen)
+            {
+                _timeScaleBeforeMenu = GameTime.TimeScale;
+            }
+
             GameTime.TimeScale = 0f;
             SetCameraEnabled(false);
         }
@@ -100,13 +109,13 @@ public sealed class Settings : Component
         _settingsMenu.SetActive(true);
     }
 
-    /// <summary>Hides the menu and lets the battle run on (unless <see cref="multiplayer"/>).</summary>
+    /// <summary>Hides the menu and lets the battle run on as it did before the menu (unless <see cref="multiplayer"/>).</summary>
     public void closeSettingsMenu()
     {
         PlayButtonSound();
         if (!multiplayer)
         {
-            GameTime.TimeScale = 1f;
+            GameTime.TimeScale = _timeScaleBeforeMenu;
             SetCameraEnabled(true);
         }
 

@@ -68,11 +68,23 @@ public sealed class SettingsMenuTests : IDisposable
     }
 
     [Fact]
-    public void Closing_restores_time_even_when_it_stood_still_before_opening()
+    public void Closing_gives_back_the_time_from_before_opening_so_a_surrender_stays_stopped()
     {
         var scene = SettingsScene.Start();
         Manager.Instance.surrender();
 
+        scene.Menu.openSettingsMenu();
+        scene.Menu.closeSettingsMenu();
+
+        Assert.Equal(0f, GameTime.TimeScale);
+    }
+
+    [Fact]
+    public void Opening_an_open_menu_again_still_lets_the_battle_run_on_when_it_closes()
+    {
+        var scene = SettingsScene.Start();
+
+        scene.Menu.openSettingsMenu();
         scene.Menu.openSettingsMenu();
         scene.Menu.closeSettingsMenu();
 

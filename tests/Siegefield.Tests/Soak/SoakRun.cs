@@ -16,7 +16,8 @@ namespace Siegefield.Tests.Soak;
 /// <summary>
 /// The battle scene of one location played by a <see cref="MonkeyInput"/>, through whatever the monkey does to it
 /// (retries, surrenders, menus). Every frame it checks what must always hold: the player's purse is never negative
-/// (the opponent's may be: it buys on credit), time runs at 0 or 1, the camera and the units stand somewhere. It keeps the warnings and errors the game
+/// (the opponent's may be: it buys on credit), time runs at 0 or 1, a lost battle is not won later, a surrender
+/// keeps time stopped, the camera and the units stand somewhere. It keeps the warnings and errors the game
 /// logs, and can fingerprint the battle once a second. Shared by the soak tests and the soak benchmark.
 /// </summary>
 internal sealed class SoakRun : ILogSink, IDisposable
@@ -30,6 +31,9 @@ internal sealed class SoakRun : ILogSink, IDisposable
     private readonly MonkeyInput _monkey;
     private readonly RandomSource _frameRandom;
     private Manager? _battle;
+    private int _load;
+    private bool _lost;
+    private bool _surrendered;
 
     private SoakRun(HeadlessHost host, int monkeySeed)
     {
@@ -161,6 +165,7 @@ internal sealed class SoakRun : ILogSink, IDisposable
 
         Check(GameModel.Gold >= 0, "the player's purse is negative: " + GameModel.Gold);
         Check(GameTime.TimeScale is 0f or 1f, "time scale is " + GameTime.TimeScale);
+        CheckOutcome();
         if (MainCamera.Main is { } camera)
         {
             Check(IsFinite(camera.Transform.Position), "the camera stands at " + camera.Transform.Position);
@@ -202,6 +207,28 @@ internal sealed class SoakRun : ILogSink, IDisposable
         }
 
         StateHash = hash;
+    }
+
+    /// <summary>Within one load of the battle: a lost battle is never won afterwards, and a surrendered one stays stopped.</summary>
+    private void CheckOutcome()
+    {
+        var load = _host.Engine.Scenes.LoadCount;
+        if (load != _load)
+        {
+            _load = load;
+            _lost = false;
+            _surrendered = false;
+
+            // The new battle starts next frame; until then the outcome flags are still the last battle's.
+            return;
+        }
+
+        Check(!(_lost && Manager.victory), "a lost battle was won");
+        Check(!(_surrendered && GameTime.TimeScale != 0f), "a surrendered battle runs on");
+        _lost |= Manager.gameOver && !Manager.victory;
+
+        // Only a surrender ends a battle with the player's castle standing.
+        _surrendered |= Manager.gameOver && Manager.Instance.playerCastleStrength > 0f;
     }
 
     private void CheckPositions(List<SceneObject> units)
