@@ -5,6 +5,7 @@ using Siegefield.Platform.Input;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Timing;
+using Siegefield.Platform.UI;
 using Siegefield.Tests.Battle;
 using static Siegefield.Tests.Support.Steps;
 
@@ -140,7 +141,7 @@ public sealed class SettingsMenuTests : IDisposable
         scene.Menu.openSettingsMenu();
         Assert.Equal(0f, GameTime.TimeScale);
 
-        var press = SceneObject.Find(button)!.GetComponent<Siegefield.Platform.UI.Button>()!;
+        var press = SceneObject.Find(button)!.GetComponent<Button>()!;
         press.OnClick.Invoke();
         Assert.True(scene.Menu._greyLoading.ActiveSelf);
         scene.Host.Step();
@@ -241,6 +242,20 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.DoesNotContain(scene.Preferences.LooseWrites, SettingsKeys.All.Contains);
         Assert.Equal(0.25f, scene.Preferences.GetFloat(SettingsKeys.Volume));
         Assert.Equal(33f, scene.Preferences.GetFloat(SettingsKeys.CamMoveSpeed));
+    }
+
+    [Fact]
+    public void Pressing_along_the_volume_track_sets_the_volume_there()
+    {
+        var scene = SettingsScene.Start();
+        scene.Click(SettingsPanel.ButtonName);
+        scene.Click("Music tab");
+        var track = scene.Menu.volumeSlider.Transform.Find("Track")!.SceneObject.GetComponent<RectTransform>()!;
+
+        UiTesting.ClickAt(scene.Host, UiTesting.ScreenPoint(track, new System.Numerics.Vector2(0.25f, 0.5f)));
+
+        Assert.Equal(0.25f, scene.Engine.Audio.GlobalVolume, 0.01f);
+        Assert.Equal(scene.Engine.Audio.GlobalVolume, scene.Menu.volumeSlider.Value);
     }
 
     [Fact]
