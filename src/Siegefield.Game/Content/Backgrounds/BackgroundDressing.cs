@@ -88,6 +88,7 @@ public static class BackgroundDressing
         var river = row.Feature == BackgroundFeature.River;
         var lava = look.LiquidGlows;
         material.MainTexture = lava ? DressingTextures.Crust : DressingTextures.Ripples;
+        material.MainTextureScale = river ? Vector2.One : new Vector2(0.4f, 0.4f);
         liquid.AddComponent<AnimatedUVs>(a =>
         {
             a._material = material;
@@ -103,6 +104,8 @@ public static class BackgroundDressing
             RenderMode = lava ? RenderMode.Additive : RenderMode.Transparent,
             Unlit = lava,
             EmissionColor = lava ? Color.Black : new Color(0.35f, 0.4f, 0.45f),
+            // A pool's surface is a few large facets, each mapping the whole texture: fewer, broader crests there.
+            MainTextureScale = river ? Vector2.One : new Vector2(0.4f, 0.4f),
         };
         sheen.AddComponent<MeshRenderer>(r =>
         {

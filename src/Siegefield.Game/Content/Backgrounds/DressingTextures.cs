@@ -24,7 +24,7 @@ public static class DressingTextures
     {
         var w = (Wave(u, v, 3, 1, 0.2f) + Wave(u, v, -2, 3, 0.55f) + Wave(u, v, 1, -4, 0.85f)) / 3f;
         var crest = MathUtil.Clamp01((w - 0.35f) / 0.4f);
-        return Color.White.WithAlpha(crest * crest * 0.8f);
+        return Color.White.WithAlpha(crest * crest * 0.55f);
     });
 
     /// <summary>Dark crust over a glowing ground, multiplied over the lava's colour.</summary>

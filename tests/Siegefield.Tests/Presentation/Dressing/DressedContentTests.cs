@@ -54,6 +54,22 @@ public sealed class DressedContentTests
     }
 
     [Theory]
+    [InlineData(ZoneTheme.Darklands, BackgroundFeature.River)]
+    [InlineData(ZoneTheme.Greenlands, BackgroundFeature.Pool)]
+    public void A_dressed_background_allocates_nothing_frame_after_frame(ZoneTheme theme, BackgroundFeature feature)
+    {
+        var host = TestHost.Create();
+        ContentCatalog.Register(host.Engine.Assets);
+        var row = BackgroundTable.Rows.First(r => r.Feature == feature && r.Theme == theme);
+        host.Engine.World.Instantiate(host.Engine.Assets.Load<Template>(BackgroundTable.Path(row.Index))!, Vector3.Zero, Quaternion.Identity);
+        host.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Skeletons_and_plain_zombies_carry_a_scavenged_weapon_in_the_striking_hand(bool player)
