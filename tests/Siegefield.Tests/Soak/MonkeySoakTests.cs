@@ -34,6 +34,18 @@ public sealed class MonkeySoakTests : IDisposable
     }
 
     [Fact]
+    public void Random_input_in_a_crowded_battle_never_breaks_it()
+    {
+        var host = TestHost.Create(seed: 79);
+        using var run = SoakRun.Start(host, "3_5", monkeySeed: 15, new LaunchOptions(BenchUnits: 100));
+
+        run.RunFor(60f);
+
+        Assert.Empty(run.Errors);
+        Assert.Empty(run.Violations);
+    }
+
+    [Fact]
     public void Random_input_at_uneven_frame_lengths_never_breaks_the_battle()
     {
         var host = TestHost.Create(seed: 78);

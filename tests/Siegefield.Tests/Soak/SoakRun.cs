@@ -68,10 +68,10 @@ internal sealed class SoakRun : ILogSink, IDisposable
     /// <summary>Installs the game into <paramref name="host"/>'s engine, opens the battle of <paramref name="location"/>
     /// as the map does (null: the battle scene as it opens by itself), runs its first frame and lets the monkey loose
     /// from the next.</summary>
-    public static SoakRun Start(HeadlessHost host, string? location, int monkeySeed)
+    public static SoakRun Start(HeadlessHost host, string? location, int monkeySeed, LaunchOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        GameSetup.Install(host.Engine, LaunchOptions.Default);
+        GameSetup.Install(host.Engine, options ?? LaunchOptions.Default);
         var run = new SoakRun(host, monkeySeed);
         run.Launch(location);
         return run;
