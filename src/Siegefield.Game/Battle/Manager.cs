@@ -191,12 +191,13 @@ public sealed class Manager : Component
         CountUnits();
         ShowStrength();
         time += dt;
-        if (playerCastleStrength <= 0f)
+        // A decided battle stays decided: both armies fight on in the seconds before the map, and either castle may
+        // still fall. A defeat in the same frame as a victory wins out.
+        if (playerCastleStrength <= 0f && !victory)
         {
             gameOver = true;
         }
 
-        // A lost battle stays lost: its army may still bring the opponent's castle down in the seconds before the map.
         if (!gameOver && MissionRules.IsWon(destroyCastle, killEnemies, timeSeconds, enemyCastleStrength, enemiesKilled, time))
         {
             victory = true;

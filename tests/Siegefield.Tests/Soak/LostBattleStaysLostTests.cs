@@ -9,8 +9,9 @@ using Siegefield.Tests.Support;
 
 namespace Siegefield.Tests.Soak;
 
-/// <summary>A lost battle stays lost. The random player surrendered, opened and closed the settings menu with the back
-/// key, and the surrendered battle ran on; a battle that runs on after its defeat must not be won after all.</summary>
+/// <summary>A decided battle stays decided. The random player surrendered, opened and closed the settings menu with
+/// the back key, and the surrendered battle ran on; a battle that runs on after its outcome must not turn round (a
+/// defeat in the same frame as a victory wins out).</summary>
 public sealed class LostBattleStaysLostTests : IDisposable
 {
     public void Dispose()
@@ -64,6 +65,39 @@ public sealed class LostBattleStaysLostTests : IDisposable
         Assert.False(Manager.victory);
         Assert.False(Manager.Instance.VictoryMenu.ActiveSelf);
         Assert.False(location.IsCompleted);
+    }
+
+    [Fact]
+    public void The_player_castle_falling_after_the_victory_is_no_defeat()
+    {
+        var host = Battle();
+        var location = GameModel.LocationInfo!;
+        location.IsCompleted = false;
+
+        BreakCastle(Castle.EnemyTag);
+        host.Step();
+        Assert.True(Manager.victory);
+        BreakCastle(Castle.PlayerTag);
+        host.RunFor(2.5f);
+
+        Assert.False(Manager.gameOver);
+        Assert.False(Manager.Instance.GameOverMenu.ActiveSelf);
+        Assert.True(Manager.Instance.VictoryMenu.ActiveSelf);
+        Assert.True(location.IsCompleted);
+    }
+
+    [Fact]
+    public void Both_castles_falling_in_one_frame_is_a_defeat()
+    {
+        var host = Battle();
+
+        BreakCastle(Castle.EnemyTag);
+        BreakCastle(Castle.PlayerTag);
+        host.RunFor(2.5f);
+
+        Assert.True(Manager.gameOver);
+        Assert.False(Manager.victory);
+        Assert.False(Manager.Instance.VictoryMenu.ActiveSelf);
     }
 
     private static void BreakCastle(string tag)

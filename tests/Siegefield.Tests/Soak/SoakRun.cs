@@ -16,7 +16,7 @@ namespace Siegefield.Tests.Soak;
 /// <summary>
 /// The battle scene of one location played by a <see cref="MonkeyInput"/>, through whatever the monkey does to it
 /// (retries, surrenders, menus). Every frame it checks what must always hold: the player's purse is never negative
-/// (the opponent's may be: it buys on credit), time runs at 0 or 1, a lost battle is not won later, a surrender
+/// (the opponent's may be: it buys on credit), time runs at 0 or 1, an outcome does not turn round, a surrender
 /// keeps time stopped, the camera and the units stand somewhere. It keeps the warnings and errors the game
 /// logs, and can fingerprint the battle once a second. Shared by the soak tests and the soak benchmark.
 /// </summary>
@@ -33,6 +33,7 @@ internal sealed class SoakRun : ILogSink, IDisposable
     private Manager? _battle;
     private int _load;
     private bool _lost;
+    private bool _won;
     private bool _surrendered;
 
     private SoakRun(HeadlessHost host, int monkeySeed)
@@ -209,7 +210,8 @@ internal sealed class SoakRun : ILogSink, IDisposable
         StateHash = hash;
     }
 
-    /// <summary>Within one load of the battle: a lost battle is never won afterwards, and a surrendered one stays stopped.</summary>
+    /// <summary>Within one load of the battle: a lost battle is never won afterwards nor a won one lost, and a
+    /// surrendered one stays stopped.</summary>
     private void CheckOutcome()
     {
         var load = _host.Engine.Scenes.LoadCount;
@@ -217,6 +219,7 @@ internal sealed class SoakRun : ILogSink, IDisposable
         {
             _load = load;
             _lost = false;
+            _won = false;
             _surrendered = false;
 
             // The new battle starts next frame; until then the outcome flags are still the last battle's.
@@ -224,8 +227,10 @@ internal sealed class SoakRun : ILogSink, IDisposable
         }
 
         Check(!(_lost && Manager.victory), "a lost battle was won");
+        Check(!(_won && Manager.gameOver), "a won battle was lost");
         Check(!(_surrendered && GameTime.TimeScale != 0f), "a surrendered battle runs on");
         _lost |= Manager.gameOver && !Manager.victory;
+        _won |= Manager.victory && !Manager.gameOver;
 
         // Only a surrender ends a battle with the player's castle standing.
         _surrendered |= Manager.gameOver && Manager.Instance.playerCastleStrength > 0f;
