@@ -10,13 +10,14 @@ namespace Siegefield.Platform.Rendering;
 public static class PrimitiveMesh
 {
     private const int Segments = 16;
+    private const int LatitudeSteps = 10;
     private static readonly Lazy<Mesh>[] Meshes =
     [
         Shared(BuildBox),
-        Shared(() => Lathe("Sphere", SphereProfile(0f, MathF.PI, 0f, 10), caps: false)),
-        Shared(BuildCylinder),
-        Shared(BuildCone),
-        Shared(() => Lathe("Capsule", [.. SphereProfile(0f, MathF.PI / 2f, 0.5f, 5), .. SphereProfile(MathF.PI / 2f, MathF.PI, -0.5f, 5)], caps: false)),
+        Shared(() => BuildRound(PrimitiveType.Sphere, Segments, LatitudeSteps, string.Empty)),
+        Shared(() => BuildRound(PrimitiveType.Cylinder, Segments, LatitudeSteps, string.Empty)),
+        Shared(() => BuildRound(PrimitiveType.Cone, Segments, LatitudeSteps, string.Empty)),
+        Shared(() => BuildRound(PrimitiveType.Capsule, Segments, LatitudeSteps, string.Empty)),
         Shared(() => BuildSquare("Plane", Vector3.UnitX, -Vector3.UnitZ)),
         Shared(() => BuildSquare("Quad", Vector3.UnitX, Vector3.UnitY)),
     ];
@@ -24,6 +25,31 @@ public static class PrimitiveMesh
     /// <summary>The shared mesh of a shape.</summary>
     public static Mesh Get(PrimitiveType type) =>
         (uint)type < (uint)Meshes.Length ? Meshes[(int)type].Value : throw new ArgumentOutOfRangeException(nameof(type));
+
+    /// <summary>
+    /// A fresh copy of a round shape (sphere, cylinder, cone, capsule) at another level of detail: the same size,
+    /// normals and texture layout as the shared one, with <paramref name="segments"/> steps round the axis and
+    /// <paramref name="latitudeSteps"/> from pole to pole. Renderers use it for cheaper stand-ins of small shapes.
+    /// </summary>
+    public static Mesh BuildRound(PrimitiveType type, int segments, int latitudeSteps, string nameSuffix)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        ArgumentOutOfRangeException.ThrowIfLessThan(latitudeSteps, 2);
+        var half = latitudeSteps / 2;
+        var slant = Vector2.Normalize(new Vector2(1f, 0.5f));
+        return type switch
+        {
+            PrimitiveType.Sphere => Lathe("Sphere" + nameSuffix, SphereProfile(0f, MathF.PI, 0f, latitudeSteps), caps: false, segments),
+            PrimitiveType.Cylinder => Lathe("Cylinder" + nameSuffix, [(0.5f, 0.5f, new Vector2(1f, 0f)), (0.5f, -0.5f, new Vector2(1f, 0f))], caps: true, segments),
+            PrimitiveType.Cone => Lathe("Cone" + nameSuffix, [(0f, 0.5f, slant), (0.5f, -0.5f, slant)], caps: true, segments),
+            PrimitiveType.Capsule => Lathe(
+                "Capsule" + nameSuffix,
+                [.. SphereProfile(0f, MathF.PI / 2f, 0.5f, half), .. SphereProfile(MathF.PI / 2f, MathF.PI, -0.5f, half)],
+                caps: false,
+                segments),
+            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Only round shapes have levels of detail."),
+        };
+    }
 
     private static Lazy<Mesh> Shared(Func<Mesh> build) => new(() => build().Freeze());
 
@@ -60,15 +86,6 @@ public static class PrimitiveMesh
         return builder.Build(name);
     }
 
-    private static Mesh BuildCylinder() =>
-        Lathe("Cylinder", [(0.5f, 0.5f, new Vector2(1f, 0f)), (0.5f, -0.5f, new Vector2(1f, 0f))], caps: true);
-
-    private static Mesh BuildCone()
-    {
-        var slant = Vector2.Normalize(new Vector2(1f, 0.5f));
-        return Lathe("Cone", [(0f, 0.5f, slant), (0.5f, -0.5f, slant)], caps: true);
-    }
-
     private static (float Radius, float Y, Vector2 Normal)[] SphereProfile(float fromLatitude, float toLatitude, float centreY, int steps)
     {
         var profile = new (float, float, Vector2)[steps + 1];
@@ -83,29 +100,29 @@ public static class PrimitiveMesh
     }
 
     /// <summary>Turns a profile (radius, height and radial/vertical normal, listed top to bottom) about the y axis.</summary>
-    private static Mesh Lathe(string name, (float Radius, float Y, Vector2 Normal)[] profile, bool caps)
+    private static Mesh Lathe(string name, (float Radius, float Y, Vector2 Normal)[] profile, bool caps, int segments)
     {
         var builder = new MeshBuilder();
         var rows = profile.Length;
         for (var k = 0; k < rows; k++)
         {
             var (radius, y, normal) = profile[k];
-            for (var j = 0; j <= Segments; j++)
+            for (var j = 0; j <= segments; j++)
             {
-                var angle = MathF.Tau * j / Segments;
+                var angle = MathF.Tau * j / segments;
                 var (sin, cos) = MathF.SinCos(angle);
                 builder.AddVertex(
                     new Vector3(radius * cos, y, radius * sin),
                     Vector3.Normalize(new Vector3(normal.X * cos, normal.Y, normal.X * sin)),
-                    new Vector2((float)j / Segments, (float)k / (rows - 1)),
+                    new Vector2((float)j / segments, (float)k / (rows - 1)),
                     Color.White);
             }
         }
 
-        const int stride = Segments + 1;
+        var stride = segments + 1;
         for (var k = 0; k < rows - 1; k++)
         {
-            for (var j = 0; j < Segments; j++)
+            for (var j = 0; j < segments; j++)
             {
                 var a = (k * stride) + j;
                 var b = a + stride;
@@ -118,14 +135,14 @@ public static class PrimitiveMesh
 
         if (caps)
         {
-            AddCap(builder, profile[0].Radius, profile[0].Y, up: true);
-            AddCap(builder, profile[^1].Radius, profile[^1].Y, up: false);
+            AddCap(builder, profile[0].Radius, profile[0].Y, up: true, segments);
+            AddCap(builder, profile[^1].Radius, profile[^1].Y, up: false, segments);
         }
 
         return builder.Build(name);
     }
 
-    private static void AddCap(MeshBuilder builder, float radius, float y, bool up)
+    private static void AddCap(MeshBuilder builder, float radius, float y, bool up, int segments)
     {
         if (radius <= 0f)
         {
@@ -135,13 +152,13 @@ public static class PrimitiveMesh
         var normal = up ? Vector3.UnitY : -Vector3.UnitY;
         var centre = builder.AddVertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f), Color.White);
         var first = builder.VertexCount;
-        for (var j = 0; j <= Segments; j++)
+        for (var j = 0; j <= segments; j++)
         {
-            var (sin, cos) = MathF.SinCos(MathF.Tau * j / Segments);
+            var (sin, cos) = MathF.SinCos(MathF.Tau * j / segments);
             builder.AddVertex(new Vector3(radius * cos, y, radius * sin), normal, new Vector2(0.5f + (0.5f * cos), 0.5f + (0.5f * sin)), Color.White);
         }
 
-        for (var j = 0; j < Segments; j++)
+        for (var j = 0; j < segments; j++)
         {
             if (up)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Game.Command;
+using Siegefield.Game.Content.Scenes;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.UI;
@@ -23,29 +24,29 @@ public static class BuildPanelBuilder
     {
         ArgumentNullException.ThrowIfNull(gamePanel);
         ArgumentNullException.ThrowIfNull(characterPanel);
-        var purse = Node("Purse", gamePanel, TopCentre, new Vector2(0f, 12f), new Vector2(190f, 52f));
+        var purse = ScreenUi.Node("Purse", gamePanel, TopCentre, new Vector2(0f, 12f), new Vector2(190f, 52f));
         purse.AddComponent<Image>(i =>
         {
             i.Color = PanelColor;
             i.CornerRadius = 14f;
         });
-        var coin = Node("Coin", purse, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(36f, 36f));
+        var coin = ScreenUi.Node("Coin", purse, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(36f, 36f));
         coin.AddComponent<Image>(i =>
         {
             i.Sprite = UnitIcons.Coin();
             i.RaycastTarget = false;
         });
-        Label(Node("gold text", purse, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(130f, 44f)), "0", 32, TextAnchor.MiddleRight, Ink);
-        Label(Node("added gold text", purse, new Vector2(1f, 0.5f), new Vector2(84f, 0f), new Vector2(80f, 40f)), "+0", 28, TextAnchor.MiddleLeft, Color.FromHex(0x7CFC7C));
+        Label(ScreenUi.Node("gold text", purse, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(130f, 44f)), "0", 32, TextAnchor.MiddleRight, Ink);
+        Label(ScreenUi.Node("added gold text", purse, new Vector2(1f, 0.5f), new Vector2(84f, 0f), new Vector2(80f, 40f)), "+0", 28, TextAnchor.MiddleLeft, Color.FromHex(0x7CFC7C));
 
-        var warning = Node("gold warning", gamePanel, BottomCentre, new Vector2(0f, -150f), new Vector2(320f, 44f));
+        var warning = ScreenUi.Node("gold warning", gamePanel, BottomCentre, new Vector2(0f, -150f), new Vector2(320f, 44f));
         warning.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.62f, 0.12f, 0.10f, 0.92f);
             i.CornerRadius = 12f;
             i.RaycastTarget = false;
         });
-        Label(Fill("Label", warning), "Not enough gold!", 24, TextAnchor.MiddleCenter, Ink);
+        Label(ScreenUi.Fill("Label", warning), "Not enough gold!", 24, TextAnchor.MiddleCenter, Ink);
 
         var row = new SceneObject("Character buttons", characterPanel.Transform);
         row.AddComponent<RectTransform>(r => r.Stretch());
@@ -70,19 +71,19 @@ public static class BuildPanelBuilder
         root.AddComponent<Outline>(o => o.EffectDistance = new Vector2(3f, 3f));
 
         // The price is the first text of the button: the army builder writes it there.
-        var priceBand = Node("Price", root, BottomCentre, new Vector2(0f, 0f), new Vector2(84f, 24f));
+        var priceBand = ScreenUi.Node("Price", root, BottomCentre, new Vector2(0f, 0f), new Vector2(84f, 24f));
         priceBand.AddComponent<Image>(i =>
         {
             i.Color = new Color(0f, 0f, 0f, 0.55f);
             i.CornerRadius = 8f;
             i.RaycastTarget = false;
         });
-        Label(Fill("Price text", priceBand), "0", 18, TextAnchor.MiddleCenter, Color.FromHex(0xFFD75E), bold: true);
+        Label(ScreenUi.Fill("Price text", priceBand), "0", 18, TextAnchor.MiddleCenter, Color.FromHex(0xFFD75E), bold: true);
 
-        var hotkey = Node("Hotkey", root, Vector2.Zero, new Vector2(4f, 3f), new Vector2(20f, 20f));
+        var hotkey = ScreenUi.Node("Hotkey", root, Vector2.Zero, new Vector2(4f, 3f), new Vector2(20f, 20f));
         Label(hotkey, string.Empty, 15, TextAnchor.UpperLeft, new Color(1f, 1f, 1f, 0.8f), bold: true);
 
-        var progress = Node("Progress", root, TopCentre, new Vector2(0f, 6f), new Vector2(70f, 8f));
+        var progress = ScreenUi.Node("Progress", root, TopCentre, new Vector2(0f, 6f), new Vector2(70f, 8f));
         progress.AddComponent<Image>(i =>
         {
             i.Color = new Color(0f, 0f, 0f, 0.6f);
@@ -104,15 +105,15 @@ public static class BuildPanelBuilder
         });
         progress.AddComponent<CharacterBuildSliderProgress>();
 
-        var badge = Node("Queue badge", root, new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(28f, 28f));
+        var badge = ScreenUi.Node("Queue badge", root, new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(28f, 28f));
         badge.AddComponent<Image>(i =>
         {
             i.Color = Color.FromHex(0xE0453A);
             i.CornerRadius = 14f;
             i.RaycastTarget = false;
         });
-        var badgeText = Label(Fill("Count", badge), "1", 16, TextAnchor.MiddleCenter, Ink, bold: true);
-        var stats = Node("Stats", root, Centre, Vector2.Zero, new Vector2(84f, 100f));
+        var badgeText = Label(ScreenUi.Fill("Count", badge), "1", 16, TextAnchor.MiddleCenter, Ink, bold: true);
+        var stats = ScreenUi.Node("Stats", root, Centre, Vector2.Zero, new Vector2(84f, 100f));
         root.AddComponent<buttonStats>(s =>
         {
             s.BuildQueueVisuals = badge;
@@ -121,27 +122,10 @@ public static class BuildPanelBuilder
         });
     });
 
-    private static SceneObject Node(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    private static Text Label(SceneObject node, string text, int size, TextAnchor alignment, Color color, bool bold = true)
     {
-        var node = new SceneObject(name, parent.Transform);
-        node.AddComponent<RectTransform>(r => r.Place(anchor, position, size));
-        return node;
+        var label = ScreenUi.Label(node, text, size, alignment, bold);
+        label.Color = color;
+        return label;
     }
-
-    private static SceneObject Fill(string name, SceneObject parent)
-    {
-        var node = new SceneObject(name, parent.Transform);
-        node.AddComponent<RectTransform>(r => r.Stretch());
-        return node;
-    }
-
-    private static Text Label(SceneObject node, string text, int size, TextAnchor alignment, Color color, bool bold = true) =>
-        node.AddComponent<Text>(t =>
-        {
-            t.Value = text;
-            t.FontSize = size;
-            t.Alignment = alignment;
-            t.Bold = bold;
-            t.Color = color;
-        });
 }
