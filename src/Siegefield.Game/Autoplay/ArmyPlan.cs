@@ -65,14 +65,17 @@ public sealed class ArmyPlan
 
         var pressed = view.EnemyPower > view.Power;
         var miners = view.Miners + view.QueuedMiners;
-        var wantMiner = view.GoldLeft && miners < (pressed ? minersUnderPressure : minersWanted);
-        if (wantMiner || view.UnitTypes == 1)
+        // Miners dig in the middle of the field: more of them only while no opponent is on this half or stronger.
+        var threatened = pressed || view.Intruders > 0;
+        var wantMiner = view.GoldLeft && miners < (threatened ? minersUnderPressure : minersWanted);
+        if (wantMiner && view.Gold >= view.Prices[0])
         {
-            // Saving up for a miner beats buying a soldier that the economy cannot sustain.
-            return wantMiner && view.Gold >= view.Prices[0] ? PlayerMove.Build(0) : PlayerMove.Wait;
+            return PlayerMove.Build(0);
         }
 
-        return NextSoldier(view);
+        // In peace, saving up for a miner beats a soldier the economy cannot sustain; under threat a soldier now
+        // is worth more.
+        return (wantMiner && !threatened) || view.UnitTypes == 1 ? PlayerMove.Wait : NextSoldier(view);
     }
 
     private PlayerMove? OrderChange(BattleView view)
@@ -93,8 +96,7 @@ public sealed class ArmyPlan
             // Guards only meet what comes within reach of their posts, one by one; opponents on this half cut down
             // the miners first. The whole army goes for them together, if the rest of the opponent's army, which
             // will join them, does not outweigh it by far.
-            if (view.Intruders > 0 && view.Soldiers > retreatArmy && view.Power >= counterRatio * view.IntruderPower
-                && view.Power >= counterShare * view.EnemyPower)
+            if (view.Intruders > 0 && view.Power >= counterRatio * view.IntruderPower && view.Power >= counterShare * view.EnemyPower)
             {
                 _assault = false;
                 return PlayerMove.Attack;
@@ -103,18 +105,19 @@ public sealed class ArmyPlan
             return null;
         }
 
-        if (view.Soldiers < retreatArmy || view.Power < retreatRatio * view.EnemyPower)
+        if (_assault)
         {
-            return PlayerMove.Defend;
+            return view.Soldiers < retreatArmy || view.Power < retreatRatio * view.EnemyPower ? PlayerMove.Defend : null;
         }
 
-        if (!_assault && view.Intruders == 0)
+        if (view.Intruders == 0)
         {
             // The half is clear: on to their castle if the army is up to it, else back to the posts.
             _assault = sizeable || unopposed;
             return _assault ? null : PlayerMove.Defend;
         }
 
+        // Opponents still on this half: going back to the posts would only let them work on the castle in peace.
         return null;
     }
 

@@ -63,6 +63,15 @@ public sealed class ArmyPlanTests
     }
 
     [Fact]
+    public void Under_threat_a_soldier_now_beats_saving_for_the_last_miner()
+    {
+        // No miner left and not enough for one, an opponent at the castle: the knight the purse pays for.
+        var view = View(gold: 34, miners: 0, enemyPower: 10f, intruders: 1, intruderPower: 10f);
+
+        Assert.Equal(PlayerMove.Build(1), new ArmyPlan().Decide(view));
+    }
+
+    [Fact]
     public void No_miners_are_bought_once_the_gold_field_is_empty()
     {
         var move = new ArmyPlan().Decide(View(gold: 200, goldLeft: false));
