@@ -63,7 +63,14 @@ public sealed class World
 
     internal void RetagObject(SceneObject sceneObject, string oldTag, string newTag)
     {
-        TagList(oldTag).Remove(sceneObject);
+        // Objects are retagged right after they are made, so look from the end: it is found at once.
+        var old = TagList(oldTag);
+        var at = old.LastIndexOf(sceneObject);
+        if (at >= 0)
+        {
+            old.RemoveAt(at);
+        }
+
         var list = TagList(newTag);
         // Keep creation order: retagging is rare, so a sorted insert is fine.
         var index = list.Count;
