@@ -25,7 +25,7 @@ internal sealed class BattleBenchmark : IBenchmark
     private const string Location = "1_1";
     private const int WarmupFrames = 60;
     private const int MeasuredFrames = 600;
-    private const int WarmupBattleSize = 500;
+    private const int WarmupBattleSize = 1_000;
     private const int WarmupBattleFrames = 1_500;
     private static readonly int[] Sizes = [250, 500, 1_000, 2_000];
 
