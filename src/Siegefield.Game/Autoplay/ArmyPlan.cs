@@ -4,12 +4,12 @@ namespace Siegefield.Game.Autoplay;
 
 /// <summary>
 /// The built-in player's judgement, one decision at a time: a handful of miners first, then a mixed army from every
-/// type the battle offers (of the types the purse pays for, the one with the least gold spent on it so far), training on while the purse
-/// allows, and more miners only while the opponent is not the stronger (they dig in the middle of the field);
-/// defend while the opponent is stronger, attack once the army is sizeable and clearly stronger, and fall back only
-/// when it is clearly weaker again, so the order does not flip back and forth; and while defending, the whole army
-/// turns on opponents that come onto its half (where the miners dig) when it can take them, and goes back to its posts
-/// once they are gone. Deterministic: the same views in the same order give the same moves.
+/// type the battle offers (of the types the purse pays for, the one with the least gold spent on it so far), training
+/// on while the purse allows, and more miners only while no opponent is on the player's half or stronger (they dig in
+/// the middle of the field). It defends while the opponent is stronger, attacks once the army is sizeable and clearly
+/// stronger (or the field is empty of opponents), and falls back only when clearly beaten, so the order does not flip
+/// back and forth; while defending, the whole army turns on opponents that come onto its half when it can take them,
+/// and goes back to its posts once they are gone. Deterministic: the same views in the same order give the same moves.
 /// </summary>
 public sealed class ArmyPlan
 {
@@ -65,6 +65,7 @@ public sealed class ArmyPlan
 
         var pressed = view.EnemyPower > view.Power;
         var miners = view.Miners + view.QueuedMiners;
+
         // Miners dig in the middle of the field: more of them only while no opponent is on this half or stronger.
         var threatened = pressed || view.Intruders > 0;
         var wantMiner = view.GoldLeft && miners < (threatened ? minersUnderPressure : minersWanted);
