@@ -19,10 +19,10 @@ public static class OpponentRoster
         // Zone 1, the meadows: the full plain army apart from the heavy machines.
         [UnitTypes.UnarmedKnight, UnitTypes.Goblin, UnitTypes.Archer, UnitTypes.Giant, UnitTypes.ShieldKnight],
 
-        // Zone 2, the ice fields: alien swarms with a giant now and then. The player starts here with little gold, and
-        // the spawner buys on credit: no alien bot, which bought that way a minute and a half in decides the battle
-        // alone, and few giants, which would otherwise cut down the player's miners before the first army stands.
-        [UnitTypes.GoblinAlien, UnitTypes.GoblinAlien, UnitTypes.GoblinAlien, UnitTypes.EnemyViking, UnitTypes.EnemyViking, UnitTypes.GiantAlien],
+        // Zone 2, the ice fields: alien swarms and vikings. The player starts here with little gold, and the spawner
+        // buys on credit: an alien bot bought that way a minute and a half in decides the battle alone, and even a
+        // giant or two that early cut down the miners before the first army stands. Both stay in the catalogue.
+        [UnitTypes.GoblinAlien, UnitTypes.GoblinAlien, UnitTypes.GoblinAlien, UnitTypes.EnemyViking, UnitTypes.EnemyViking],
 
         // Zone 3, the kingdoms: riders, wizards and vikings.
         [UnitTypes.EnemyViking, UnitTypes.Cavalry, UnitTypes.GoblinCavalry, UnitTypes.Wizard, UnitTypes.ShieldKnight, UnitTypes.Archer],
