@@ -18,46 +18,16 @@ public sealed class SoundsGroup : Component
     public AudioSource[] _audioSource = [];
 
     /// <summary>Plays a random clip on every idle source.</summary>
-    public void PlayRandomSound()
-    {
-        var clip = DrawClip();
-        if (clip == null)
-        {
-            return;
-        }
-
-        foreach (var source in _audioSource)
-        {
-            if (!source.IsPlaying)
-            {
-                source.Clip = clip;
-                source.Play();
-            }
-        }
-    }
+    public void PlayRandomSound() => PlayOnIdleSources(null, null);
 
     /// <summary>Plays a random clip on every idle source, each then set to <paramref name="pitch"/>.</summary>
-    public void PlayRandomSound(float pitch)
-    {
-        var clip = DrawClip();
-        if (clip == null)
-        {
-            return;
-        }
-
-        foreach (var source in _audioSource)
-        {
-            if (!source.IsPlaying)
-            {
-                source.Clip = clip;
-                source.Play();
-                source.Pitch = pitch;
-            }
-        }
-    }
+    public void PlayRandomSound(float pitch) => PlayOnIdleSources(pitch, null);
 
     /// <summary>Plays a random clip on every idle source, each source's object then moved to <paramref name="position"/>.</summary>
-    public void PlayRandomSound(Vector3 position)
+    public void PlayRandomSound(Vector3 position) => PlayOnIdleSources(null, position);
+
+    // The pitch and the place are set after the start, as the sources' owners expect.
+    private void PlayOnIdleSources(float? pitch, Vector3? position)
     {
         var clip = DrawClip();
         if (clip == null)
@@ -67,11 +37,21 @@ public sealed class SoundsGroup : Component
 
         foreach (var source in _audioSource)
         {
-            if (!source.IsPlaying)
+            if (source.IsPlaying)
             {
-                source.Clip = clip;
-                source.Play();
-                source.Transform.Position = position;
+                continue;
+            }
+
+            source.Clip = clip;
+            source.Play();
+            if (pitch is { } p)
+            {
+                source.Pitch = p;
+            }
+
+            if (position is { } at)
+            {
+                source.Transform.Position = at;
             }
         }
     }
