@@ -45,7 +45,7 @@ public sealed partial class Character
         {
             var facing = _isEnemy ? PlayerCastleVisuals.Instance.DefensePosPlayer : EnemyCastleVisuals.Instance.DefensePosOpponent;
             FaceHorizontally(facing.Position);
-            dustEffect?.SceneObject.SetActive(false);
+            dustEffect?.Stop();
             _action = _stepDefenseIdle;
             agent.IsStopped = true;
             StartIdleAnimationAction();
@@ -83,7 +83,7 @@ public sealed partial class Character
         findClosestCastle();
         _agentLogLine ??= "agent = " + agent;
         Log.Info(_agentLogLine);
-        dustEffect?.SceneObject.SetActive(true);
+        dustEffect?.Play();
         PlayAnimation(RUNNING);
         _isAttacking = false;
         agent.IsStopped = false;

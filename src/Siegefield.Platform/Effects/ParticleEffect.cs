@@ -174,6 +174,17 @@ public sealed class ParticleEffect : Component, IListed
     }
 
     /// <inheritdoc />
+    /// <remarks>The buffer is sized when the effect wakes, from its settings, so an effect that first plays in the
+    /// middle of a battle (a unit's dust) allocates nothing then.</remarks>
+    protected internal override void Awake()
+    {
+        if (_particles.Length == 0)
+        {
+            _particles = new Particle[Math.Min(Math.Max(0, MaxParticles), Math.Max(16, ExpectedPeak()))];
+        }
+    }
+
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (PlayOnAwake)

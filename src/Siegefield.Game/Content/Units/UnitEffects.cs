@@ -63,8 +63,9 @@ public static class UnitEffects
             p.SimulationSpace = ParticleSpace.World;
             p.SizeOverLifetimeEnd = 1.8f;
             p.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);
+            // Shown by playing and hidden by stopping, so it wakes (and sizes its buffer) with the unit.
+            p.PlayOnAwake = false;
         });
-        dust.SetActive(false);
     }
 
     /// <summary>Adds a wizard's summoning sparkle, which plays only while it summons.</summary>
