@@ -326,10 +326,14 @@ public sealed class World
 
         _subtree.Clear();
         CollectSubtree(root, _subtree);
+        // Index loops: enumerating the components through their read-only list would box an enumerator per object,
+        // and a dying unit has dozens of parts.
         foreach (var sceneObject in _subtree)
         {
-            foreach (var component in sceneObject.Components)
+            var components = sceneObject.Components;
+            for (var c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if ((component.Flags & ComponentFlags.EnabledCalled) != 0)
                 {
                     component.Flags &= ~ComponentFlags.EnabledCalled;
@@ -340,9 +344,10 @@ public sealed class World
 
         foreach (var sceneObject in _subtree)
         {
-            foreach (var component in sceneObject.Components)
+            var components = sceneObject.Components;
+            for (var c = 0; c < components.Count; c++)
             {
-                DestroyComponent(component);
+                DestroyComponent(components[c]);
             }
 
             sceneObject.IsDestroyed = true;

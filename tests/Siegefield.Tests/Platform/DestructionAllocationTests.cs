@@ -1,0 +1,53 @@
+using Siegefield.Platform.Scenes;
+using Siegefield.Tests.Support;
+
+namespace Siegefield.Tests.Platform;
+
+public sealed class DestructionAllocationTests
+{
+    private sealed class Part : Component
+    {
+        protected internal override void Update()
+        {
+        }
+    }
+
+    private static SceneObject Unit()
+    {
+        // A unit-like tree: a root and thirty posed parts, each with a component.
+        var root = new SceneObject("unit");
+        root.AddComponent<Part>();
+        for (var i = 0; i < 30; i++)
+        {
+            new SceneObject("part", root.Transform).AddComponent<Part>();
+        }
+
+        return root;
+    }
+
+    [Fact]
+    public void Destroying_a_many_part_object_allocates_nothing_once_warm()
+    {
+        var host = TestHost.Create();
+        var warm = Unit();
+        var measured = Unit();
+        var spare = Unit();
+        host.Step(2);
+        SceneObject.Destroy(warm);
+        host.Step();
+
+        // The same frames without a death, so only the destruction itself is counted.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        var baseline = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        SceneObject.Destroy(measured);
+        host.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - baseline;
+
+        Assert.False(measured.Exists());
+        Assert.True(spare.Exists());
+        Assert.True(allocated < 64, $"{allocated} bytes allocated by one destruction");
+    }
+}
