@@ -1,6 +1,7 @@
 using System.Numerics;
 using Siegefield.Game.Command;
 using Siegefield.Game.Content.Scenes;
+using static Siegefield.Game.Content.Scenes.ScreenUi;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.UI;
@@ -13,12 +14,6 @@ namespace Siegefield.Game.Content.BuildPanel;
 /// </summary>
 public static class BuildPanelBuilder
 {
-    private static readonly Vector2 TopCentre = new(0.5f, 0f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Ink = new(0.96f, 0.95f, 0.91f);
-    private static readonly Color PanelColor = new(0.09f, 0.11f, 0.15f, 0.86f);
-
     /// <summary>Adds the purse and notices to the game panel and the button row to the character panel.</summary>
     public static void Build(SceneObject gamePanel, SceneObject characterPanel)
     {
@@ -36,7 +31,7 @@ public static class BuildPanelBuilder
             i.Sprite = UnitIcons.Coin();
             i.RaycastTarget = false;
         });
-        Label(ScreenUi.Node("gold text", purse, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(130f, 44f)), "0", 32, TextAnchor.MiddleRight, Ink);
+        Label(ScreenUi.Node("gold text", purse, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(130f, 44f)), "0", 32, TextAnchor.MiddleRight, TextColor);
         Label(ScreenUi.Node("added gold text", purse, new Vector2(1f, 0.5f), new Vector2(84f, 0f), new Vector2(80f, 40f)), "+0", 28, TextAnchor.MiddleLeft, Color.FromHex(0x7CFC7C));
 
         var warning = ScreenUi.Node("gold warning", gamePanel, BottomCentre, new Vector2(0f, -150f), new Vector2(320f, 44f));
@@ -46,7 +41,7 @@ public static class BuildPanelBuilder
             i.CornerRadius = 12f;
             i.RaycastTarget = false;
         });
-        Label(ScreenUi.Fill("Label", warning), "Not enough gold!", 24, TextAnchor.MiddleCenter, Ink);
+        Label(ScreenUi.Fill("Label", warning), "Not enough gold!", 24, TextAnchor.MiddleCenter, TextColor);
 
         var row = new SceneObject("Character buttons", characterPanel.Transform);
         row.AddComponent<RectTransform>(r => r.Stretch());
@@ -112,7 +107,7 @@ public static class BuildPanelBuilder
             i.CornerRadius = 14f;
             i.RaycastTarget = false;
         });
-        var badgeText = Label(ScreenUi.Fill("Count", badge), "1", 16, TextAnchor.MiddleCenter, Ink, bold: true);
+        var badgeText = Label(ScreenUi.Fill("Count", badge), "1", 16, TextAnchor.MiddleCenter, TextColor, bold: true);
         var stats = ScreenUi.Node("Stats", root, Centre, Vector2.Zero, new Vector2(84f, 100f));
         root.AddComponent<buttonStats>(s =>
         {

@@ -24,14 +24,6 @@ public static class GameScene
     /// <summary>The scene's name.</summary>
     public const string Name = Manager.GameScene;
 
-    private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 TopCentre = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
-
     /// <summary>Registers the scene with the engine.</summary>
     public static void Register(Engine engine)
     {

@@ -9,6 +9,17 @@ namespace Siegefield.Game.Content.Scenes;
 /// titles and numbers, a regular face for text.</summary>
 internal static class ScreenUi
 {
+    // Anchor and pivot points of a parent's rectangle: (0, 0) is its top left, (1, 1) its bottom right.
+    public static readonly Vector2 TopLeft = Vector2.Zero;
+    public static readonly Vector2 TopCentre = new(0.5f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 MiddleRight = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static readonly Vector2 BottomCentre = new(0.5f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 1f);
+
     public static readonly Color PanelColor = new(0.09f, 0.11f, 0.15f, 0.86f);
     public static readonly Color CardColor = new(0.13f, 0.15f, 0.20f, 0.97f);
     public static readonly Color ButtonColor = new(0.24f, 0.29f, 0.38f);

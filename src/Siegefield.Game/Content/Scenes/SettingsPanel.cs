@@ -25,11 +25,6 @@ internal static class SettingsPanel
     private const float CardWidth = 760f;
     private const float ControlWidth = 340f;
 
-    private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 TopCentre = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
     private static readonly Color TabAreaColor = new(0.08f, 0.09f, 0.12f, 0.9f);
     private static readonly Color TrackColor = new(0f, 0f, 0f, 0.55f);
     private static readonly Color HandleColor = new(0.93f, 0.93f, 0.90f);

@@ -19,10 +19,6 @@ internal static class TacticPanel
     public const string DefenseButtonName = "Defense button";
     public const string AttackBaseToggleName = "Attack base toggle";
 
-    private static readonly Vector2 TopCentre = new(0.5f, 0f);
-    private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
-    private static readonly Vector2 MiddleRight = new(1f, 0.5f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
     private static readonly Vector2 ButtonSize = new(136f, 72f);
     private static readonly Color Halo = new(0.98f, 0.86f, 0.45f, 0.95f);
 
