@@ -6,7 +6,9 @@ namespace Siegefield.Platform.Services;
 
 /// <summary>
 /// Log lines in a plain text file, each prefixed with the seconds since the sink was made and its level
-/// ("[   12.345] warning: ..."). Every line is flushed before <see cref="Write"/> returns, so a crash loses nothing.
+/// ("[   12.345] warning: ..."). Warnings and errors are flushed before <see cref="Write"/> returns, with every line
+/// before them, so a failure's story is on disk when it happens; diagnostic lines go out in blocks, at most a second
+/// after they were written (or when the sink closes).
 /// The file is appended to (two running copies interleave lines instead of overwriting each other) and started
 /// afresh once it passes a few megabytes, the old one kept as <c>.old</c>. A file that cannot be written never
 /// stops the game: the sink says so once on stderr and writes nothing more.
@@ -20,13 +22,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const long RotateBytes = 4L * 1024 * 1024;
 
     private readonly Lock _gate = new();
+    private readonly TimeSpan _flushInterval;
     private readonly long _start = Stopwatch.GetTimestamp();
+    private long _lastFlush = Stopwatch.GetTimestamp();
     private StreamWriter? _writer;
 
     /// <summary>Opens (or creates, with its folder) the log file at <paramref name="path"/>; never throws for the file.</summary>
     public FileLogSink(string path)
+        : this(path, TimeSpan.FromSeconds(1))
+    {
+    }
+
+    /// <summary>As the public constructor, with how long diagnostic lines may wait.</summary>
+    internal FileLogSink(string path, TimeSpan flushInterval)
     {
         ArgumentNullException.ThrowIfNull(path);
+        _flushInterval = flushInterval;
         FilePath = path;
         try
         {
@@ -89,7 +100,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 _writer.Write(": ");
                 _writer.Write(message);
                 _writer.Write('\n');
-                _writer.Flush();
+
+                // Diagnostic lines come by the hundred in a busy frame: they go out in blocks, at most a second late.
+                // A problem goes out at once, with every line before it.
+                var now = Stopwatch.GetTimestamp();
+                if (level != LogLevel.Info || Stopwatch.GetElapsedTime(_lastFlush, now) >= _flushInterval)
+                {
+                    _writer.Flush();
+                    _lastFlush = now;
+                }
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
@@ -98,7 +117,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    /// <summary>Closes the file.</summary>
+    /// <summary>Writes out the lines still held back.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            try
+            {
+                _writer?.Flush();
+                _lastFlush = Stopwatch.GetTimestamp();
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                GiveUp(exception);
+            }
+        }
+    }
+
+    /// <summary>Writes out the held-back lines and closes the file.</summary>
     public void Dispose()
     {
         lock (_gate)
@@ -109,7 +145,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
             catch (IOException)
             {
-                // Every line was flushed already; a failing close loses nothing.
+                // A failing close can lose only the last held-back diagnostic lines.
             }
 
             _writer = null;

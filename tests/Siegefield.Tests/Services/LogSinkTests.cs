@@ -30,6 +30,38 @@ public sealed partial class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void Diagnostic_lines_are_held_back_until_a_problem_a_flush_or_the_close()
+    {
+        var path = _folder.File("siegefield.log");
+        using var sink = new FileLogSink(path, TimeSpan.FromHours(1));
+
+        sink.Write(LogLevel.Info, "agent = walker");
+        Assert.Single(ReadShared(path));
+
+        sink.Write(LogLevel.Warning, "a handled problem");
+        Assert.Equal(3, ReadShared(path).Length);
+
+        sink.Write(LogLevel.Info, "agent = runner");
+        sink.Flush();
+        Assert.EndsWith("info: agent = runner", ReadShared(path)[3], StringComparison.Ordinal);
+
+        sink.Write(LogLevel.Info, "last words");
+        sink.Dispose();
+        Assert.EndsWith("info: last words", File.ReadAllLines(path)[4], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Diagnostic_lines_go_out_once_the_interval_has_passed()
+    {
+        var path = _folder.File("siegefield.log");
+        using var sink = new FileLogSink(path, TimeSpan.Zero);
+
+        sink.Write(LogLevel.Info, "agent = walker");
+
+        Assert.EndsWith("info: agent = walker", ReadShared(path)[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_second_run_appends_to_the_log()
     {
         var path = _folder.File("siegefield.log");
