@@ -54,6 +54,7 @@ internal sealed class BattleBenchmark : IBenchmark
                     ("gen2", $"{result.Gen2}"),
                     ("alive", $"{result.AliveAtStart:N0}→{result.AliveAtEnd:N0}"),
                     ("×prev", previous > 0 ? BenchReport.Format(ratio) : "-"));
+                report.Row("  median per step (wall)", [.. result.Phases.Medians(0.005).Select(p => (p.Phase.ToString(), $"{BenchReport.Format(p.Median)}"))]);
                 if (previous > 0)
                 {
                     ratios.Add((size, ratio));
@@ -80,7 +81,7 @@ internal sealed class BattleBenchmark : IBenchmark
         }
     }
 
-    private readonly record struct Result(double Median, double P99, double WallMedian, double BytesPerFrame, int Gen2, int AliveAtStart, int AliveAtEnd);
+    private readonly record struct Result(double Median, double P99, double WallMedian, double BytesPerFrame, int Gen2, int AliveAtStart, int AliveAtEnd, PhaseTimes Phases);
 
     private static Result Measure(int perSide, int measuredFrames)
     {
@@ -112,8 +113,11 @@ internal sealed class BattleBenchmark : IBenchmark
         var gen2 = GC.CollectionCount(2);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
+        var phases = new PhaseTimes(measuredFrames);
+        engine.PhaseObserver = phases;
         while (frames < measuredFrames && !Manager.victory && !Manager.gameOver)
         {
+            phases.BeginFrame();
             var start = Stopwatch.GetTimestamp();
             var cpu = ThreadClock.NowMilliseconds();
             host.Step();
@@ -125,7 +129,8 @@ internal sealed class BattleBenchmark : IBenchmark
         gen2 = GC.CollectionCount(2) - gen2;
         Array.Sort(samples, 0, frames);
         Array.Sort(wall, 0, frames);
-        return new Result(samples[frames / 2], samples[Math.Min(frames - 1, (int)(frames * 0.99))], wall[frames / 2], bytes, gen2, aliveAtStart, Alive());
+        engine.PhaseObserver = null;
+        return new Result(samples[frames / 2], samples[Math.Min(frames - 1, (int)(frames * 0.99))], wall[frames / 2], bytes, gen2, aliveAtStart, Alive(), phases);
     }
 
     private static int Alive() => GameModel.PlayerAllUnits.Count + GameModel.EnemyAllUnits.Count;

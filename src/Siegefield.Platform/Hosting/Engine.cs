@@ -111,6 +111,9 @@ public sealed class Engine
         set => Scheduler.Rethrow = value;
     }
 
+    /// <summary>When set, told as each step of every frame ends (for measuring; null in play).</summary>
+    public IFramePhaseObserver? PhaseObserver { get; set; }
+
     /// <summary>Makes this engine the current one.</summary>
     public void MakeCurrent() => _current = this;
 
@@ -126,18 +129,31 @@ public sealed class Engine
         var dt = Time.DeltaTime;
         Input.BeginFrame();
         Ui.Step(dt);
+        Ended(FramePhase.Interface);
         Physics.Step(dt);
+        Ended(FramePhase.Physics);
         World.RunStarts();
+        Ended(FramePhase.Starts);
         World.RunUpdates();
+        Ended(FramePhase.Updates);
         Scheduler.RunDue();
+        Ended(FramePhase.Scheduler);
         Navigation.Step(dt);
+        Ended(FramePhase.Navigation);
         Animation.Step(dt);
+        Ended(FramePhase.Animation);
         World.RunLateUpdates();
+        Ended(FramePhase.LateUpdates);
         Effects.Step(dt);
+        Ended(FramePhase.Effects);
         Audio.Step(Time.UnscaledDeltaTime);
+        Ended(FramePhase.Audio);
         World.FlushDestruction();
         Scenes.ApplyPendingLoad();
+        Ended(FramePhase.Cleanup);
     }
+
+    private void Ended(FramePhase phase) => PhaseObserver?.PhaseEnded(phase);
 
     internal void UnloadScene()
     {
