@@ -9,6 +9,7 @@ public sealed class EffectsSystem
 {
     private readonly ComponentList<ParticleEffect> _effects = new();
     private RandomSource? _random;
+    private int _awake;
 
     /// <summary>The effects that play or have live particles; the renderer draws these.</summary>
     public ReadOnlySpan<ParticleEffect> Effects => _effects.Items;
@@ -18,6 +19,16 @@ public sealed class EffectsSystem
     /// its own, so that retuning an effect never changes how a battle goes.
     /// </summary>
     internal RandomSource Random => _random ??= new RandomSource(Engine.Current.Random.Seed ^ 0x2C1B3C6D);
+
+    /// <summary>Counts an effect that has woken: the list of live effects has room for every one, made while effects
+    /// are being created, so the moment many of them play at once (armies setting off) allocates nothing.</summary>
+    internal void Woke()
+    {
+        _awake++;
+        _effects.EnsureCapacity(_awake);
+    }
+
+    internal void Destroyed() => _awake--;
 
     internal void Add(ParticleEffect effect) => _effects.Add(effect);
 

@@ -182,7 +182,12 @@ public sealed class ParticleEffect : Component, IListed
         {
             _particles = new Particle[Math.Min(Math.Max(0, MaxParticles), Math.Max(16, ExpectedPeak()))];
         }
+
+        Engine.Effects.Woke();
     }
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy() => Engine.Effects.Destroyed();
 
     /// <inheritdoc />
     protected internal override void OnEnable()

@@ -43,4 +43,44 @@ public sealed class ParticleBufferTests
         Assert.Equal(0, dust.ParticleCount);
         Assert.True(allocated < 64, $"{allocated} bytes allocated beyond the frames' own");
     }
+
+    [Fact]
+    public void Hundreds_of_effects_setting_off_together_allocate_nothing_once_they_have_woken()
+    {
+        // An army's dust: every unit's effect made with the unit, all played when the army marches out.
+        var host = TestHost.Create();
+        var effects = new List<ParticleEffect>();
+        for (var i = 0; i < 300; i++)
+        {
+            effects.Add(new SceneObject("dust").AddComponent<ParticleEffect>(p =>
+            {
+                p.PlayOnAwake = false;
+                p.EmissionRate = 3f;
+                p.MaxParticles = 6;
+                p.StartLifetime = new FloatRange(0.4f, 0.7f);
+            }));
+        }
+
+        host.Step(2);
+        effects[0].Play();
+        host.Step(30);
+        effects[0].Stop();
+        host.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        var baseline = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var effect in effects)
+        {
+            effect.Play();
+        }
+
+        host.Step(60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - baseline;
+
+        Assert.Equal(effects.Count, host.Engine.Effects.Effects.Length);
+        Assert.True(allocated < 64, $"{allocated} bytes allocated beyond the frames' own");
+    }
 }
