@@ -223,6 +223,7 @@ public sealed partial class Character : Component
         }
 
         Subscribe();
+        PooledEffect.Reserve(dieParticles);
 
         if (_goldCollector)
         {

@@ -1,86 +1,83 @@
 using System.Numerics;
+using Siegefield.Platform.Effects;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Game.Units;
 
 /// <summary>
-/// A short effect that is reused rather than destroyed: after <see cref="lifetime"/> seconds it hides itself and waits
-/// to be shown again at the next place. A battle of thousands of units has deaths every frame; copying a fresh effect
-/// for each would leave a trail of garbage.
+/// A short particle effect that is reused rather than destroyed. Copies are kept per template and shown in turn
+/// (see <see cref="EffectPool"/>); showing one moves it and plays its particle effects from the start, and once its
+/// particles have died it simply has nothing left to draw, so a resting copy costs nothing per frame. A battle of
+/// thousands of units has deaths every frame; copying a fresh effect for each would leave a trail of garbage. The
+/// template's effects should not play on waking: the pool plays them.
 /// </summary>
 public sealed class PooledEffect : Component
 {
-    private static readonly Dictionary<Template, Stack<PooledEffect>> Free = [];
+    private static readonly Dictionary<Template, EffectPool> Pools = [];
     private static World? _world;
+    private static int _sceneLoad;
 
-    /// <summary>Seconds the effect shows before it goes back to the pool.</summary>
-    public float lifetime = 2f;
+    /// <summary>Seconds a copy shows (its longest particle life) before it is free to be shown again.</summary>
+    public float lifetime = 1f;
 
-    private Template? _source;
-    private float _age;
+    private readonly List<ParticleEffect> _effects = [];
+    private float _shownAt = float.NegativeInfinity;
 
-    /// <summary>Shows a copy of <paramref name="template"/> at a place: a resting one of an earlier copy when there is
-    /// one, else a new copy. A template without this component is simply copied.</summary>
-    public static SceneObject Show(Template template, Vector3 position, Quaternion rotation, Transform? parent)
+    /// <summary>Declares one more object that may show <paramref name="template"/> (a unit that bursts when it dies).
+    /// The pool grows with these, by whole copies made now rather than when the effect is first shown.</summary>
+    public static void Reserve(Template? template)
     {
-        var world = Engine.Current.World;
-        if (_world != world)
+        if (template != null)
         {
-            // Every test builds its own engine; the resting copies of another engine are not this scene's.
-            Free.Clear();
-            _world = world;
+            PoolOf(template).Reserve();
         }
-
-        if (Free.TryGetValue(template, out var free))
-        {
-            while (free.Count > 0)
-            {
-                var effect = free.Pop();
-                if (!effect.Exists())
-                {
-                    continue;
-                }
-
-                var reused = effect.SceneObject;
-                reused.Transform.SetParent(parent, worldPositionStays: false);
-                reused.Transform.SetPositionAndRotation(position, rotation);
-                effect._age = 0f;
-                reused.SetActive(true);
-                return reused;
-            }
-        }
-
-        var copy = Engine.Current.World.Instantiate(template, position, rotation, parent);
-        if (copy.GetComponent<PooledEffect>() is { } pooled)
-        {
-            pooled._source = template;
-        }
-
-        return copy;
     }
 
-    protected override void Update()
+    /// <summary>Shows a copy of <paramref name="template"/> at a place: the pool's copy shown longest ago, or a new copy
+    /// while the pool is still small. A template without this component is simply copied.</summary>
+    public static SceneObject Show(Template template, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        _age += Engine.Time.DeltaTime;
-        if (_age <= lifetime)
+        ArgumentNullException.ThrowIfNull(template);
+        return PoolOf(template).Show(position, rotation, parent);
+    }
+
+    /// <summary>True once the copy's time is up, so showing it again cuts nothing short.</summary>
+    internal bool IsDoneAt(float time) => time - _shownAt >= lifetime;
+
+    protected override void Awake() => SceneObject.GetComponentsInChildren(_effects, includeInactive: true);
+
+    /// <summary>Moves the copy to a place and plays its effects from the start.</summary>
+    internal void ShowAt(Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        Transform.SetParent(parent, worldPositionStays: false);
+        Transform.SetPositionAndRotation(position, rotation);
+        _shownAt = Engine.Time.Time;
+        foreach (var effect in _effects)
         {
-            return;
+            // A copy taken again before its time is up starts over rather than topping up its old particles.
+            effect.Stop(withChildren: false, clear: true);
+            effect.Play(withChildren: false);
+        }
+    }
+
+    private static EffectPool PoolOf(Template template)
+    {
+        var engine = Engine.Current;
+        if (_world != engine.World || _sceneLoad != engine.Scenes.LoadCount)
+        {
+            // Every test builds its own engine and a scene load destroys every copy: the pools start again.
+            Pools.Clear();
+            _world = engine.World;
+            _sceneLoad = engine.Scenes.LoadCount;
         }
 
-        if (_source == null)
+        if (!Pools.TryGetValue(template, out var pool))
         {
-            Destroy(SceneObject);
-            return;
+            pool = new EffectPool(template);
+            Pools[template] = pool;
         }
 
-        SceneObject.SetActive(false);
-        if (!Free.TryGetValue(_source, out var free))
-        {
-            free = new Stack<PooledEffect>();
-            Free[_source] = free;
-        }
-
-        free.Push(this);
+        return pool;
     }
 }

@@ -3,6 +3,8 @@ using Siegefield.Game.Battle;
 using Siegefield.Game.Command;
 using Siegefield.Game.Opponent;
 using Siegefield.Game.Units;
+using Siegefield.Platform.Effects;
+using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
 using Siegefield.Tests.Support;
@@ -328,28 +330,34 @@ public sealed class UnitBehaviourTests
     }
 
     [Fact]
-    public void The_burst_of_a_death_is_shown_again_at_a_later_death_instead_of_a_new_copy()
+    public void Deaths_show_their_bursts_from_copies_made_when_the_units_started()
     {
         var scene = SceneWithPurses();
         var first = scene.Enemy(UnitTypes.UnarmedKnight, UnitScene.EnemyDefense);
         var second = scene.Enemy(UnitTypes.UnarmedKnight, UnitScene.EnemyGate);
         var manager = SceneObject.Find("Manager")!.Transform;
         scene.Host.Step();
+        var copies = Bursts().Count;
+        Assert.True(copies >= 1, "the units' bursts are ready before anyone dies");
 
         first.lives = 0f;
         scene.Host.Step(2);
         Assert.Equal(1, manager.ChildCount);
         var burst = manager.GetChild(0).SceneObject;
         Assert.Equal(UnitScene.EnemyDefense.X, burst.Transform.Position.X, 3);
+        Assert.True(burst.GetComponent<ParticleEffect>()!.ParticleCount > 0);
 
         scene.Host.RunFor(2.5f);
-        Assert.False(burst.ActiveSelf);
+        Assert.Equal(0, burst.GetComponent<ParticleEffect>()!.ParticleCount);
         second.lives = 0f;
         scene.Host.Step(2);
 
-        Assert.Equal(1, manager.ChildCount);
-        Assert.True(burst.ActiveSelf);
+        Assert.Equal(copies, Bursts().Count);
         // Where the second unit fell (its agent still took one step in the frame of its death).
-        Assert.InRange(Vector3.Distance(second.Transform.Position + new Vector3(0f, 4f, 0f), burst.Transform.Position), 0f, 0.5f);
+        var fell = second.Transform.Position + new Vector3(0f, 4f, 0f);
+        Assert.Contains(Bursts(), b => Vector3.Distance(fell, b.Transform.Position) < 0.5f && b.GetComponent<ParticleEffect>()!.ParticleCount > 0);
     }
+
+    private static List<SceneObject> Bursts() =>
+        [.. Engine.Current.World.Objects.Where(o => !o.IsDestroyed && o.Name == "Die particles")];
 }

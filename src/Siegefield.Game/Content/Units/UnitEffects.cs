@@ -12,8 +12,8 @@ public static class UnitEffects
     private static readonly Dictionary<Color, Template> DieTemplates = [];
     private static readonly Color DustColor = Color.FromHex(0xB9A27F, 0.6f);
 
-    /// <summary>The burst shown where a unit of this colour dies (blood, sparks, slime, bone); it rests when done and
-    /// is shown again at the next death.</summary>
+    /// <summary>The burst shown where a unit of this colour dies (blood, sparks, slime, bone); its copies are pooled
+    /// and shown again at later deaths, so the pool plays it rather than its waking.</summary>
     public static Template DieParticles(Color remains)
     {
         if (!DieTemplates.TryGetValue(remains, out var template))
@@ -36,8 +36,10 @@ public static class UnitEffects
                     p.ShapeRadius = 0.5f;
                     p.SimulationSpace = ParticleSpace.World;
                     p.SizeOverLifetimeEnd = 0.3f;
+                    p.PlayOnAwake = false;
                 });
-                root.AddComponent<PooledEffect>(d => d.lifetime = 2f);
+                // The longest particle life: after it the copy has nothing left to show.
+                root.AddComponent<PooledEffect>(d => d.lifetime = 1f);
             });
             DieTemplates[remains] = template;
         }
