@@ -4,15 +4,25 @@ using Siegefield.Platform.Timing;
 
 namespace Siegefield.Platform.Effects;
 
-/// <summary>Advances the particle effects that are playing or have live particles, once per frame after the late frame ticks.</summary>
+/// <summary>
+/// Runs the particle effects that are playing or have live particles, once per frame after the late frame ticks.
+/// Each live effect is listed with the time of its next moment (a death, an emission, a burst, a cycle's end) on a
+/// clock of the effects' own that counts game time; a frame walks that flat list of times and wakes only the effects
+/// that are due.
+/// </summary>
 public sealed class EffectsSystem
 {
-    private readonly ComponentList<ParticleEffect> _effects = new();
-    private RandomSource? _random;
+    private ParticleEffect[] _live = new ParticleEffect[64];
+    private double[] _due = new double[64];
+    private int _count;
     private int _awake;
+    private RandomSource? _random;
 
     /// <summary>The effects that play or have live particles; the renderer draws these.</summary>
-    public ReadOnlySpan<ParticleEffect> Effects => _effects.Items;
+    public ReadOnlySpan<ParticleEffect> Effects => new(_live, 0, _count);
+
+    /// <summary>Game seconds the effects have run; it stands still while the time scale is 0.</summary>
+    internal double Clock { get; private set; }
 
     /// <summary>
     /// The generator particles draw from: seeded from the game's seed, so a seed replays its effects, but a stream of
@@ -20,34 +30,80 @@ public sealed class EffectsSystem
     /// </summary>
     internal RandomSource Random => _random ??= new RandomSource(Engine.Current.Random.Seed ^ 0x2C1B3C6D);
 
-    /// <summary>Counts an effect that has woken: the list of live effects has room for every one, made while effects
-    /// are being created, so the moment many of them play at once (armies setting off) allocates nothing.</summary>
+    /// <summary>Counts an effect that has woken: the list has room for every one, made while effects are being
+    /// created, so the moment many of them play at once (armies setting off) allocates nothing.</summary>
     internal void Woke()
     {
         _awake++;
-        _effects.EnsureCapacity(_awake);
+        if (_awake > _live.Length)
+        {
+            var length = Math.Max(_awake, _live.Length * 2);
+            Array.Resize(ref _live, length);
+            Array.Resize(ref _due, length);
+        }
     }
 
     internal void Destroyed() => _awake--;
 
-    internal void Add(ParticleEffect effect) => _effects.Add(effect);
+    /// <summary>Lists a live effect (if it is not yet) at the time of its next moment.</summary>
+    internal void Schedule(ParticleEffect effect)
+    {
+        IListed listed = effect;
+        var index = listed.ListIndex;
+        if (index < 0)
+        {
+            if (_count == _live.Length)
+            {
+                Array.Resize(ref _live, _count * 2);
+                Array.Resize(ref _due, _count * 2);
+            }
 
-    internal void Remove(ParticleEffect effect) => _effects.Remove(effect);
+            index = _count++;
+            _live[index] = effect;
+            listed.ListIndex = index;
+        }
+
+        _due[index] = effect.Due;
+    }
+
+    internal void Remove(ParticleEffect effect)
+    {
+        IListed listed = effect;
+        var index = listed.ListIndex;
+        if (index < 0 || index >= _count || _live[index] != effect)
+        {
+            return;
+        }
+
+        listed.ListIndex = -1;
+        var last = --_count;
+        if (index != last)
+        {
+            var moved = _live[last];
+            _live[index] = moved;
+            _due[index] = _due[last];
+            ((IListed)moved).ListIndex = index;
+        }
+
+        _live[last] = null!;
+    }
 
     internal void Step(float deltaTime)
     {
-        _effects.BeginWalk();
-        try
+        if (deltaTime <= 0f)
         {
-            var count = _effects.Count;
-            for (var i = 0; i < count; i++)
-            {
-                _effects[i]?.Advance(deltaTime);
-            }
+            return;
         }
-        finally
+
+        var now = Clock + deltaTime;
+        Clock = now;
+        // From the end: an effect that finishes swaps the last one into its place, and that one has had its turn.
+        for (var i = _count - 1; i >= 0; i--)
         {
-            _effects.EndWalk();
+            if (_due[i] <= now)
+            {
+                _live[i].Advance(now);
+            }
         }
     }
 }

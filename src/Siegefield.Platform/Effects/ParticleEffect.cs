@@ -9,22 +9,34 @@ namespace Siegefield.Platform.Effects;
 /// A particle emitter simulated on the CPU. While playing it emits at <see cref="EmissionRate"/> per second and its
 /// <see cref="Bursts"/> at their times of each cycle of <see cref="Duration"/>, repeating when it loops.
 /// <see cref="Stop"/> ends emission and lets live particles finish. Live particles are in <see cref="Particles"/>,
-/// which the renderer draws; the effect is advanced after the late frame ticks by game time (it stands still while
-/// the time scale is 0), and only while it plays or has particles. Nothing is allocated per frame once the particle
-/// buffer has grown to its working size. Effects draw their randomness from a stream of their own.
+/// which the renderer draws; the effect runs after the late frame ticks by game time (it stands still while the time
+/// scale is 0), and only while it plays or has particles. A particle flies on a fixed curve from its birth (its
+/// speed, and gravity), so it is worked out when read rather than stepped every frame: the effect itself only wakes
+/// when something is due (a particle dies, one is emitted, a burst, the end of a cycle), which keeps thousands of
+/// units' dust cheap. Settings of the cycle changed while playing count from the effect's next such moment. Nothing
+/// is allocated per frame once the particle buffer has grown to its working size. Effects draw their randomness from
+/// a stream of their own.
 /// </summary>
 public sealed class ParticleEffect : Component, IListed
 {
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
     private static readonly List<ParticleEffect> Family = [];
 
+    // Emission due "now" can come out a hair short of one whole particle in floating point.
+    private const double WholeCredit = 1.0 - 1e-9;
+
     private Particle[] _particles = [];
+    private Flight[] _flights = [];
     private int _count;
     private bool _playing;
     private bool _emitting;
+    private bool _emissionEnabled = true;
+    private float _emissionRate = 10f;
     private float _cycleTime;
-    private float _emitCredit;
+    private double _emitCredit;
     private int _nextBurst;
+    private double _advancedAt;
+    private double _nextDeath = double.PositiveInfinity;
     private int _listIndex = -1;
 
     /// <summary>Length of one emission cycle in seconds.</summary>
@@ -40,7 +52,19 @@ public sealed class ParticleEffect : Component, IListed
     public int MaxParticles { get; set; } = 1000;
 
     /// <summary>Particles per second while emitting.</summary>
-    public float EmissionRate { get; set; } = 10f;
+    public float EmissionRate
+    {
+        get => _emissionRate;
+        set
+        {
+            if (_emissionRate != value)
+            {
+                CatchUp();
+                _emissionRate = value;
+                UpdateRegistration();
+            }
+        }
+    }
 
     /// <summary>Bursts at given times of each cycle (kept in time order).</summary>
     public IReadOnlyList<ParticleBurst> Bursts
@@ -50,7 +74,19 @@ public sealed class ParticleEffect : Component, IListed
     } = [];
 
     /// <summary>The emission switch: off, a playing effect emits nothing by rate or burst (<see cref="Emit"/> still works).</summary>
-    public bool EmissionEnabled { get; set; } = true;
+    public bool EmissionEnabled
+    {
+        get => _emissionEnabled;
+        set
+        {
+            if (_emissionEnabled != value)
+            {
+                CatchUp();
+                _emissionEnabled = value;
+                UpdateRegistration();
+            }
+        }
+    }
 
     /// <summary>Seconds a particle lives.</summary>
     public FloatRange StartLifetime { get; set; } = 5f;
@@ -109,8 +145,15 @@ public sealed class ParticleEffect : Component, IListed
     /// <summary>Number of live particles.</summary>
     public int ParticleCount => _count;
 
-    /// <summary>The live particles, in no fixed order.</summary>
-    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+    /// <summary>The live particles, in no fixed order, where they are now (worked out on reading).</summary>
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            BringUpToDate();
+            return new(_particles, 0, _count);
+        }
+    }
 
     /// <summary>The matrix that takes particle positions to the world: the object's world matrix in local space, identity in world space.</summary>
     public Matrix4x4 SimulationToWorld => SimulationSpace == ParticleSpace.Local ? Transform.WorldMatrix : Matrix4x4.Identity;
@@ -119,6 +162,39 @@ public sealed class ParticleEffect : Component, IListed
     {
         get => _listIndex;
         set => _listIndex = value;
+    }
+
+    /// <summary>The effects clock's time of the next moment something happens to the effect, or infinity.</summary>
+    internal double Due
+    {
+        get
+        {
+            var due = _nextDeath;
+            if (!_playing || !_emitting)
+            {
+                return due;
+            }
+
+            var cycleStart = _advancedAt - _cycleTime;
+            due = Math.Min(due, cycleStart + MathF.Max(Duration, 1e-3f));
+            if (!_emissionEnabled)
+            {
+                return due;
+            }
+
+            if (_emissionRate > 0f)
+            {
+                due = Math.Min(due, _advancedAt + ((1.0 - _emitCredit) / _emissionRate));
+            }
+
+            var bursts = Bursts;
+            if (_nextBurst < bursts.Count)
+            {
+                due = Math.Min(due, cycleStart + bursts[_nextBurst].Time);
+            }
+
+            return due;
+        }
     }
 
     /// <summary>Starts emitting from the start of a cycle (this effect and, by default, those of its active descendants). An effect already emitting goes on as it is.</summary>
@@ -150,14 +226,14 @@ public sealed class ParticleEffect : Component, IListed
     {
         if (!withChildren)
         {
-            _count = 0;
+            ClearParticles();
             UpdateRegistration();
             return;
         }
 
         ForFamily(static e =>
         {
-            e._count = 0;
+            e.ClearParticles();
             e.UpdateRegistration();
         });
     }
@@ -180,7 +256,7 @@ public sealed class ParticleEffect : Component, IListed
     {
         if (_particles.Length == 0)
         {
-            _particles = new Particle[Math.Min(Math.Max(0, MaxParticles), Math.Max(16, ExpectedPeak()))];
+            Resize(Math.Min(Math.Max(0, MaxParticles), Math.Max(16, ExpectedPeak())));
         }
 
         Engine.Effects.Woke();
@@ -205,21 +281,24 @@ public sealed class ParticleEffect : Component, IListed
     {
         _playing = false;
         _emitting = false;
-        _count = 0;
+        ClearParticles();
         Engine.Effects.Remove(this);
     }
 
-    internal void Advance(float deltaTime)
+    /// <summary>Brings the effect to the effects clock's time: the particles whose time is up die, then what the cycle
+    /// emits since it last ran is emitted.</summary>
+    internal void Advance(double now)
     {
-        if (deltaTime <= 0f)
+        var elapsed = (float)(now - _advancedAt);
+        _advancedAt = now;
+        if (_count > 0 && _nextDeath <= now)
         {
-            return;
+            RemoveDead(now);
         }
 
-        Simulate(deltaTime);
-        if (_playing && _emitting)
+        if (_playing && _emitting && elapsed > 0f)
         {
-            EmitForCycle(deltaTime);
+            EmitForCycle(elapsed);
         }
 
         if (_playing && !_emitting && _count == 0)
@@ -228,6 +307,15 @@ public sealed class ParticleEffect : Component, IListed
         }
 
         UpdateRegistration();
+    }
+
+    /// <summary>Before a switch of emission, what the old setting emitted up to now is emitted.</summary>
+    private void CatchUp()
+    {
+        if (_listIndex >= 0)
+        {
+            Advance(Engine.Effects.Clock);
+        }
     }
 
     private void PlaySelf()
@@ -240,8 +328,9 @@ public sealed class ParticleEffect : Component, IListed
         _playing = true;
         _emitting = true;
         _cycleTime = 0f;
-        _emitCredit = 0f;
+        _emitCredit = 0.0;
         _nextBurst = 0;
+        _advancedAt = Engine.Effects.Clock;
         UpdateRegistration();
     }
 
@@ -251,7 +340,7 @@ public sealed class ParticleEffect : Component, IListed
         _emitting = false;
         if (clear)
         {
-            _count = 0;
+            ClearParticles();
         }
 
         UpdateRegistration();
@@ -284,7 +373,7 @@ public sealed class ParticleEffect : Component, IListed
 
         if (IsAlive)
         {
-            Engine.Effects.Add(this);
+            Engine.Effects.Schedule(this);
         }
         else
         {
@@ -298,12 +387,12 @@ public sealed class ParticleEffect : Component, IListed
         var previous = _cycleTime;
         _cycleTime += deltaTime;
         var duration = MathF.Max(Duration, 1e-3f);
-        if (EmissionEnabled)
+        if (_emissionEnabled)
         {
-            _emitCredit += EmissionRate * MathF.Min(deltaTime, MathF.Max(0f, duration - previous));
-            while (_emitCredit >= 1f)
+            _emitCredit += _emissionRate * MathF.Min(deltaTime, MathF.Max(0f, duration - previous));
+            while (_emitCredit >= WholeCredit)
             {
-                _emitCredit -= 1f;
+                _emitCredit = Math.Max(0.0, _emitCredit - 1.0);
                 SpawnOne(random);
             }
         }
@@ -331,7 +420,7 @@ public sealed class ParticleEffect : Component, IListed
         var bursts = Bursts;
         while (_nextBurst < bursts.Count && bursts[_nextBurst].Time <= _cycleTime)
         {
-            if (EmissionEnabled)
+            if (_emissionEnabled)
             {
                 for (var i = 0; i < bursts[_nextBurst].Count && SpawnOne(random); i++)
                 {
@@ -353,7 +442,7 @@ public sealed class ParticleEffect : Component, IListed
         if (_count == _particles.Length)
         {
             var wanted = _particles.Length == 0 ? ExpectedPeak() : _particles.Length * 2;
-            Array.Resize(ref _particles, Math.Min(max, Math.Max(16, wanted)));
+            Resize(Math.Min(max, Math.Max(16, wanted)));
         }
 
         var (position, direction) = SampleShape(random);
@@ -367,6 +456,10 @@ public sealed class ParticleEffect : Component, IListed
         var lifetime = MathF.Max(1e-3f, StartLifetime.Draw(random));
         var size = StartSize.Draw(random);
         var color = StartColor.Draw(random);
+        var born = Engine.Effects.Clock;
+        var dies = born + lifetime;
+        _nextDeath = Math.Min(_nextDeath, dies);
+        _flights[_count] = new Flight(position, velocity, born, dies);
         _particles[_count++] = new Particle
         {
             Position = position,
@@ -431,14 +524,38 @@ public sealed class ParticleEffect : Component, IListed
         }
     }
 
-    private void Simulate(float deltaTime)
+    private void RemoveDead(double now)
+    {
+        var next = double.PositiveInfinity;
+        for (var i = 0; i < _count; i++)
+        {
+            var dies = _flights[i].Dies;
+            if (dies <= now)
+            {
+                // Swap the last live particle in; order does not matter to the renderer.
+                _count--;
+                _particles[i] = _particles[_count];
+                _flights[i] = _flights[_count];
+                i--;
+                continue;
+            }
+
+            next = Math.Min(next, dies);
+        }
+
+        _nextDeath = next;
+    }
+
+    /// <summary>Works out where each live particle is at the effects clock's time, and its size and colour.</summary>
+    private void BringUpToDate()
     {
         if (_count == 0)
         {
             return;
         }
 
-        var gravity = Gravity * (GravityModifier * deltaTime);
+        var now = Engine.Effects.Clock;
+        var gravity = Gravity * GravityModifier;
         if (SimulationSpace == ParticleSpace.Local && GravityModifier != 0f)
         {
             gravity = Vector3.Transform(gravity, Quaternion.Inverse(Transform.Rotation));
@@ -448,24 +565,32 @@ public sealed class ParticleEffect : Component, IListed
         var colorEnd = ColorOverLifetimeEnd;
         var sizeStart = SizeOverLifetimeStart;
         var sizeEnd = SizeOverLifetimeEnd;
-        var particles = _particles;
         for (var i = 0; i < _count; i++)
         {
-            ref var p = ref particles[i];
-            p.Life -= deltaTime;
-            if (p.Life <= 0f)
-            {
-                // Swap the last live particle in; order does not matter to the renderer.
-                particles[i] = particles[--_count];
-                i--;
-                continue;
-            }
-
-            p.Velocity += gravity;
-            p.Position += p.Velocity * deltaTime;
-            var age = p.Age;
-            p.Size = p.StartSize * (sizeStart + ((sizeEnd - sizeStart) * age));
-            p.Color = p.StartColor * Color.Lerp(colorStart, colorEnd, age);
+            ref var p = ref _particles[i];
+            ref readonly var flight = ref _flights[i];
+            var age = (float)(now - flight.Born);
+            p.Life = p.StartLifetime - age;
+            p.Velocity = flight.Velocity + (gravity * age);
+            p.Position = flight.Position + (flight.Velocity * age) + (gravity * (0.5f * age * age));
+            var t = p.Age;
+            p.Size = p.StartSize * (sizeStart + ((sizeEnd - sizeStart) * t));
+            p.Color = p.StartColor * Color.Lerp(colorStart, colorEnd, t);
         }
     }
+
+    private void ClearParticles()
+    {
+        _count = 0;
+        _nextDeath = double.PositiveInfinity;
+    }
+
+    private void Resize(int length)
+    {
+        Array.Resize(ref _particles, length);
+        Array.Resize(ref _flights, length);
+    }
+
+    /// <summary>Where a particle was born and how fast it set off, in the simulation space, and when it dies (on the effects clock).</summary>
+    private readonly record struct Flight(Vector3 Position, Vector3 Velocity, double Born, double Dies);
 }

@@ -29,15 +29,6 @@ internal sealed class ComponentList<T>
         }
     }
 
-    /// <summary>Grows the list now, if need be, so that adding up to <paramref name="capacity"/> items allocates nothing later.</summary>
-    public void EnsureCapacity(int capacity)
-    {
-        if (capacity > _items.Length)
-        {
-            Array.Resize(ref _items, Math.Max(capacity, _items.Length * 2));
-        }
-    }
-
     public void Add(T item)
     {
         if (item.ListIndex >= 0)

@@ -229,4 +229,117 @@ public sealed class ParticleEffectTests
         Assert.Equal(FirstParticle(11), FirstParticle(11));
         Assert.NotEqual(FirstParticle(11), FirstParticle(12));
     }
+
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(1f, 1.5f)]
+    [InlineData(-0.2f, 2f)]
+    public void A_particle_flies_on_the_curve_of_its_launch_speed_and_gravity(float gravity, float seconds)
+    {
+        var host = TestHost.Create(3);
+        var spark = MakeDust(e =>
+        {
+            e.PlayOnAwake = false;
+            e.Shape = EmitterShape.Cone;
+            e.ShapeAngle = 0f;
+            e.ShapeRadius = 0f;
+            e.StartSpeed = 10f;
+            e.StartLifetime = 5f;
+            e.GravityModifier = gravity;
+            e.SimulationSpace = ParticleSpace.World;
+        });
+        host.Step();
+        spark.Emit(1);
+        host.RunFor(seconds);
+
+        var p = spark.Particles[0];
+        var pull = -9.81f * gravity;
+        Assert.Equal((10f * seconds) + (0.5f * pull * seconds * seconds), p.Position.Y, 1);
+        Assert.Equal(10f + (pull * seconds), p.Velocity.Y, 2);
+        Assert.Equal(5f - seconds, p.Life, 2);
+    }
+
+    [Fact]
+    public void Particles_die_when_their_life_is_up_with_nothing_else_happening()
+    {
+        var host = TestHost.Create(3);
+        var dust = MakeDust(e => { e.PlayOnAwake = false; e.StartLifetime = 0.5f; });
+        host.Step();
+        dust.Emit(5);
+        host.RunFor(0.48f);
+        Assert.Equal(5, dust.ParticleCount);
+        Assert.True(dust.IsAlive);
+
+        host.RunFor(0.04f);
+        Assert.Equal(0, dust.ParticleCount);
+        Assert.False(dust.IsAlive);
+        Assert.Empty(host.Engine.Effects.Effects.ToArray());
+    }
+
+    [Theory]
+    [InlineData(3f, 10f)]
+    [InlineData(0.5f, 20f)]
+    [InlineData(45f, 2f)]
+    public void A_slow_or_fast_rate_emits_its_count_over_a_long_run(float rate, float seconds)
+    {
+        var host = TestHost.Create(3);
+        var dust = MakeDust(e =>
+        {
+            e.EmissionRate = rate;
+            e.StartLifetime = 100f;
+            e.Duration = 0.7f;
+            e.MaxParticles = 10_000;
+        });
+        host.RunFor(seconds);
+        Assert.InRange(dust.ParticleCount, (int)(rate * seconds) - 2, (int)(rate * seconds) + 1);
+    }
+
+    [Fact]
+    public void Emission_switched_off_keeps_what_was_emitted_until_then_and_resumes_when_on()
+    {
+        var host = TestHost.Create(3);
+        var dust = MakeDust(e => { e.StartLifetime = 100f; e.MaxParticles = 1_000; });
+        host.RunFor(1f);
+        Assert.InRange(dust.ParticleCount, 19, 21);
+
+        dust.EmissionEnabled = false;
+        var off = dust.ParticleCount;
+        host.RunFor(1f);
+        Assert.Equal(off, dust.ParticleCount);
+
+        dust.EmissionEnabled = true;
+        host.RunFor(1f);
+        Assert.InRange(dust.ParticleCount, off + 18, off + 21);
+    }
+
+    [Fact]
+    public void Reading_the_particles_every_frame_changes_nothing_about_them()
+    {
+        Particle[] Run(bool readEveryFrame)
+        {
+            var host = TestHost.Create(5);
+            var smoke = MakeDust(e =>
+            {
+                e.GravityModifier = 0.4f;
+                e.StartLifetime = new FloatRange(0.5f, 2f);
+                e.StartSpeed = new FloatRange(1f, 3f);
+                e.SizeOverLifetimeEnd = 2f;
+                e.ColorOverLifetimeEnd = Color.Clear;
+                e.Bursts = [new ParticleBurst(0.3f, 12)];
+            });
+            for (var i = 0; i < 150; i++)
+            {
+                host.Step();
+                if (readEveryFrame)
+                {
+                    _ = smoke.Particles.Length > 0 ? smoke.Particles[0].Position : default;
+                }
+            }
+
+            return smoke.Particles.ToArray();
+        }
+
+        Assert.Equal(Run(readEveryFrame: false), Run(readEveryFrame: true));
+    }
 }
