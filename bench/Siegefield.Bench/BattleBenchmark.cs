@@ -110,11 +110,12 @@ internal sealed class BattleBenchmark : IBenchmark
         var aliveAtStart = Alive();
         var samples = new double[measuredFrames];
         var wall = new double[measuredFrames];
+        // The phase timer's buffers are made before the allocation count starts: they are the bench's, not the frame's.
+        var phases = new PhaseTimes(measuredFrames);
+        engine.PhaseObserver = phases;
         var gen2 = GC.CollectionCount(2);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
-        var phases = new PhaseTimes(measuredFrames);
-        engine.PhaseObserver = phases;
         while (frames < measuredFrames && !Manager.victory && !Manager.gameOver)
         {
             phases.BeginFrame();
