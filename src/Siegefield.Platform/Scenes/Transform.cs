@@ -15,7 +15,15 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
-    private bool _dirty;
+
+    // World values are derived lazily: a write only bumps the local version, and a read compares the versions its
+    // world values came from with the current ones up the parent chain. Moving a unit's root so never walks the ~30
+    // parts beneath it; each part catches up when (and if) it is read.
+    private int _localVersion;
+    private int _seenLocalVersion;
+    private int _seenParentVersion;
+    private int _version;
+    private bool _worldStale;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -31,8 +39,18 @@ public sealed class Transform
     /// <summary>The direct child at an index.</summary>
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Bumped on every change of this transform or an ancestor; lets caches (renderers) skip unchanged objects.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Differs from any earlier reading after a change of this transform or an ancestor, and stays the same while
+    /// nothing changed; lets caches (renderers, collider shapes) skip unchanged objects.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            Validate();
+            return _version;
+        }
+    }
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -47,7 +65,7 @@ public sealed class Transform
             }
 
             _localPosition = value;
-            MarkDirty();
+            _localVersion++;
         }
     }
 
@@ -64,7 +82,7 @@ public sealed class Transform
             }
 
             _localRotation = normalized;
-            MarkDirty();
+            _localVersion++;
         }
     }
 
@@ -74,8 +92,13 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (value == _localScale)
+            {
+                return;
+            }
+
             _localScale = value;
-            MarkDirty();
+            _localVersion++;
         }
     }
 
@@ -176,6 +199,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        _localVersion++;
         if (worldPositionStays)
         {
             Position = position;
@@ -183,18 +207,17 @@ public sealed class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
-        else
-        {
-            MarkDirty();
-        }
 
         SceneObject.RefreshActiveInHierarchy();
     }
 
     internal void DetachFromParentForDestroy()
     {
+        // A destroyed object keeps reading its last world pose.
+        Refresh();
         Parent?._children.Remove(this);
         Parent = null;
+        _seenParentVersion = 0;
     }
 
     /// <summary>Turns the object so its forward points at <paramref name="target"/>, keeping <paramref name="worldUp"/> as up.</summary>
@@ -307,42 +330,55 @@ public sealed class Transform
         return false;
     }
 
-    private void MarkDirty()
+    /// <summary>Brings <see cref="_version"/> up to date with the local pose and the parent chain.</summary>
+    private void Validate()
     {
-        if (_dirty)
+        var parentVersion = 0;
+        if (Parent is { } parent)
         {
-            Version++;
+            parent.Validate();
+            parentVersion = parent._version;
+        }
+
+        if (_seenLocalVersion == _localVersion && _seenParentVersion == parentVersion)
+        {
             return;
         }
 
-        _dirty = true;
-        Version++;
-        foreach (var child in _children)
-        {
-            child.MarkDirty();
-        }
+        _seenLocalVersion = _localVersion;
+        _seenParentVersion = parentVersion;
+        _version++;
+        _worldStale = true;
     }
 
     private void Refresh()
     {
-        if (!_dirty)
+        Validate();
+        Derive();
+    }
+
+    /// <summary>Recomputes the world values of a validated chain where they are stale, parents first.</summary>
+    private void Derive()
+    {
+        if (!_worldStale)
         {
             return;
         }
 
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent == null)
+        if (Parent is not { } parent)
         {
             _world = local;
             _worldRotation = _localRotation;
         }
         else
         {
-            _world = local * Parent.WorldMatrix;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            parent.Derive();
+            _world = local * parent._world;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
         }
 
-        _dirty = false;
+        _worldStale = false;
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

@@ -102,4 +102,68 @@ public sealed class TransformTests
         Assert.NotEqual(version, arm.Transform.Version);
         Assert.Equal(3f, arm.Transform.Position.Y, 5);
     }
+
+    [Fact]
+    public void A_deep_part_follows_every_change_up_its_chain_whichever_parts_were_read_in_between()
+    {
+        TestHost.Create();
+        var root = new SceneObject("unit");
+        var model = new SceneObject("Model", root.Transform);
+        var arm = new SceneObject("RightArm", model.Transform);
+        var sword = new SceneObject("Weapon", arm.Transform);
+        arm.Transform.LocalPosition = new Vector3(0.5f, 1.5f, 0f);
+        sword.Transform.LocalPosition = new Vector3(0f, -0.6f, 0.4f);
+        Near(new Vector3(0.5f, 0.9f, 0.4f), sword.Transform.Position);
+        var version = sword.Transform.Version;
+
+        // The root moves twice, and only the middle of the chain is read in between.
+        root.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+        Near(new Vector3(10.5f, 1.5f, 0f), arm.Transform.Position);
+        root.Transform.LocalPosition = new Vector3(20f, 0f, 0f);
+        model.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        Assert.NotEqual(version, sword.Transform.Version);
+        Near(new Vector3(21f, 1.8f, 0.8f), sword.Transform.Position);
+        version = sword.Transform.Version;
+        Assert.Equal(version, sword.Transform.Version);
+
+        arm.Transform.LocalRotation = MathUtil.Yaw(90f);
+        Assert.NotEqual(version, sword.Transform.Version);
+        Near(new Vector3(21.8f, 1.8f, 0f), sword.Transform.Position);
+        Near(Vector3.UnitX, sword.Transform.Forward);
+    }
+
+    [Fact]
+    public void Reparenting_without_keeping_the_world_pose_takes_the_new_parents_place_even_with_the_same_local_values()
+    {
+        TestHost.Create();
+        var a = new SceneObject("a");
+        a.Transform.Position = new Vector3(5f, 0f, 0f);
+        var b = new SceneObject("b");
+        b.Transform.Position = new Vector3(-5f, 1f, 0f);
+        var child = new SceneObject("child", a.Transform);
+        child.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        Near(new Vector3(5f, 0f, 2f), child.Transform.Position);
+
+        child.Transform.SetParent(b.Transform, worldPositionStays: false);
+        Near(new Vector3(-5f, 1f, 2f), child.Transform.Position);
+    }
+
+    [Fact]
+    public void A_destroyed_part_keeps_reading_its_last_world_place()
+    {
+        var host = TestHost.Create();
+        var unit = new SceneObject("unit");
+        unit.Transform.Position = new Vector3(3f, 0f, 0f);
+        var shield = new SceneObject("Shield", unit.Transform);
+        shield.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var boss = new SceneObject("Shield boss", shield.Transform);
+        boss.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+        unit.Transform.Position = new Vector3(4f, 0f, 0f);
+
+        SceneObject.Destroy(shield);
+        host.Step();
+        Assert.False(shield.Exists());
+        Near(new Vector3(4f, 1f, 0f), shield.Transform.Position);
+        Near(new Vector3(4f, 1f, 0.5f), boss.Transform.Position);
+    }
 }
