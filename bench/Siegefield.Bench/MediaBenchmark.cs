@@ -19,6 +19,11 @@ internal sealed class MediaBenchmark : IBenchmark
     private const int Effects = 200;
     private const int Sounds = 64;
 
+    private static readonly PosePart LeftLeg = PosePart.Named("LeftLeg");
+    private static readonly PosePart RightLeg = PosePart.Named("RightLeg");
+    private static readonly PosePart LeftArm = PosePart.Named("LeftArm");
+    private static readonly PosePart RightArm = PosePart.Named("RightArm");
+
     public string Name => "media";
 
     public void Run(BenchReport report)
@@ -50,10 +55,10 @@ internal sealed class MediaBenchmark : IBenchmark
         var walk = new AnimationClip("Running", 0.6f, loop: true, pose: static (pose, t) =>
         {
             var swing = 35f * MathF.Sin(t * MathF.Tau / 0.6f);
-            pose.Rotate("LeftLeg", Vector3.UnitX, swing);
-            pose.Rotate("RightLeg", Vector3.UnitX, -swing);
-            pose.Rotate("LeftArm", Vector3.UnitX, -swing);
-            pose.Rotate("RightArm", Vector3.UnitX, swing);
+            pose.Rotate(LeftLeg, Vector3.UnitX, swing);
+            pose.Rotate(RightLeg, Vector3.UnitX, -swing);
+            pose.Rotate(LeftArm, Vector3.UnitX, -swing);
+            pose.Rotate(RightArm, Vector3.UnitX, swing);
         }).AddEvent(0.3f, "OnStep");
         var material = new Material("unit");
         for (var i = 0; i < Units; i++)

@@ -23,8 +23,10 @@ public static class GoldNuggetTemplate
         assets.Register(GoldField.GoldTemplatePath, new Template("Gold", Build));
     }
 
+    private static readonly PosePart Crystals = PosePart.Named("Crystals");
+
     private static readonly AnimationClip Bob = new(CubeAnimatorSettings._animationName, 2f, loop: true, (pose, t) =>
-        pose.Offset("Crystals", new Vector3(0f, 0.12f * MathF.Sin(t * MathF.PI), 0f)));
+        pose.Offset(Crystals, new Vector3(0f, 0.12f * MathF.Sin(t * MathF.PI), 0f)));
 
     private static void Build(SceneObject root)
     {

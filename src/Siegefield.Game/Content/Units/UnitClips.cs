@@ -24,6 +24,18 @@ public static class UnitClips
     private const float IdleLength = 2f;
     private const float BlowAt = 0.42f;
 
+    private static readonly PosePart Model = PosePart.Named(UnitParts.Model);
+    private static readonly PosePart Body = PosePart.Named(UnitParts.Body);
+    private static readonly PosePart Head = PosePart.Named(UnitParts.Head);
+    private static readonly PosePart LeftLeg = PosePart.Named(UnitParts.LeftLeg);
+    private static readonly PosePart RightLeg = PosePart.Named(UnitParts.RightLeg);
+    private static readonly PosePart LeftArm = PosePart.Named(UnitParts.LeftArm);
+    private static readonly PosePart RightArm = PosePart.Named(UnitParts.RightArm);
+    private static readonly PosePart FrontLegs = PosePart.Named(UnitParts.FrontLegs);
+    private static readonly PosePart BackLegs = PosePart.Named(UnitParts.BackLegs);
+    private static readonly PosePart Fin = PosePart.Named(UnitParts.Fin);
+    private static readonly PosePart Staff = PosePart.Named(UnitParts.Staff);
+
     /// <summary>Marching and chasing.</summary>
     public static AnimationClip Run { get; } = new(Running, RunLength, loop: true, PoseRun);
 
@@ -50,14 +62,14 @@ public static class UnitClips
     private static void PoseRun(ClipPose pose, float t)
     {
         var s = MathF.Sin(t * MathF.Tau / RunLength);
-        pose.Rotate(UnitParts.LeftLeg, Vector3.UnitX, 35f * s);
-        pose.Rotate(UnitParts.RightLeg, Vector3.UnitX, -35f * s);
-        pose.Rotate(UnitParts.LeftArm, Vector3.UnitX, -25f * s);
-        pose.Rotate(UnitParts.RightArm, Vector3.UnitX, 25f * s);
-        pose.Rotate(UnitParts.FrontLegs, Vector3.UnitX, 30f * s);
-        pose.Rotate(UnitParts.BackLegs, Vector3.UnitX, -30f * s);
-        pose.Rotate(UnitParts.Fin, Vector3.UnitY, 12f * s);
-        pose.Offset(UnitParts.Model, new Vector3(0f, 0.06f * MathF.Abs(s), 0f));
+        pose.Rotate(LeftLeg, Vector3.UnitX, 35f * s);
+        pose.Rotate(RightLeg, Vector3.UnitX, -35f * s);
+        pose.Rotate(LeftArm, Vector3.UnitX, -25f * s);
+        pose.Rotate(RightArm, Vector3.UnitX, 25f * s);
+        pose.Rotate(FrontLegs, Vector3.UnitX, 30f * s);
+        pose.Rotate(BackLegs, Vector3.UnitX, -30f * s);
+        pose.Rotate(Fin, Vector3.UnitY, 12f * s);
+        pose.Offset(Model, new Vector3(0f, 0.06f * MathF.Abs(s), 0f));
     }
 
     // Wind up over the head, bring the weapon down fast at the blow, recover.
@@ -84,32 +96,32 @@ public static class UnitClips
             lunge = 1f - MathF.Min(1f, k);
         }
 
-        pose.Rotate(UnitParts.RightArm, Vector3.UnitX, arm);
-        pose.Rotate(UnitParts.LeftArm, Vector3.UnitX, -20f);
-        pose.Offset(UnitParts.Head, new Vector3(0f, 0f, 0.12f * lunge));
-        pose.Rotate(UnitParts.FrontLegs, Vector3.UnitX, -25f * MathF.Max(0f, lunge));
-        pose.Rotate(UnitParts.Body, Vector3.UnitX, 8f * lunge);
+        pose.Rotate(RightArm, Vector3.UnitX, arm);
+        pose.Rotate(LeftArm, Vector3.UnitX, -20f);
+        pose.Offset(Head, new Vector3(0f, 0f, 0.12f * lunge));
+        pose.Rotate(FrontLegs, Vector3.UnitX, -25f * MathF.Max(0f, lunge));
+        pose.Rotate(Body, Vector3.UnitX, 8f * lunge);
     }
 
     private static void PoseShot(ClipPose pose, float t)
     {
         var draw = MathF.Min(1f, t / (ShotLength * 0.7f));
-        pose.Rotate(UnitParts.LeftArm, Vector3.UnitX, -90f);
-        pose.Rotate(UnitParts.RightArm, Vector3.UnitX, -90f + (25f * draw));
-        pose.Offset(UnitParts.RightArm, new Vector3(0f, 0f, -0.15f * draw));
+        pose.Rotate(LeftArm, Vector3.UnitX, -90f);
+        pose.Rotate(RightArm, Vector3.UnitX, -90f + (25f * draw));
+        pose.Offset(RightArm, new Vector3(0f, 0f, -0.15f * draw));
     }
 
     private static void PoseIdle(ClipPose pose, float t)
     {
         var s = MathF.Sin(t * MathF.Tau / IdleLength);
-        pose.Offset(UnitParts.Model, new Vector3(0f, 0.02f * s, 0f));
-        pose.Rotate(UnitParts.LeftArm, Vector3.UnitZ, -3f * s);
-        pose.Rotate(UnitParts.RightArm, Vector3.UnitZ, 3f * s);
+        pose.Offset(Model, new Vector3(0f, 0.02f * s, 0f));
+        pose.Rotate(LeftArm, Vector3.UnitZ, -3f * s);
+        pose.Rotate(RightArm, Vector3.UnitZ, 3f * s);
     }
 
     private static void PoseSummon(ClipPose pose, float t)
     {
         var s = MathF.Sin(t * MathF.Tau);
-        pose.Offset(UnitParts.Staff, new Vector3(0f, 0.35f + (0.05f * s), 0.1f));
+        pose.Offset(Staff, new Vector3(0f, 0.35f + (0.05f * s), 0.1f));
     }
 }

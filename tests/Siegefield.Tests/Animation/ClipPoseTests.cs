@@ -1,0 +1,60 @@
+using System.Numerics;
+using Siegefield.Platform.Animation;
+using Siegefield.Platform.Scenes;
+using Siegefield.Tests.Support;
+
+namespace Siegefield.Tests.Animation;
+
+public sealed class ClipPoseTests
+{
+    private static readonly PosePart Tail = PosePart.Named("Tail");
+
+    [Fact]
+    public void One_clip_poses_each_model_by_its_own_parts_and_skips_the_parts_a_model_lacks()
+    {
+        var host = TestHost.Create();
+        var wag = new AnimationClip("Running", 1f, loop: true, pose: static (pose, t) =>
+        {
+            pose.Rotate(Tail, Vector3.UnitY, 90f);
+            pose.Offset("Body", new Vector3(0f, t, 0f));
+        });
+        var dog = new SceneObject("dog");
+        var body = new SceneObject("Body", dog.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var tail = new SceneObject("Tail", body.Transform);
+        var snake = new SceneObject("snake");
+        var coil = new SceneObject("Body", snake.Transform);
+        foreach (var unit in new[] { dog, snake })
+        {
+            unit.AddComponent<ClipPlayer>(p => p.AddClip(wag)).Play("Running");
+        }
+
+        host.RunFor(0.5f);
+        Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), tail.Transform.LocalRotation)) > 0.9999f);
+        Assert.InRange(body.Transform.LocalPosition.Y, 1.45f, 1.55f);
+        Assert.InRange(coil.Transform.LocalPosition.Y, 0.45f, 0.55f);
+        Assert.Same(tail.Transform, dog.GetComponent<ClipPlayer>()!.Pose.Find("Tail"));
+        Assert.Null(snake.GetComponent<ClipPlayer>()!.Pose.Find(Tail));
+    }
+
+    [Fact]
+    public void A_part_first_named_after_the_model_began_posing_is_found_and_put_back_to_rest()
+    {
+        var host = TestHost.Create();
+        var unit = new SceneObject("unit");
+        new SceneObject("Body", unit.Transform);
+        var late = new SceneObject($"Part {Guid.NewGuid():N}", unit.Transform);
+        late.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        var player = unit.AddComponent<ClipPlayer>(p => p
+            .AddClip(new AnimationClip("Idle", 1f, loop: true, pose: static (pose, t) => pose.Offset("Body", Vector3.UnitY)))
+            .AddClip(new AnimationClip("Attacking", 1f, loop: true, pose: (pose, t) => pose.Offset(late.Name, Vector3.UnitY))));
+        player.Play("Idle");
+        host.Step();
+
+        player.Play("Attacking");
+        host.Step();
+        Assert.Equal(new Vector3(2f, 1f, 0f), late.Transform.LocalPosition);
+        player.Play("Idle");
+        Assert.Equal(new Vector3(2f, 0f, 0f), late.Transform.LocalPosition);
+    }
+}
