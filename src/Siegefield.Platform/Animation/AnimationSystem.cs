@@ -1,3 +1,4 @@
+using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Rendering;
 
 namespace Siegefield.Platform.Animation;
@@ -10,6 +11,7 @@ public sealed class AnimationSystem
 {
     private readonly ComponentList<ClipPlayer> _players = new();
     private readonly ComponentList<AnimatorController> _controllers = new();
+    private readonly CameraViews _views = new();
 
     /// <summary>Number of clip players and controllers being advanced.</summary>
     public int Count => _players.Count + _controllers.Count;
@@ -24,13 +26,14 @@ public sealed class AnimationSystem
 
     internal void Step(float deltaTime)
     {
+        _views.Capture(Engine.Current.Rendering.Cameras, Camera.ScreenAspect);
         _players.BeginWalk();
         try
         {
             var count = _players.Count;
             for (var i = 0; i < count; i++)
             {
-                _players[i]?.Advance(deltaTime);
+                _players[i]?.Advance(deltaTime, _views);
             }
         }
         finally

@@ -22,6 +22,13 @@ public sealed class ClipPlayer : Component, IListed
     /// <summary>Speed multiplier for every clip; 1 is normal, 0 holds the pose.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// Radius about the object's position that holds its model in any pose. While no camera's view reaches that
+    /// sphere, clips keep their time and fire their events but leave the parts alone, and the model takes the pose
+    /// of the moment when it comes into view. 0 (the default): always posed.
+    /// </summary>
+    public float CullRadius { get; set; }
+
     /// <summary>True from <see cref="Play"/> until a non-looping clip has reached its end or <see cref="Stop"/> is called.</summary>
     public bool IsPlaying => _track?.IsPlaying ?? false;
 
@@ -84,7 +91,16 @@ public sealed class ClipPlayer : Component, IListed
     /// <summary>Stops the clip and puts the model back to its rest pose.</summary>
     public void Stop() => _track?.Stop();
 
-    internal void Advance(float deltaTime) => _track?.Advance(deltaTime, Speed);
+    internal void Advance(float deltaTime, CameraViews views)
+    {
+        if (_track == null)
+        {
+            return;
+        }
+
+        _track.Culled = CullRadius > 0f && !views.Sees(Transform.Position, CullRadius);
+        _track.Advance(deltaTime, Speed);
+    }
 
     /// <inheritdoc />
     protected internal override void OnEnable()

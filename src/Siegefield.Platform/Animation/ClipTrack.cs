@@ -16,6 +16,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
 
     private int _generation;
     private bool _passStart;
+    private bool _poseStale;
 
     public ClipBinding? Binding { get; private set; }
 
@@ -26,6 +27,12 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
 
     /// <summary>Completed passes of a looping clip since it started.</summary>
     public int Passes { get; private set; }
+
+    /// <summary>
+    /// While set, time and events go on but the model is not posed (no camera could show it); the pose of the
+    /// current time is applied at the first step after it is cleared.
+    /// </summary>
+    public bool Culled { get; set; }
 
     /// <summary>Time since the start over the clip's length; grows past 1 with each pass.</summary>
     public float NormalizedTime
@@ -62,7 +69,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         }
 
         // Pose at once, so a clip started after this frame's animation step never shows a frame of rest pose.
-        binding.Clip.Pose?.Invoke(pose, PassTime);
+        Pose(binding.Clip, PassTime);
     }
 
     public void Stop()
@@ -70,6 +77,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         _generation++;
         IsPlaying = false;
         Binding = null;
+        _poseStale = false;
         pose.Rest();
     }
 
@@ -78,6 +86,12 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
     {
         if (!IsPlaying || Binding == null)
         {
+            // A clip that ended out of sight still owes its last pose.
+            if (_poseStale && Binding != null)
+            {
+                Pose(Binding.Clip, PassTime);
+            }
+
             return false;
         }
 
@@ -100,7 +114,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
             {
                 PassTime = length;
                 IsPlaying = false;
-                clip.Pose?.Invoke(pose, length);
+                Pose(clip, length);
                 return true;
             }
 
@@ -120,8 +134,20 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         }
 
         PassTime = to;
-        clip.Pose?.Invoke(pose, to);
+        Pose(clip, to);
         return false;
+    }
+
+    private void Pose(AnimationClip clip, float time)
+    {
+        if (Culled)
+        {
+            _poseStale = clip.Pose != null;
+            return;
+        }
+
+        _poseStale = false;
+        clip.Pose?.Invoke(pose, time);
     }
 
     /// <summary>Fires the events in (from, to], or [from, to] at the start of a pass; false when an event restarted or stopped the track.</summary>

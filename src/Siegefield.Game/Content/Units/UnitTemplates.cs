@@ -68,6 +68,8 @@ public static class UnitTemplates
             c.AddClip(UnitClips.Run);
             c.AddClip(StrikeClipOf(look, stats));
             c.AddClip(UnitClips.Rest);
+            // Holds the tallest rider and the longest lance in any pose.
+            c.CullRadius = 3f * MathF.Max(look.Height, look.Bulk);
         });
         AddHealth(root, model.Top);
         AddSelectionRing(root, look.Bulk);
