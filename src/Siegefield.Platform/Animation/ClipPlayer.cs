@@ -16,6 +16,9 @@ public sealed class ClipPlayer : Component, IListed
     private ClipPose? _pose;
     private int _listIndex = -1;
 
+#pragma warning disable CA2211, CS1591
+    public static long DebugTotal, DebugCulled;
+#pragma warning restore CA2211, CS1591
     /// <summary>The clip played when the player is first enabled, if any.</summary>
     public string? DefaultClip { get; set; }
 
@@ -99,6 +102,8 @@ public sealed class ClipPlayer : Component, IListed
         }
 
         _track.Culled = CullRadius > 0f && !views.Sees(Transform.Position, CullRadius);
+        DebugTotal++;
+        if (_track.Culled) DebugCulled++;
         _track.Advance(deltaTime, Speed);
     }
 

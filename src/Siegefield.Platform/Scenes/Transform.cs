@@ -124,6 +124,12 @@ public sealed class Transform
     {
         get
         {
+            // A root's world position is its local one: no matrix needs deriving for it.
+            if (Parent == null)
+            {
+                return _localPosition;
+            }
+
             Refresh();
             return _world.Translation;
         }
@@ -145,6 +151,11 @@ public sealed class Transform
     {
         get
         {
+            if (Parent == null)
+            {
+                return _localRotation;
+            }
+
             Refresh();
             return _worldRotation;
         }
@@ -213,10 +224,15 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
-        // A destroyed object keeps reading its last world pose.
+        // A destroyed object keeps its last world pose: as a root, its local pose becomes that pose, and its
+        // derived values (still those it had under its parent) stay valid.
         Refresh();
+        var scale = LossyScale;
         Parent?._children.Remove(this);
         Parent = null;
+        _localPosition = _world.Translation;
+        _localRotation = _worldRotation;
+        _localScale = scale;
         _seenParentVersion = 0;
     }
 
