@@ -38,6 +38,9 @@ public sealed class AnimationClip
     /// <summary>The events, ordered by time.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
+    /// <summary>The events as the playhead walks them every frame.</summary>
+    internal List<AnimationEvent> EventList => _events;
+
     /// <summary>Adds an event that calls a parameterless method of that name on the animated object's components.</summary>
     public AnimationClip AddEvent(float time, string methodName) => Add(new AnimationEvent(time, methodName));
 

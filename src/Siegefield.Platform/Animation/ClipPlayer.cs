@@ -14,11 +14,9 @@ public sealed class ClipPlayer : Component, IListed
     private readonly Dictionary<string, ClipBinding> _clips = new(StringComparer.Ordinal);
     private ClipTrack? _track;
     private ClipPose? _pose;
+    private Transform? _root;
     private int _listIndex = -1;
 
-#pragma warning disable CA2211, CS1591
-    public static long DebugTotal, DebugCulled;
-#pragma warning restore CA2211, CS1591
     /// <summary>The clip played when the player is first enabled, if any.</summary>
     public string? DefaultClip { get; set; }
 
@@ -57,6 +55,9 @@ public sealed class ClipPlayer : Component, IListed
     {
         ArgumentNullException.ThrowIfNull(clip);
         _clips[clip.Name] = new ClipBinding(clip);
+        // The playhead and the parts are made here, with the rest of the model, so that they lie beside it in memory.
+        _root ??= Transform;
+        _track ??= new ClipTrack(this, Pose);
         return this;
     }
 
@@ -72,6 +73,7 @@ public sealed class ClipPlayer : Component, IListed
         if (_clips.TryGetValue(name, out var binding))
         {
             binding.Speed = speed;
+            _track?.SpeedChanged(binding);
         }
     }
 
@@ -96,15 +98,13 @@ public sealed class ClipPlayer : Component, IListed
 
     internal void Advance(float deltaTime, CameraViews views)
     {
-        if (_track == null)
+        if (_track is not { } track)
         {
             return;
         }
 
-        _track.Culled = CullRadius > 0f && !views.Sees(Transform.Position, CullRadius);
-        DebugTotal++;
-        if (_track.Culled) DebugCulled++;
-        _track.Advance(deltaTime, Speed);
+        track.Culled = CullRadius > 0f && !views.Sees(_root!.Position, CullRadius);
+        track.Advance(deltaTime, Speed);
     }
 
     /// <inheritdoc />

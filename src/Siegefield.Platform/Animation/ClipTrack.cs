@@ -18,6 +18,10 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
     private bool _passStart;
     private bool _poseStale;
 
+    // Copied from the binding when it starts, so a step reads the playhead alone.
+    private AnimationClip? _clip;
+    private float _clipSpeed;
+
     public ClipBinding? Binding { get; private set; }
 
     public bool IsPlaying { get; private set; }
@@ -53,6 +57,8 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
 
         _generation++;
         Binding = binding;
+        _clip = binding.Clip;
+        _clipSpeed = binding.Speed;
         IsPlaying = true;
         _passStart = true;
         var length = binding.Clip.Length;
@@ -77,35 +83,48 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         _generation++;
         IsPlaying = false;
         Binding = null;
+        _clip = null;
         _poseStale = false;
         pose.Rest();
+    }
+
+    /// <summary>Takes a new speed of <paramref name="binding"/> when it is the clip playing.</summary>
+    public void SpeedChanged(ClipBinding binding)
+    {
+        if (Binding == binding)
+        {
+            _clipSpeed = binding.Speed;
+        }
     }
 
     /// <summary>Moves the playhead by <paramref name="seconds"/> (before speeds); true when a non-looping clip ended in this step.</summary>
     public bool Advance(float seconds, float speed)
     {
-        if (!IsPlaying || Binding == null)
+        if (_clip is not { } clip)
+        {
+            return false;
+        }
+
+        if (!IsPlaying)
         {
             // A clip that ended out of sight still owes its last pose.
-            if (_poseStale && Binding != null)
+            if (_poseStale)
             {
-                Pose(Binding.Clip, PassTime);
+                Pose(clip, PassTime);
             }
 
             return false;
         }
 
-        var binding = Binding;
-        var clip = binding.Clip;
         var generation = _generation;
-        var step = MathF.Max(0f, seconds * speed * binding.Speed);
+        var step = MathF.Max(0f, seconds * speed * _clipSpeed);
         var from = PassTime;
         var to = from + step;
         var length = clip.Length;
         var passes = 0;
         while (to >= length && (length > 0f || !clip.Loop))
         {
-            if (!Fire(binding, from, length, generation))
+            if (!Fire(clip, from, length, generation))
             {
                 return false;
             }
@@ -128,7 +147,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
             }
         }
 
-        if (!Fire(binding, from, to, generation))
+        if (!Fire(clip, from, to, generation))
         {
             return false;
         }
@@ -151,9 +170,9 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
     }
 
     /// <summary>Fires the events in (from, to], or [from, to] at the start of a pass; false when an event restarted or stopped the track.</summary>
-    private bool Fire(ClipBinding binding, float from, float to, int generation)
+    private bool Fire(AnimationClip clip, float from, float to, int generation)
     {
-        var events = binding.Clip.Events;
+        var events = clip.EventList;
         var inclusive = _passStart;
         _passStart = false;
         for (var i = 0; i < events.Count; i++)
@@ -169,7 +188,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
                 continue;
             }
 
-            Invoke(binding, i);
+            Invoke(Binding!, i);
             if (_generation != generation)
             {
                 return false;

@@ -223,4 +223,28 @@ public sealed class ClipPlayerTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(shooters[0].Shots > 30);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clip_speed_set_before_or_while_the_clip_plays_scales_its_time_with_the_players_speed(bool whilePlaying)
+    {
+        var host = TestHost.Create();
+        var player = new SceneObject("unit").AddComponent<ClipPlayer>(p => p.AddClip(new AnimationClip("Running", 10f, loop: true)));
+        host.Step();
+        if (!whilePlaying)
+        {
+            player.SetClipSpeed("Running", 2f);
+        }
+
+        player.Play("Running");
+        if (whilePlaying)
+        {
+            player.SetClipSpeed("Running", 2f);
+        }
+
+        player.Speed = 1.5f;
+        host.RunFor(1f);
+        Assert.InRange(player.Time, 2.9f, 3.1f);
+    }
 }
