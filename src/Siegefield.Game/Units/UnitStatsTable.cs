@@ -63,8 +63,8 @@ public static class UnitStatsTable
         new(UnitRole.GoldMiner,  4.5f,  0.8f,  7.5f,  3f,   20f,  20,     5),
         // GoblinX: cheap swarm, armoured: twice the goblin's price, about twice its power.
         new(UnitRole.CheapSwarm, 8f,    3.6f,  9f,    3.5f, 20f,  40,     7),
-        // SpiderX: fast raider; skitters past the line to the castle.
-        new(UnitRole.FastRaider, 40f,   4f,    12f,   4f,   20f,  100,    7),
+        // SpiderX: fast raider; skitters past the line to the castle, but a squad that catches it brings it down.
+        new(UnitRole.FastRaider, 32f,   4f,    12f,   4f,   20f,  100,    7),
         // CyberBullX: tank; a charging wall, quick for its bulk.
         new(UnitRole.Tank,       40f,   2.6f,  10f,   4.5f, 20f,  70,     5),
         // Zombie0: cheap swarm; slow and feeble, but almost free.
