@@ -188,6 +188,9 @@ public static class GameModel
     private static void Remove(List<Transform> sideList, List<SceneObject> allUnits, Transform unit)
     {
         sideList.Remove(unit);
-        allUnits.Remove(unit.SceneObject);
+        if (allUnits.Remove(unit.SceneObject))
+        {
+            TargetSearch.Unlisted(allUnits, unit.SceneObject);
+        }
     }
 }

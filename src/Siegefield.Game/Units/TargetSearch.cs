@@ -91,6 +91,17 @@ internal static class TargetSearch
         }
     }
 
+    /// <summary>
+    /// Told by the game model right after it took <paramref name="unit"/> out of <paramref name="register"/>: a grid
+    /// built this frame drops the unit's entry instead of being built again, so deaths in the middle of the frame ticks
+    /// do not cost a fresh grid each.
+    /// </summary>
+    public static void Unlisted(List<SceneObject> register, SceneObject unit)
+    {
+        Players.Unlisted(register, unit);
+        Enemies.Unlisted(register, unit);
+    }
+
     private static List<SceneObject> CandidatesFor(Character unit) =>
         unit.IsEnemy() ? GameModel.PlayerAllUnits : GameModel.EnemyAllUnits;
 
@@ -174,6 +185,23 @@ internal static class TargetSearch
             }
 
             return _grid;
+        }
+
+        public void Unlisted(List<SceneObject> register, SceneObject unit)
+        {
+            // Only a grid that matched the register just before this one removal may follow it; any other change
+            // leaves the versions apart, and the next search builds afresh.
+            var engine = Engine.Current;
+            if (register != _list || engine != _engine || engine.Time.FrameCount != _frame
+                || ListVersion(register) != _version + 1)
+            {
+                return;
+            }
+
+            if (_grid.Remove(unit))
+            {
+                _version++;
+            }
         }
 
         // Every change of a list (add, remove, insert, clear, set) bumps its version; reading it tells a changed

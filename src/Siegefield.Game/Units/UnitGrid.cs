@@ -11,11 +11,15 @@ namespace Siegefield.Game.Units;
 /// </summary>
 internal sealed class UnitGrid
 {
-    private const float CellSize = 4f;
-    private const int MaxCellsPerAxis = 64;
+    private const float MinCellSize = 2f;
+    private const float UnitsPerCell = 4f;
+    private const int MaxCellsPerAxis = 128;
 
     // A cell edge is compared with float distances: the margin keeps rounding from ever cutting a search short.
     private const float Margin = 0.01f;
+
+    // The register index of an entry whose unit has left the register since the grid was built.
+    private const int Removed = -1;
 
     private Vector3[] _positions = new Vector3[64];
     private Transform[] _transforms = new Transform[64];
@@ -26,7 +30,7 @@ internal sealed class UnitGrid
     private int _count;
     private float _minX;
     private float _minZ;
-    private float _cell = CellSize;
+    private float _cell = MinCellSize;
     private int _cellsX = 1;
     private int _cellsZ = 1;
 
@@ -67,11 +71,16 @@ internal sealed class UnitGrid
         }
         else
         {
+            // Cells sized to hold a few units each on average, so a search near the front measures a few dozen.
+            var width = maxX - minX;
+            var depth = maxZ - minZ;
+            var area = MathF.Max(width, MinCellSize) * MathF.Max(depth, MinCellSize);
             _minX = minX;
             _minZ = minZ;
-            _cell = MathF.Max(CellSize, MathF.Max(maxX - minX, maxZ - minZ) / MaxCellsPerAxis);
-            _cellsX = Math.Min(MaxCellsPerAxis, (int)((maxX - minX) / _cell) + 1);
-            _cellsZ = Math.Min(MaxCellsPerAxis, (int)((maxZ - minZ) / _cell) + 1);
+            _cell = MathF.Max(MinCellSize, MathF.Sqrt(area * UnitsPerCell / _count));
+            _cell = MathF.Max(_cell, MathF.Max(width, depth) / MaxCellsPerAxis);
+            _cellsX = Math.Min(MaxCellsPerAxis, (int)(width / _cell) + 1);
+            _cellsZ = Math.Min(MaxCellsPerAxis, (int)(depth / _cell) + 1);
         }
 
         Bucket();
@@ -83,109 +92,201 @@ internal sealed class UnitGrid
     /// </summary>
     public (int Nearest, int FirstNear) Nearest(Vector3 from, float xLimit, float near)
     {
-        var bestDistance = float.PositiveInfinity;
-        var best = -1;
-        var firstNear = -1;
-        if (_count == 0)
-        {
-            return (best, firstNear);
-        }
-
-        var (cx, cz) = CellOf(from);
-        var maxRing = Math.Max(_cellsX, _cellsZ) + 1;
-        for (var ring = 0; ring <= maxRing; ring++)
-        {
-            // Every cell of this ring lies at least (ring − 1) cells away on the ground, and 3D distance is no shorter.
-            var ringDistance = (ring - 1) * _cell;
-            if (best >= 0 && ringDistance > bestDistance + Margin && ringDistance > near + Margin)
-            {
-                break;
-            }
-
-            if (ring == 0)
-            {
-                ScanCell(cx, cz, from, xLimit, near, ref bestDistance, ref best, ref firstNear);
-                continue;
-            }
-
-            // The ring's perimeter: its top and bottom rows, then its side columns between them.
-            for (var x = cx - ring; x <= cx + ring; x++)
-            {
-                ScanCell(x, cz - ring, from, xLimit, near, ref bestDistance, ref best, ref firstNear);
-                ScanCell(x, cz + ring, from, xLimit, near, ref bestDistance, ref best, ref firstNear);
-            }
-
-            for (var z = cz - ring + 1; z <= cz + ring - 1; z++)
-            {
-                ScanCell(cx - ring, z, from, xLimit, near, ref bestDistance, ref best, ref firstNear);
-                ScanCell(cx + ring, z, from, xLimit, near, ref bestDistance, ref best, ref firstNear);
-            }
-        }
-
-        return (best, firstNear);
+        var search = Find(from, xLimit, near, float.PositiveInfinity);
+        return (search.Best, search.FirstNear);
     }
 
     /// <summary>True when some entry lies within <paramref name="radius"/> (3D distance, inclusive).</summary>
     public bool AnyWithin(Vector3 from, float radius)
     {
+        var search = Find(from, float.PositiveInfinity, 0f, radius + Margin);
+        return search.Best >= 0 && search.BestDistance <= radius;
+    }
+
+    /// <summary>The nearest search, looking no farther than <paramref name="reach"/> (beyond it, it may miss).</summary>
+    private Search Find(Vector3 from, float xLimit, float near, float reach)
+    {
+        var search = new Search(from, xLimit, near, reach);
         if (_count == 0)
         {
-            return false;
+            return search;
         }
 
-        var reach = float.IsFinite(_cell) ? (int)MathF.Ceiling((radius + Margin) / _cell) + 1 : 0;
-        var (cx, cz) = CellOf(from);
-        for (var z = Math.Max(0, cz - reach); z <= Math.Min(_cellsZ - 1, cz + reach); z++)
+        if (!float.IsFinite(_cell))
         {
-            for (var x = Math.Max(0, cx - reach); x <= Math.Min(_cellsX - 1, cx + reach); x++)
+            ScanCell(0, ref search);
+            return search;
+        }
+
+        // A box of cells grows around the searcher's cell (the nearest cell of the grid when it stands outside); a
+        // side moves out only while the ground beyond it may still hold a nearer entry, or one within reach. The
+        // entries outside the box are then all farther than what it found, and 3D distance is never shorter.
+        var px = from.X - _minX;
+        var pz = from.Z - _minZ;
+        var (cx, cz) = CellOf(from);
+        var x0 = Math.Clamp(cx, 0, _cellsX - 1);
+        var z0 = Math.Clamp(cz, 0, _cellsZ - 1);
+        var x1 = x0;
+        var z1 = z0;
+        ScanCell((z0 * _cellsX) + x0, ref search);
+        while (true)
+        {
+            var limit = search.Limit;
+            var grew = false;
+            if (x0 > 0 && px - (x0 * _cell) <= limit)
             {
-                var cell = (z * _cellsX) + x;
-                for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
-                {
-                    if (Vector3.Distance(from, _positions[_sorted[k]]) <= radius)
-                    {
-                        return true;
-                    }
-                }
+                x0--;
+                ScanColumn(x0, z0, z1, px, pz, ref search);
+                grew = true;
+            }
+
+            if (x1 < _cellsX - 1 && ((x1 + 1) * _cell) - px <= limit)
+            {
+                x1++;
+                ScanColumn(x1, z0, z1, px, pz, ref search);
+                grew = true;
+            }
+
+            if (z0 > 0 && pz - (z0 * _cell) <= limit)
+            {
+                z0--;
+                ScanRow(z0, x0, x1, px, pz, ref search);
+                grew = true;
+            }
+
+            if (z1 < _cellsZ - 1 && ((z1 + 1) * _cell) - pz <= limit)
+            {
+                z1++;
+                ScanRow(z1, x0, x1, px, pz, ref search);
+                grew = true;
+            }
+
+            if (!grew)
+            {
+                return search;
             }
         }
-
-        return false;
     }
 
     /// <summary>The unit of an entry.</summary>
     public Transform TransformOf(int entry) => _transforms[entry];
 
-    private void ScanCell(int x, int z, Vector3 from, float xLimit, float near, ref float bestDistance, ref int best, ref int firstNear)
+    /// <summary>
+    /// Drops the earliest entry of a unit that has just left the register (its first listing is the one a removal takes
+    /// out); the entries after it keep their order, so ties still go as in the register. False when the unit has no
+    /// entry.
+    /// </summary>
+    public bool Remove(SceneObject unit)
     {
-        if (x < 0 || z < 0 || x >= _cellsX || z >= _cellsZ)
+        var transform = unit.Transform;
+        var entry = -1;
+        if (_count > 0 && float.IsFinite(_cell))
         {
-            return;
+            // Nothing moves during the frame ticks, so the unit is found in the cell it was filed under.
+            var (x, z) = CellOf(transform.Position);
+            var cell = (Math.Clamp(z, 0, _cellsZ - 1) * _cellsX) + Math.Clamp(x, 0, _cellsX - 1);
+            entry = EarliestOf(transform, _cellStart[cell], _cellStart[cell + 1]);
         }
 
-        var cell = (z * _cellsX) + x;
+        if (entry < 0)
+        {
+            entry = EarliestOf(transform, 0, _count);
+        }
+
+        if (entry < 0)
+        {
+            return false;
+        }
+
+        _registerIndex[entry] = Removed;
+        return true;
+    }
+
+    private int EarliestOf(Transform transform, int from, int to)
+    {
+        var found = -1;
+        for (var k = from; k < to; k++)
+        {
+            var e = _sorted[k];
+            var index = _registerIndex[e];
+            if (index != Removed && _transforms[e] == transform && (found < 0 || index < _registerIndex[found]))
+            {
+                found = e;
+            }
+        }
+
+        return found;
+    }
+
+    private void ScanColumn(int x, int z0, int z1, float px, float pz, ref Search search)
+    {
+        var dx = GapTo(x, px);
+        for (var z = z0; z <= z1; z++)
+        {
+            if (Reachable(dx, GapTo(z, pz), search.Limit))
+            {
+                ScanCell((z * _cellsX) + x, ref search);
+            }
+        }
+    }
+
+    private void ScanRow(int z, int x0, int x1, float px, float pz, ref Search search)
+    {
+        var dz = GapTo(z, pz);
+        for (var x = x0; x <= x1; x++)
+        {
+            if (Reachable(GapTo(x, px), dz, search.Limit))
+            {
+                ScanCell((z * _cellsX) + x, ref search);
+            }
+        }
+    }
+
+    /// <summary>Ground distance along one axis from a coordinate to a cell's span (0 inside it).</summary>
+    private float GapTo(int cell, float coordinate) =>
+        MathF.Max(0f, MathF.Max((cell * _cell) - coordinate, coordinate - ((cell + 1) * _cell)));
+
+    private static bool Reachable(float dx, float dz, float limit) => (dx * dx) + (dz * dz) <= limit * limit;
+
+    private void ScanCell(int cell, ref Search search)
+    {
         for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
         {
             var e = _sorted[k];
             var p = _positions[e];
-            if (!(p.X < xLimit))
+            var index = _registerIndex[e];
+            if (index == Removed || !(p.X < search.XLimit))
             {
                 continue;
             }
 
-            var d = Vector3.Distance(from, p);
-            var index = _registerIndex[e];
-            if (d < bestDistance || (d == bestDistance && best >= 0 && index < _registerIndex[best]))
+            var d = Vector3.Distance(search.From, p);
+            if (d < search.BestDistance || (d == search.BestDistance && search.Best >= 0 && index < _registerIndex[search.Best]))
             {
-                bestDistance = d;
-                best = e;
+                search.BestDistance = d;
+                search.Best = e;
             }
 
-            if (d <= near && (firstNear < 0 || index < _registerIndex[firstNear]))
+            if (d <= search.Near && (search.FirstNear < 0 || index < _registerIndex[search.FirstNear]))
             {
-                firstNear = e;
+                search.FirstNear = e;
             }
         }
+    }
+
+    /// <summary>The state of one nearest search.</summary>
+    private struct Search(Vector3 from, float xLimit, float near, float reach)
+    {
+        public readonly Vector3 From = from;
+        public readonly float XLimit = xLimit;
+        public readonly float Near = near;
+        public readonly float Reach = reach;
+        public float BestDistance = float.PositiveInfinity;
+        public int Best = -1;
+        public int FirstNear = -1;
+
+        /// <summary>How far away a cell may still hold something the search wants.</summary>
+        public readonly float Limit => MathF.Min(Reach, MathF.Max(BestDistance, Near) + Margin);
     }
 
     private (int X, int Z) CellOf(Vector3 p)
