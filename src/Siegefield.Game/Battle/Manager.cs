@@ -378,8 +378,18 @@ public sealed class Manager : Component
     /// <summary>Counts both sides' units once a frame, for the units label and the run's figures.</summary>
     private void CountUnits()
     {
-        SceneObject.FindAllWithTag(KnightTag, _knights);
-        _playerUnits = _knights.Count;
+        // The player's units are gathered only while some unit is selected: only then does the label look at them.
+        if (Character.MarkedCount > 0)
+        {
+            SceneObject.FindAllWithTag(KnightTag, _knights);
+            _playerUnits = _knights.Count;
+        }
+        else
+        {
+            _knights.Clear();
+            _playerUnits = SceneObject.CountWithTag(KnightTag);
+        }
+
         _enemyUnits = SceneObject.CountWithTag(EnemyTag);
         BattleStats.Player.Alive = _playerUnits;
         BattleStats.Opponent.Alive = _enemyUnits;

@@ -99,7 +99,24 @@ public sealed partial class Character : Component
     internal bool _isEnemy;
 
     /// <summary>Selection mark; cleared at start-up.</summary>
-    public bool selected;
+    public bool selected
+    {
+        get => _selected;
+        set
+        {
+            if (value != _selected)
+            {
+                _selected = value;
+                MarkedCount += value ? 1 : -1;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Units whose selection mark is set, of every scene, until they are destroyed; never fewer than the selected units
+    /// of the running battle, so while it is 0 nothing needs to look for them.
+    /// </summary>
+    internal static int MarkedCount { get; private set; }
 
     /// <summary>The unit was sent to a clicked point; cleared when it starts to strike.</summary>
     public bool goingToClickedPos;
@@ -158,6 +175,7 @@ public sealed partial class Character : Component
     private bool _subscribed;
     private string? _agentLogLine;
     private Castle? _castlePart;
+    private bool _selected;
 
     /// <summary>True for a unit of the computer opponent.</summary>
     public bool IsEnemy() => _isEnemy;
@@ -297,6 +315,8 @@ public sealed partial class Character : Component
     }
 
     protected override void OnDisable() => Unsubscribe();
+
+    protected override void OnDestroy() => selected = false;
 
     // One shared subscription per event serves every unit (see UnitOrderList); the order of calls is the order of
     // subscription, as with the event itself.
