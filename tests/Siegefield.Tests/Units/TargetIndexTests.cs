@@ -75,6 +75,70 @@ public sealed class TargetIndexTests
         }
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Deaths_between_searches_of_one_frame_leave_the_grid_choosing_what_the_walk_chooses(int seed)
+    {
+        var scene = UnitScene.Create(seed);
+        var unit = scene.Player(UnitTypes.UnarmedKnight, Vector3.Zero);
+        unit._distDefencePosStop = 1000f;
+        scene.Host.Step();
+        unit.Enabled = false;
+        unit.GetComponent<NavAgent>()!.Enabled = false;
+        var random = new RandomSource(seed * 104729);
+        var pool = Enumerable.Range(0, 80).Select(i => new SceneObject($"o{i}")).ToList();
+
+        for (var round = 0; round < 60; round++)
+        {
+            // A dense clump, where ties are common, and a searcher anywhere from inside it to far outside it.
+            var spread = random.Range(0, 2) == 0 ? 4f : 40f;
+            foreach (var o in pool)
+            {
+                o.Transform.Position = new Vector3(MathF.Round(random.Range(0f, spread)), 0f, MathF.Round(random.Range(-spread, spread) / 2f));
+            }
+
+            GameModel.StartGame();
+            for (var i = 0; i < random.Range(1, 120); i++)
+            {
+                // Some units are listed twice; a death takes out their first listing only.
+                GameModel.AddEnemyTroop(pool[random.Range(0, pool.Count)].Transform, false);
+            }
+
+            while (GameModel.EnemyAllUnits.Count > 0)
+            {
+                unit.Transform.Position = new Vector3(MathF.Round(random.Range(-150f, 60f)), 0f, MathF.Round(random.Range(-30f, 30f)));
+                var start = random.Range(0, 2) == 0 ? null : pool[random.Range(0, pool.Count)].Transform;
+                var (walked, searched) = BothWays(unit, start);
+                Assert.True(walked == searched, $"round {round}, {GameModel.EnemyAllUnits.Count} listed: walk chose {walked?.SceneObject.Name}, grid {searched?.SceneObject.Name}");
+
+                // The nearest one dies as often as any other: the grid must forget exactly that listing.
+                var dying = random.Range(0, 3) == 0 && walked != null ? walked : GameModel.EnemyAllUnits[random.Range(0, GameModel.EnemyAllUnits.Count)].Transform;
+                GameModel.RegisterEnemyTroopDeath(dying, false);
+            }
+        }
+    }
+
+    private static (Transform? Walked, Transform? Searched) BothWays(Character unit, Transform? start)
+    {
+        unit.currentTarget = start;
+        unit.findCurrentTarget();
+        var walked = unit.currentTarget;
+        unit.currentTarget = start;
+        TargetSearch.InUnitTick = true;
+        try
+        {
+            unit.findCurrentTarget();
+        }
+        finally
+        {
+            TargetSearch.InUnitTick = false;
+        }
+
+        return (walked, unit.currentTarget);
+    }
+
     // The defence scan's verdict and the target it leaves, by walk or by grid; the unit is put back on guard after.
     private static (bool Attacks, Transform? Target) Alarmed(Character unit, Transform? start, bool grid)
     {
