@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Siegefield.Game.Units;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Storage;
@@ -187,10 +188,27 @@ public static class GameModel
 
     private static void Remove(List<Transform> sideList, List<SceneObject> allUnits, Transform unit)
     {
-        sideList.Remove(unit);
-        if (allUnits.Remove(unit.SceneObject))
+        RemoveFirst(sideList, unit);
+        if (RemoveFirst(allUnits, unit.SceneObject))
         {
             TargetSearch.Unlisted(allUnits, unit.SceneObject);
         }
+    }
+
+    // The registers of a big battle are long and lose a unit at every death; comparing references finds the first
+    // listing much faster than the list's own search through the equality comparer, with the same result.
+    private static bool RemoveFirst<T>(List<T> list, T item) where T : class
+    {
+        var entries = CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < entries.Length; i++)
+        {
+            if (ReferenceEquals(entries[i], item))
+            {
+                list.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
     }
 }
