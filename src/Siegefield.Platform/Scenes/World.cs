@@ -252,13 +252,8 @@ public sealed class World
     {
         InFrame = true;
         var count = _updates.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count; i = RunTicks(_updates, i, count, late: false))
         {
-            var component = _updates[i];
-            if (component.IsActiveAndEnabled)
-            {
-                Guard(component, static c => c.Update(), "Update");
-            }
         }
 
         InFrame = false;
@@ -268,16 +263,49 @@ public sealed class World
     {
         InFrame = true;
         var count = _lateUpdates.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count; i = RunTicks(_lateUpdates, i, count, late: true))
         {
-            var component = _lateUpdates[i];
-            if (component.IsActiveAndEnabled)
-            {
-                Guard(component, static c => c.LateUpdate(), "LateUpdate");
-            }
         }
 
         InFrame = false;
+    }
+
+    /// <summary>
+    /// Ticks the components of <paramref name="ticks"/> from <paramref name="from"/> on and returns where to go on: the
+    /// end, or just past a component whose tick failed (logged, as <see cref="Guard"/> does). One guarded region around
+    /// the loop instead of a guarded delegate call per component, since this runs for every unit every frame.
+    /// </summary>
+    private int RunTicks(List<Component> ticks, int from, int count, bool late)
+    {
+        var i = from;
+        try
+        {
+            for (; i < count; i++)
+            {
+                var component = ticks[i];
+                if (component.IsActiveAndEnabled)
+                {
+                    if (late)
+                    {
+                        component.LateUpdate();
+                    }
+                    else
+                    {
+                        component.Update();
+                    }
+                }
+            }
+        }
+#pragma warning disable CA1031 // One faulty component must not stop the game; the fault is logged.
+        catch (Exception exception) when (!_engine.RethrowComponentErrors)
+#pragma warning restore CA1031
+        {
+            var component = ticks[i];
+            Log.Error($"{component.GetType().Name}.{(late ? "LateUpdate" : "Update")} on \"{component.SceneObject.Name}\" failed: {exception}");
+            return i + 1;
+        }
+
+        return count;
     }
 
     internal void QueueDestroy(SceneObject sceneObject)
