@@ -193,7 +193,7 @@ public sealed partial class Character
             return;
         }
 
-        var victim = currentTarget!.SceneObject.GetComponent<Character>();
+        var victim = VictimOf(currentTarget!);
         if (victim != null)
         {
             victim.lives -= GameTime.DeltaTime * damage;
@@ -264,6 +264,19 @@ public sealed partial class Character
 
             return _castlePart;
         }
+    }
+
+    /// <summary>The behaviour of the unit being struck, looked up when the target changes rather than every frame; a
+    /// removed behaviour is looked up again, so a victim without one takes no damage.</summary>
+    private Character? VictimOf(Transform target)
+    {
+        if (target != _victimTarget || _victim == null || _victim.IsRemoved)
+        {
+            _victimTarget = target;
+            _victim = target.SceneObject.GetComponent<Character>();
+        }
+
+        return _victim;
     }
 
     private void SetCastle(SceneObject part)

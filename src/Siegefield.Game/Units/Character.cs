@@ -175,6 +175,8 @@ public sealed partial class Character : Component
     private bool _subscribed;
     private string? _agentLogLine;
     private Castle? _castlePart;
+    private Transform? _victimTarget;
+    private Character? _victim;
     private bool _selected;
 
     /// <summary>True for a unit of the computer opponent.</summary>

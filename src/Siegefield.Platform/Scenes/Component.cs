@@ -48,6 +48,10 @@ public abstract class Component
         }
     }
 
+    /// <summary>True from the moment the component is removed from its object (or the object is destroyed): from then
+    /// on <see cref="SceneObject.GetComponent{T}"/> no longer returns it.</summary>
+    public bool IsRemoved => (Flags & ComponentFlags.Removed) != 0;
+
     /// <summary>True while enabled on an object that is active in its hierarchy and not removed.</summary>
     public bool IsActiveAndEnabled => _enabled && (Flags & ComponentFlags.Removed) == 0 && SceneObject.ActiveInHierarchy;
 

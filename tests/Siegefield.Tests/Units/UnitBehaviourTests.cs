@@ -262,6 +262,44 @@ public sealed class UnitBehaviourTests
     }
 
     [Fact]
+    public void A_strike_hurts_the_current_target_and_stops_hurting_a_victim_whose_behaviour_is_removed()
+    {
+        var scene = SceneWithPurses();
+        GameModel.PlayerTactic = TacticTypes.Attack;
+        var striker = scene.Player(UnitTypes.UnarmedKnight, Vector3.Zero);
+        striker.damage = 10f;
+        var first = scene.Enemy(UnitTypes.UnarmedKnight, new Vector3(1f, 0f, 0f));
+        var second = scene.Enemy(UnitTypes.UnarmedKnight, new Vector3(1f, 0f, 1f));
+        foreach (var victim in new[] { first, second })
+        {
+            victim.lives = 1000f;
+            victim.damage = 0f;
+        }
+
+        scene.Host.Until("strike starts", () => striker.IsAttacking, 5f);
+        scene.Host.Step(10);
+        Step("the strike moves to another target when the target changes", () =>
+        {
+            striker.currentTarget = first.Transform;
+            scene.Host.Step(5);
+            var firstLives = first.lives;
+            var secondLives = second.lives;
+            striker.currentTarget = second.Transform;
+            scene.Host.Step(5);
+            Assert.Equal(firstLives, first.lives);
+            Assert.True(second.lives < secondLives);
+        });
+        Step("a victim without behaviour takes no damage, and the strike goes on", () =>
+        {
+            Component.Destroy(second);
+            var lives = second.lives;
+            scene.Host.Step(30);
+            Assert.Equal(lives, second.lives);
+            Assert.Equal("AttackSubAction_AttackingCharacter", striker.CurrentSubStepName);
+        });
+    }
+
+    [Fact]
     public void Castle_parts_are_struck_from_the_doubled_stopping_distance_plus_their_size()
     {
         var scene = SceneWithPurses();
