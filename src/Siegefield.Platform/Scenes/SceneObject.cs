@@ -98,6 +98,7 @@ public sealed class SceneObject
         }
 
         ActiveInHierarchy = now;
+        World.ActivityChanged(this);
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             Transform.GetChild(i).SceneObject.RefreshActiveInHierarchy();

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Services;
 
@@ -16,6 +17,10 @@ public sealed class World
     private readonly Engine _engine;
     private readonly List<SceneObject> _objects = new(1024);
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+
+    // How many objects of each tag the tag searches see (active in the hierarchy, not destroyed), kept up as objects
+    // are made, retagged, shown, hidden and destroyed, so that counting a tag every frame costs nothing.
+    private readonly Dictionary<string, int> _liveByTag = new(StringComparer.Ordinal);
     private readonly List<SceneObject> _pendingAwake = new(256);
     private readonly List<Component> _startQueue = new(256);
     private readonly List<Component> _updates = new(1024);
@@ -54,6 +59,10 @@ public sealed class World
         sceneObject.CreationIndex = _creationCounter++;
         _objects.Add(sceneObject);
         TagList(sceneObject.Tag).Add(sceneObject);
+        if (sceneObject.ActiveInHierarchy)
+        {
+            CountLive(sceneObject.Tag, 1);
+        }
         if (_buildDepth > 0 || _wakingPending)
         {
             sceneObject.PendingAwake = true;
@@ -80,7 +89,23 @@ public sealed class World
         }
 
         list.Insert(index, sceneObject);
+        if (sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
+        {
+            CountLive(oldTag, -1);
+            CountLive(newTag, 1);
+        }
     }
+
+    /// <summary>Called when an object's <see cref="SceneObject.ActiveInHierarchy"/> has just changed.</summary>
+    internal void ActivityChanged(SceneObject sceneObject)
+    {
+        if (!sceneObject.IsDestroyed)
+        {
+            CountLive(sceneObject.Tag, sceneObject.ActiveInHierarchy ? 1 : -1);
+        }
+    }
+
+    private void CountLive(string tag, int change) => CollectionsMarshal.GetValueRefOrAddDefault(_liveByTag, tag, out _) += change;
 
     private List<SceneObject> TagList(string tag)
     {
@@ -378,6 +403,11 @@ public sealed class World
                 DestroyComponent(components[c]);
             }
 
+            if (sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
+            {
+                CountLive(sceneObject.Tag, -1);
+            }
+
             sceneObject.IsDestroyed = true;
         }
 
@@ -457,6 +487,7 @@ public sealed class World
         _pendingAwake.Clear();
         _objects.Clear();
         _byTag.Clear();
+        _liveByTag.Clear();
         _updates.Clear();
         _lateUpdates.Clear();
         _gone = 0;
@@ -532,24 +563,7 @@ public sealed class World
         }
     }
 
-    internal int CountWithTag(string tag)
-    {
-        if (!_byTag.TryGetValue(tag, out var list))
-        {
-            return 0;
-        }
-
-        var count = 0;
-        foreach (var sceneObject in list)
-        {
-            if (sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
+    internal int CountWithTag(string tag) => _liveByTag.TryGetValue(tag, out var live) ? live : 0;
 
     /// <summary>The first component of type <typeparamref name="T"/> on an active object of the scene, or null.</summary>
     public T? FindComponent<T>() where T : class
