@@ -14,7 +14,9 @@ namespace Siegefield.Bench;
 /// Whole battles at scale: the real battle scene of a location with --bench-units armies of 250, 500, 1,000 and 2,000
 /// units per side, marching at each other and clashing, everything of the game running but drawing. Per size: the
 /// median and p99 frame, allocation per frame and gen-2 collections over the steady part (once both armies are on
-/// the field and a second has passed), the units alive, and how the median grew from the size before. A warm-up
+/// the field and a second has passed), the units alive, and how the median grew from the size before. Each size is
+/// fought with three seeds: the figures are those of the battle with the middle median, the allocation the most and
+/// the gen-2 collections the sum of the three. A warm-up
 /// battle runs first, unmeasured, so that the frame code runs at its final compilation tier, as in a long game.
 /// Frame costs are the simulation thread's CPU time (where the system offers it; the wall-clock median is printed
 /// beside it), so other programs sharing the core do not count. Meant for one core:
@@ -29,25 +31,35 @@ internal sealed class BattleBenchmark : IBenchmark
     private const int WarmupBattleFrames = 1_500;
     private static readonly int[] Sizes = [250, 500, 1_000, 2_000];
 
+    // Each size is fought once per seed; the battle with the middle median stands for the size, so one battle's
+    // unlucky course, or a moment when the machine was busy, does not decide the figure.
+    private static readonly int[] Seeds = [7, 8, 9];
+
     public string Name => "battle";
 
     public void Run(BenchReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
         var clock = ThreadClock.IsCpuTime ? "thread CPU time" : "wall time";
-        report.Heading($"Battle at location {Location}, both armies attacking, {MeasuredFrames} frames after a {WarmupFrames}-frame warm-up ({clock})");
+        report.Heading($"Battle at location {Location}, both armies attacking, {MeasuredFrames} frames after a {WarmupFrames}-frame warm-up, the middle of {Seeds.Length} seeds ({clock})");
         var previous = 0.0;
         var ratios = new List<(int Size, double Ratio)>();
         var previousLatency = GCSettings.LatencyMode;
         try
         {
-            Measure(WarmupBattleSize, WarmupBattleFrames);
+            Measure(WarmupBattleSize, WarmupBattleFrames, Seeds[0]);
             foreach (var size in Sizes)
             {
-                var result = Measure(size, MeasuredFrames);
+                var runs = Seeds.Select(seed => Measure(size, MeasuredFrames, seed)).OrderBy(r => r.Median).ToList();
+                var result = runs[runs.Count / 2] with
+                {
+                    BytesPerFrame = runs.Max(r => r.BytesPerFrame),
+                    Gen2 = runs.Sum(r => r.Gen2),
+                };
                 var ratio = previous > 0 ? result.Median / previous : 0;
                 report.Row($"{size:N0} per side",
                     ("median", $"{BenchReport.Format(result.Median)} ms"),
+                    ("runs", string.Join("/", runs.Select(r => BenchReport.Format(r.Median)))),
                     ("p99", $"{BenchReport.Format(result.P99)} ms"),
                     ("wall median", $"{BenchReport.Format(result.WallMedian)} ms"),
                     ("alloc", $"{BenchReport.Format(result.BytesPerFrame)} B/frame"),
@@ -83,14 +95,14 @@ internal sealed class BattleBenchmark : IBenchmark
 
     private readonly record struct Result(double Median, double P99, double WallMedian, double BytesPerFrame, int Gen2, int AliveAtStart, int AliveAtEnd, PhaseTimes Phases);
 
-    private static Result Measure(int perSide, int measuredFrames)
+    private static Result Measure(int perSide, int measuredFrames, int seed)
     {
         // The last size's battle is garbage now; collect it outside the measured frames.
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        var engine = new Engine(7, new MemoryPreferences());
+        var engine = new Engine(seed, new MemoryPreferences());
         engine.MakeCurrent();
         GameSetup.Install(engine, new LaunchOptions(Location, BenchUnits: perSide));
         LocationLaunch.Apply(Location);
