@@ -108,7 +108,7 @@ internal sealed class EffectsBenchmark : IBenchmark
             unit.Transform.Position = new Vector3(-100f + (i % 100 * 2f), 0f, -19f + (i / 100 * 0.95f));
             UnitEffects.AddDust(unit, 1f);
             units.Add(unit.Transform);
-            PooledEffect.Reserve(bursts[i % bursts.Length]);
+            PooledEffect.Reserve(bursts[i % bursts.Length], null);
         }
     }
 

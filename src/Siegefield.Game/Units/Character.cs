@@ -243,7 +243,7 @@ public sealed partial class Character : Component
         }
 
         Subscribe();
-        PooledEffect.Reserve(dieParticles);
+        PooledEffect.Reserve(dieParticles, ManagerObject.Get()?.Transform);
 
         if (_goldCollector)
         {

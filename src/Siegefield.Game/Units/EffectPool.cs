@@ -27,20 +27,21 @@ internal sealed class EffectPool(Template template)
 
     private int Size => MinimumCopies + (_reservations / ShowersPerCopy);
 
-    /// <summary>Counts one more object that may show the effect, and makes the copies the pool now lacks.</summary>
-    public void Reserve()
+    /// <summary>Counts one more object that may show the effect, and makes the copies the pool now lacks under the
+    /// parent they will be shown under.</summary>
+    public void Reserve(Transform? parent)
     {
         _reservations++;
         while (!_unpooled && _copies.Count < Size)
         {
-            Add();
+            Add(parent);
         }
     }
 
     /// <summary>Shows the next copy at a place; a template without <see cref="PooledEffect"/> is simply copied there.</summary>
     public SceneObject Show(Vector3 position, Quaternion rotation, Transform? parent)
     {
-        var copy = _unpooled ? null : Next(Engine.Current.Time.Time);
+        var copy = _unpooled ? null : Next(Engine.Current.Time.Time, parent);
         if (copy == null)
         {
             return Engine.Current.World.Instantiate(template, position, rotation, parent);
@@ -51,7 +52,7 @@ internal sealed class EffectPool(Template template)
     }
 
     /// <summary>The copy to show now, which takes its turn; null when the template turns out to have nothing to pool.</summary>
-    private PooledEffect? Next(float time)
+    private PooledEffect? Next(float time, Transform? parent)
     {
         while (_copies.Count > 0 && !_copies[_next].Exists())
         {
@@ -61,7 +62,7 @@ internal sealed class EffectPool(Template template)
         }
 
         var grow = _copies.Count == 0 || (_copies.Count < Size && !_copies[_next].IsDoneAt(time));
-        if (grow && !Add())
+        if (grow && !Add(parent))
         {
             return null;
         }
@@ -73,9 +74,9 @@ internal sealed class EffectPool(Template template)
 
     /// <summary>Makes a copy and puts it next in turn: never shown, it is the one to show first. False (and no copy)
     /// when the template has no <see cref="PooledEffect"/>; the pool then makes plain copies.</summary>
-    private bool Add()
+    private bool Add(Transform? parent)
     {
-        var copy = Engine.Current.World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var copy = Engine.Current.World.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent);
         if (copy.GetComponent<PooledEffect>() is not { } pooled)
         {
             _unpooled = true;

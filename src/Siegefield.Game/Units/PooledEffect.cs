@@ -24,13 +24,14 @@ public sealed class PooledEffect : Component
     private readonly List<ParticleEffect> _effects = [];
     private float _shownAt = float.NegativeInfinity;
 
-    /// <summary>Declares one more object that may show <paramref name="template"/> (a unit that bursts when it dies).
-    /// The pool grows with these, by whole copies made now rather than when the effect is first shown.</summary>
-    public static void Reserve(Template? template)
+    /// <summary>Declares one more object that may show <paramref name="template"/> (a unit that bursts when it dies)
+    /// under <paramref name="parent"/>. The pool grows with these, by whole copies made now (under that parent, so
+    /// showing them there later moves nothing between lists) rather than when the effect is first shown.</summary>
+    public static void Reserve(Template? template, Transform? parent)
     {
         if (template != null)
         {
-            PoolOf(template).Reserve();
+            PoolOf(template).Reserve(parent);
         }
     }
 

@@ -96,19 +96,21 @@ public sealed class PooledEffectTests
     {
         var host = TestHost.Create();
         var template = Burst();
+        var field = new SceneObject("Field").Transform;
         const int reservations = 12 * EffectPool.ShowersPerCopy;
         for (var i = 0; i < reservations; i++)
         {
-            PooledEffect.Reserve(template);
+            PooledEffect.Reserve(template, field);
         }
 
         var size = EffectPool.MinimumCopies + 12;
         Assert.Equal(size, Live("Burst"));
+        Assert.Equal(size, field.ChildCount);
 
         // The first showings pay the systems' one-time costs.
         for (var i = 0; i < 2 * size; i++)
         {
-            Show(template, i);
+            PooledEffect.Show(template, new Vector3(i, 0f, 0f), Quaternion.Identity, field);
             host.Step();
         }
 
@@ -125,7 +127,7 @@ public sealed class PooledEffectTests
         {
             for (var i = 0; i < 3; i++)
             {
-                Show(template, frame + i);
+                PooledEffect.Show(template, new Vector3(frame + i, 0f, 0f), Quaternion.Identity, field);
             }
 
             host.Step();
@@ -134,6 +136,7 @@ public sealed class PooledEffectTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before - baseline;
 
         Assert.Equal(size, Live("Burst"));
+        Assert.Equal(size, field.ChildCount);
         Assert.True(allocated < 64, $"{allocated} bytes allocated by 360 deaths");
     }
 

@@ -204,7 +204,8 @@ public sealed class UnitBehaviourTests
         Assert.Equal(!dies, unit.SceneObject.Exists());
         Assert.Equal(dies ? 1 : 0, Manager.enemiesKilled);
         Assert.Equal(!dies, GameModel.EnemyAllUnits.Contains(unit.SceneObject));
-        Assert.Equal(dies, SceneObject.Find("Manager")!.Transform.ChildCount > 0);
+        var manager = SceneObject.Find("Manager")!.Transform;
+        Assert.Equal(dies, Bursts().Any(b => b.Transform.Parent == manager && b.GetComponent<ParticleEffect>()!.ParticleCount > 0));
     }
 
     [Fact]
@@ -375,25 +376,25 @@ public sealed class UnitBehaviourTests
         var second = scene.Enemy(UnitTypes.UnarmedKnight, UnitScene.EnemyGate);
         var manager = SceneObject.Find("Manager")!.Transform;
         scene.Host.Step();
-        var copies = Bursts().Count;
-        Assert.True(copies >= 1, "the units' bursts are ready before anyone dies");
+        var copies = Bursts();
+        Assert.NotEmpty(copies);
+        Assert.All(copies, b => Assert.Same(manager, b.Transform.Parent));
 
         first.lives = 0f;
         scene.Host.Step(2);
-        Assert.Equal(1, manager.ChildCount);
-        var burst = manager.GetChild(0).SceneObject;
-        Assert.Equal(UnitScene.EnemyDefense.X, burst.Transform.Position.X, 3);
-        Assert.True(burst.GetComponent<ParticleEffect>()!.ParticleCount > 0);
+        var shown = Assert.Single(Bursts(), b => b.GetComponent<ParticleEffect>()!.ParticleCount > 0);
+        Assert.Equal(UnitScene.EnemyDefense.X, shown.Transform.Position.X, 3);
 
         scene.Host.RunFor(2.5f);
-        Assert.Equal(0, burst.GetComponent<ParticleEffect>()!.ParticleCount);
+        Assert.DoesNotContain(Bursts(), b => b.GetComponent<ParticleEffect>()!.ParticleCount > 0);
         second.lives = 0f;
         scene.Host.Step(2);
 
-        Assert.Equal(copies, Bursts().Count);
+        Assert.Equal(copies, Bursts());
         // Where the second unit fell (its agent still took one step in the frame of its death).
         var fell = second.Transform.Position + new Vector3(0f, 4f, 0f);
-        Assert.Contains(Bursts(), b => Vector3.Distance(fell, b.Transform.Position) < 0.5f && b.GetComponent<ParticleEffect>()!.ParticleCount > 0);
+        shown = Assert.Single(Bursts(), b => b.GetComponent<ParticleEffect>()!.ParticleCount > 0);
+        Assert.InRange(Vector3.Distance(fell, shown.Transform.Position), 0f, 0.5f);
     }
 
     private static List<SceneObject> Bursts() =>
