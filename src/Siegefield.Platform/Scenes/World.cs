@@ -455,7 +455,8 @@ public sealed class World
 
         _gone = 0;
         _objects.RemoveAll(_isDestroyed);
-        foreach (var list in _byTag.Values)
+        // Walking the pairs rather than the values: the values view is an object made on first use.
+        foreach (var (_, list) in _byTag)
         {
             list.RemoveAll(_isDestroyed);
         }

@@ -50,4 +50,32 @@ public sealed class DestructionAllocationTests
         Assert.True(spare.Exists());
         Assert.True(allocated < 64, $"{allocated} bytes allocated by one destruction");
     }
+
+    [Fact]
+    public void Dropping_a_new_worlds_destroyed_objects_for_the_first_time_allocates_nothing()
+    {
+        // Another world first, so the process's one-time costs of destroying are paid.
+        var warm = TestHost.Create();
+        SceneObject.Destroy(Unit());
+        warm.Step(2);
+
+        var host = TestHost.Create();
+        var dying = Unit();
+        dying.Tag = "Enemy";
+        var living = Unit();
+        living.Tag = "Enemy";
+        host.Step(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        var baseline = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Half the world's objects go at once, so their lists are compacted in this frame.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        SceneObject.Destroy(dying);
+        host.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - baseline;
+
+        Assert.Equal(living.Transform.ChildCount + 1, host.Engine.World.ObjectCount);
+        Assert.True(allocated < 16, $"{allocated} bytes allocated by the first compaction");
+    }
 }
