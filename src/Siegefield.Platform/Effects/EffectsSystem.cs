@@ -34,6 +34,8 @@ public sealed class EffectsSystem
     /// created, so the moment many of them play at once (armies setting off) allocates nothing.</summary>
     internal void Woke()
     {
+        // The stream too is made with the first effect rather than at its first particle, mid-battle.
+        _ = Random;
         _awake++;
         if (_awake > _live.Length)
         {
