@@ -4,10 +4,12 @@ namespace Siegefield.Platform.Navigation;
 
 /// <summary>
 /// Separation of the agents of one navigation step. Agents are sorted into a dense uniform grid (a counting sort,
-/// cells at least one interaction distance wide), and each pair of neighbours is looked at once, through the cell
-/// itself and four of its eight neighbours: overlaps become pushes that the step applies afterwards, and agents that
-/// stand against others holding the place they are bound for are marked as crowded out of it. The arrays are indexed by the
-/// agents' places in the step and reused from step to step.
+/// cells at least one interaction distance wide), and each pair of neighbours is looked at once: an agent meets those
+/// after it in its own cell and the next one of its row (one run of the sorted agents), and those of the three cells
+/// above (another run). Overlaps become pushes that the step applies afterwards, and agents that stand against others
+/// holding the place they are bound for are marked as crowded out of it. In a packed crowd an agent meets no more than
+/// a fixed number of others in each run, so its cost stays bounded however densely the crowd stands. The input and
+/// output arrays are indexed by the agents' places in the step and reused from step to step.
 /// </summary>
 internal sealed class CrowdSolver
 {
@@ -23,10 +25,17 @@ internal sealed class CrowdSolver
     // How much of a walker's correction turns into a sideways slip round the other agent.
     private const float SlideWeight = 0.5f;
 
+    // An agent meets at most this many others in each of its two runs; a loose crowd never has that many there.
+    private const int MaxMetPerRun = 16;
 
     private int[] _cellOf = new int[256];
-    private int[] _order = new int[256];
+    private Body[] _sorted = new Body[256];
+    private Vector2[] _sortedPush = new Vector2[256];
+    private bool[] _sortedCrowded = new bool[256];
     private int[] _cellStart = new int[(256 * CellsPerAgent) + 65];
+    private float _minX;
+    private float _minZ;
+    private float _inverseCell;
     private int _cellsX;
     private int _cellsZ;
 
@@ -77,53 +86,42 @@ internal sealed class CrowdSolver
         Push = Grow(Push, size);
         Crowded = Grow(Crowded, size);
         _cellOf = Grow(_cellOf, size);
+        _sorted = Grow(_sorted, size);
+        _sortedPush = Grow(_sortedPush, size);
+        _sortedCrowded = Grow(_sortedCrowded, size);
         // The grid never has more cells than this, so it is sized once with the agents.
         _cellStart = Grow(_cellStart, (size * CellsPerAgent) + 65);
-        _order = Grow(_order, size);
     }
 
     /// <summary>Fills <see cref="Push"/> and <see cref="Crowded"/> for the first <paramref name="count"/> agents.</summary>
     public void Solve(int count, float maxRadius)
     {
-        Array.Clear(Push, 0, count);
-        Array.Clear(Crowded, 0, count);
         if (count < 2)
         {
+            Array.Clear(Push, 0, count);
+            Array.Clear(Crowded, 0, count);
             return;
         }
 
         BuildGrid(count, (2f * maxRadius) + TouchSlack);
-        for (var cz = 0; cz < _cellsZ; cz++)
+        Array.Clear(_sortedPush, 0, count);
+        Array.Clear(_sortedCrowded, 0, count);
+        // In grid order, so that the agents met one after another lie together in memory.
+        for (var a = 0; a < count; a++)
         {
-            for (var cx = 0; cx < _cellsX; cx++)
-            {
-                var cell = (cz * _cellsX) + cx;
-                int start = _cellStart[cell], end = _cellStart[cell + 1];
-                for (var a = start; a < end; a++)
-                {
-                    var i = _order[a];
-                    for (var b = a + 1; b < end; b++)
-                    {
-                        Pair(i, _order[b]);
-                    }
-
-                    // Right, and the row above from left to right: every neighbouring cell pair once.
-                    WithCell(i, cx + 1, cz);
-                    WithCell(i, cx - 1, cz + 1);
-                    WithCell(i, cx, cz + 1);
-                    WithCell(i, cx + 1, cz + 1);
-                }
-            }
+            Meet(a);
         }
 
         // Never more than its radius per step: a packed crowd then settles over a few steps instead of throwing its
         // members about.
-        for (var i = 0; i < count; i++)
+        for (var a = 0; a < count; a++)
         {
-            var push = Push[i];
-            var limit = Radius[i];
+            var i = _sorted[a].Index;
+            var push = _sortedPush[a];
+            var limit = _sorted[a].Radius;
             var lengthSquared = push.LengthSquared();
             Push[i] = lengthSquared > limit * limit ? push * (limit / MathF.Sqrt(lengthSquared)) : push;
+            Crowded[i] = _sortedCrowded[a];
         }
     }
 
@@ -148,15 +146,14 @@ internal sealed class CrowdSolver
 
         _cellsX = (int)CellCount(maxX - minX, cellSize);
         _cellsZ = (int)CellCount(maxZ - minZ, cellSize);
+        _minX = minX;
+        _minZ = minZ;
+        _inverseCell = 1f / cellSize;
         var cells = _cellsX * _cellsZ;
         Array.Clear(_cellStart, 0, cells + 1);
-        var inverse = 1f / cellSize;
         for (var i = 0; i < count; i++)
         {
-            var p = Position[i];
-            var cx = Math.Min((int)((p.X - minX) * inverse), _cellsX - 1);
-            var cz = Math.Min((int)((p.Y - minZ) * inverse), _cellsZ - 1);
-            var cell = (cz * _cellsX) + cx;
+            var cell = CellOf(Position[i]);
             _cellOf[i] = cell;
             _cellStart[cell + 1]++;
         }
@@ -170,7 +167,15 @@ internal sealed class CrowdSolver
         // so one shift puts the starts back.
         for (var i = 0; i < count; i++)
         {
-            _order[_cellStart[_cellOf[i]]++] = i;
+            _sorted[_cellStart[_cellOf[i]]++] = new Body
+            {
+                Position = Position[i],
+                Target = Target[i],
+                Radius = Radius[i],
+                Index = i,
+                Mode = Mode[i],
+                HasPath = HasPath[i],
+            };
         }
 
         for (var c = cells; c > 0; c--)
@@ -183,25 +188,75 @@ internal sealed class CrowdSolver
 
     private static long CellCount(float extent, float cellSize) => (long)(extent / cellSize) + 1;
 
-    private void WithCell(int i, int cx, int cz)
+    private int CellOf(Vector2 p)
     {
-        if (cx < 0 || cx >= _cellsX || cz >= _cellsZ)
+        var cx = Math.Min((int)((p.X - _minX) * _inverseCell), _cellsX - 1);
+        var cz = Math.Min((int)((p.Y - _minZ) * _inverseCell), _cellsZ - 1);
+        return (cz * _cellsX) + cx;
+    }
+
+    /// <summary>Meets the agents after this one in its cell and the next cell of its row, then those of the three
+    /// cells above, so that every neighbouring cell pair is met once.</summary>
+    private void Meet(int a)
+    {
+        var cell = CellOf(_sorted[a].Position);
+        var cx = cell % _cellsX;
+        MeetRun(a, a + 1, _cellStart[cell + (cx + 1 < _cellsX ? 2 : 1)], 0);
+        if (cell + _cellsX >= _cellsX * _cellsZ)
         {
             return;
         }
 
-        var cell = (cz * _cellsX) + cx;
-        int start = _cellStart[cell], end = _cellStart[cell + 1];
-        for (var b = start; b < end; b++)
+        var above = cell + _cellsX;
+        var start = _cellStart[cx > 0 ? above - 1 : above];
+        var end = _cellStart[(cx + 1 < _cellsX ? above + 1 : above) + 1];
+        // A packed crowd: each agent of the cell starts its share further along the run, so that together they still
+        // meet all of it.
+        MeetRun(a, start, end, (a - _cellStart[cell]) * MaxMetPerRun);
+    }
+
+    /// <summary>Meets at most <see cref="MaxMetPerRun"/> agents of the run from start to end, beginning
+    /// <paramref name="offset"/> places along it (wrapping round) when the run is longer than that.</summary>
+    private void MeetRun(int a, int start, int end, int offset)
+    {
+        var length = end - start;
+        if (length <= MaxMetPerRun)
         {
-            Pair(i, _order[b]);
+            for (var b = start; b < end; b++)
+            {
+                Pair(a, b);
+            }
+
+            return;
+        }
+
+        var first = start + (offset % length);
+        var last = first + MaxMetPerRun;
+        for (var b = first; b < Math.Min(last, end); b++)
+        {
+            Pair(a, b);
+        }
+
+        for (var b = start; b < last - length; b++)
+        {
+            Pair(a, b);
         }
     }
 
-    private void Pair(int i, int j)
+    private void Pair(int a, int b)
     {
-        var offset = Position[i] - Position[j];
-        var room = Radius[i] + Radius[j];
+        ref readonly var self = ref _sorted[a];
+        ref readonly var other = ref _sorted[b];
+        var modeI = self.Mode;
+        var modeJ = other.Mode;
+        if (modeI == AgentMode.Frozen && modeJ == AgentMode.Frozen)
+        {
+            // Neither gives way nor is bound anywhere: nothing to settle between them.
+            return;
+        }
+
+        var offset = self.Position - other.Position;
+        var room = self.Radius + other.Radius;
         var touch = room + TouchSlack;
         var distanceSquared = offset.LengthSquared();
         if (distanceSquared > touch * touch)
@@ -209,10 +264,11 @@ internal sealed class CrowdSolver
             return;
         }
 
-        if (HasPath[i] && HasPath[j] && Vector2.DistanceSquared(Target[i], Target[j]) <= room * room)
+        int i = self.Index, j = other.Index;
+        if (self.HasPath && other.HasPath && Vector2.DistanceSquared(self.Target, other.Target) <= room * room)
         {
-            Crowded[i] |= CrowdsOut(i, j, room);
-            Crowded[j] |= CrowdsOut(j, i, room);
+            _sortedCrowded[a] |= CrowdsOut(i, other, room);
+            _sortedCrowded[b] |= CrowdsOut(j, self, room);
         }
 
         if (distanceSquared >= room * room)
@@ -221,23 +277,25 @@ internal sealed class CrowdSolver
         }
 
         var distance = MathF.Sqrt(distanceSquared);
-        var away = distance > 1e-5f ? offset / distance : SpreadDirection(i);
+        // Agents right on top of each other part along the lower index's own direction.
+        var away = distance > 1e-5f ? offset / distance : i < j ? SpreadDirection(i) : -SpreadDirection(j);
         var overlap = room - distance;
-        var modeI = Mode[i];
-        var modeJ = Mode[j];
         if (modeI == AgentMode.Idle && modeJ == AgentMode.Idle)
         {
-            overlap -= IdleTolerance;
-            if (overlap <= 0f)
+            if (overlap <= IdleTolerance)
             {
                 return;
             }
+
+            // Parted to well inside the tolerance, so that the small moves this passes on to their other neighbours
+            // stay within theirs and the crowd comes to rest instead of creeping on.
+            overlap -= IdleTolerance * 0.5f;
         }
 
         var shareI = Share(modeI, modeJ);
         var shareJ = Share(modeJ, modeI);
-        Push[i] += (modeI == AgentMode.Walking ? away + (Slide(i, away) * SlideWeight) : away) * (overlap * shareI);
-        Push[j] -= (modeJ == AgentMode.Walking ? away - (Slide(j, -away) * SlideWeight) : away) * (overlap * shareJ);
+        _sortedPush[a] += (modeI == AgentMode.Walking ? away + (Slide(self, away) * SlideWeight) : away) * (overlap * shareI);
+        _sortedPush[b] -= (modeJ == AgentMode.Walking ? away - (Slide(other, -away) * SlideWeight) : away) * (overlap * shareJ);
     }
 
     /// <summary>
@@ -246,7 +304,7 @@ internal sealed class CrowdSolver
     /// stands still nearer to the destination while the agent either must come that close or has stopped making way.
     /// An agent with a larger stopping distance first slides round the others, so it is not held up short of it.
     /// </summary>
-    private bool CrowdsOut(int agent, int other, float room)
+    private bool CrowdsOut(int agent, in Body other, float room)
     {
         if (!Seeking[agent])
         {
@@ -255,19 +313,19 @@ internal sealed class CrowdSolver
 
         var stopping = StoppingDistance[agent];
         var precise = stopping < room;
-        var otherToDestination = Vector2.DistanceSquared(Position[other], Target[agent]);
+        var otherToDestination = Vector2.DistanceSquared(other.Position, Target[agent]);
         var free = room - stopping;
         var remaining = Remaining[agent];
         return (precise && otherToDestination < free * free)
-            || (Mode[other] != AgentMode.Walking && otherToDestination < remaining * remaining && (precise || Stalled[agent]));
+            || (other.Mode != AgentMode.Walking && otherToDestination < remaining * remaining && (precise || Stalled[agent]));
     }
 
     /// <summary>The sideways part of a push on a walker: round the other agent, on the side of its destination (on its
     /// left when the destination lies straight behind the other), so that walkers slip past instead of stalling.</summary>
-    private Vector2 Slide(int agent, Vector2 away)
+    private static Vector2 Slide(in Body agent, Vector2 away)
     {
         var tangent = new Vector2(-away.Y, away.X);
-        var toDestination = Target[agent] - Position[agent];
+        var toDestination = agent.Target - agent.Position;
         var side = Vector2.Dot(tangent, toDestination);
         if (side * side <= 1e-6f * toDestination.LengthSquared())
         {
@@ -305,5 +363,16 @@ internal sealed class CrowdSolver
         var grown = array;
         Array.Resize(ref grown, size);
         return grown;
+    }
+
+    /// <summary>What the agents met need to know of each other, in grid order.</summary>
+    private struct Body
+    {
+        public Vector2 Position;
+        public Vector2 Target;
+        public float Radius;
+        public int Index;
+        public AgentMode Mode;
+        public bool HasPath;
     }
 }

@@ -39,6 +39,10 @@ internal readonly struct Footprint
 
     public static Footprint Box(Vector2 center, Vector2 axisX, Vector2 half) => new(true, center, axisX, half, 0f);
 
+    /// <summary>True when both are the same shape in the same place.</summary>
+    public bool SameAs(in Footprint other) =>
+        IsBox == other.IsBox && Center == other.Center && AxisX == other.AxisX && Half == other.Half && Radius == other.Radius;
+
     /// <summary>True when the point lies strictly inside the footprint grown by <paramref name="inflate"/>.</summary>
     public bool Contains(Vector2 point, float inflate)
     {

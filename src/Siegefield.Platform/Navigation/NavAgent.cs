@@ -84,6 +84,10 @@ public sealed class NavAgent : Component, ISlotted
     /// <summary>The transform version the agent wrote last; any other version means someone else moved it.</summary>
     internal int SeenVersion = -1;
 
+    /// <summary>Whether <see cref="Ground"/> is where a step left it: out of the obstacles and on the strip as they
+    /// stood then.</summary>
+    internal bool Settled;
+
     /// <summary>Current speed along the walk.</summary>
     internal float CurrentSpeed;
 
@@ -149,6 +153,7 @@ public sealed class NavAgent : Component, ISlotted
     {
         _world = Engine.Navigation;
         SeenVersion = -1;
+        Settled = false;
         CurrentSpeed = 0f;
         Velocity = Vector3.Zero;
         _world.Add(this);

@@ -34,6 +34,8 @@ public sealed class NavigationWorld
     private readonly ObstacleRouter _router = new();
     private Vector2[] _start = new Vector2[256];
     private Vector2[] _heading = new Vector2[256];
+    private GroundRect _settledArea;
+    private bool _groundChanged;
     private Transform? _parent;
     private Matrix4x4 _parentInverse;
     private Quaternion _parentRotationInverse;
@@ -95,7 +97,8 @@ public sealed class NavigationWorld
             return;
         }
 
-        _router.Refresh(_obstacles);
+        _groundChanged = _router.Refresh(_obstacles) | (WalkableArea != _settledArea);
+        _settledArea = WalkableArea;
         EnsureCapacity(count);
         var maxRadius = 0f;
         for (var i = 0; i < count; i++)
@@ -133,7 +136,9 @@ public sealed class NavigationWorld
 
         // Moved or turned by someone else (a spawn, a warp, a look at the target): take its place and heading.
         var position = transform.Position;
-        agent.Ground = new Vector2(position.X, position.Z);
+        var ground = new Vector2(position.X, position.Z);
+        agent.Settled &= ground == agent.Ground;
+        agent.Ground = ground;
         var forward = transform.Forward;
         if ((forward.X * forward.X) + (forward.Z * forward.Z) > 1e-8f)
         {
@@ -159,9 +164,10 @@ public sealed class NavigationWorld
         var destination = new Vector2(agent.Destination.X, agent.Destination.Z);
         var distance = Vector2.Distance(position, destination);
         var mode = agent.IsStopped ? AgentMode.Frozen : AgentMode.Idle;
-        var seeking = mode != AgentMode.Frozen && agent.HasPath && !IsArrived(distance, agent.StoppingDistance);
+        var bound = mode != AgentMode.Frozen && agent.HasPath;
+        var seeking = bound && !IsArrived(distance, agent.StoppingDistance);
         var heading = Vector2.Zero;
-        TrackProgress(agent, seeking, distance, deltaTime);
+        TrackProgress(agent, bound, seeking, distance, deltaTime);
         var resting = seeking && agent.RestTime > 0f;
         if (resting)
         {
@@ -199,12 +205,18 @@ public sealed class NavigationWorld
     }
 
     /// <summary>Counts how long a seeking agent has come no closer to its destination.</summary>
-    private static void TrackProgress(NavAgent agent, bool seeking, float distance, float deltaTime)
+    private static void TrackProgress(NavAgent agent, bool bound, bool seeking, float distance, float deltaTime)
     {
-        if (!seeking)
+        if (!bound)
         {
             agent.BestDistance = float.PositiveInfinity;
             agent.StalledTime = 0f;
+        }
+        else if (!seeking)
+        {
+            // Arrived: the clock waits, and an agent that the crowd pushes back out has not come closer by walking in
+            // again, so one squeezed at the edge of its goal counts as held up instead of jostling there for ever.
+            agent.BestDistance = MathF.Min(agent.BestDistance, distance);
         }
         else if (distance < agent.BestDistance - ProgressStep)
         {
@@ -230,22 +242,14 @@ public sealed class NavigationWorld
         }
 
         var start = _start[index];
-        var radius = agent.Radius;
         var position = _crowd.Position[index] + _crowd.Push[index];
-        if (_router.Count > 0)
+        // One that stays where the last step settled it, with the obstacles and the strip as they were, is settled still.
+        if (position != start || !agent.Settled || _groundChanged)
         {
-            var pushed = _router.PushOut(position, radius, index);
-            if (mode == AgentMode.Walking && _crowd.Stalled[index] && pushed != position)
-            {
-                // Pressing against an obstacle for a while without getting closer: rest rather than push, so those
-                // behind can settle too; it tries again after the rest.
-                agent.RestTime = RestSeconds;
-            }
-
-            position = pushed;
+            position = KeepOut(agent, index, position, mode);
+            agent.Settled = true;
         }
 
-        position = WalkableArea.Clamp(position.X, position.Y, radius);
         agent.Velocity = new Vector3(position.X - start.X, 0f, position.Y - start.Y) / deltaTime;
         var turned = false;
         var heading = _heading[index];
@@ -296,6 +300,26 @@ public sealed class NavigationWorld
         }
 
         agent.SeenVersion = transform.Version;
+    }
+
+    /// <summary>The agent's place pushed out of every obstacle and onto the strip.</summary>
+    private Vector2 KeepOut(NavAgent agent, int index, Vector2 position, AgentMode mode)
+    {
+        var radius = agent.Radius;
+        if (_router.Count > 0)
+        {
+            var pushed = _router.PushOut(position, radius, index);
+            if (mode == AgentMode.Walking && _crowd.Stalled[index] && pushed != position)
+            {
+                // Pressing against an obstacle for a while without getting closer: rest rather than push, so those
+                // behind can settle too; it tries again after the rest.
+                agent.RestTime = RestSeconds;
+            }
+
+            position = pushed;
+        }
+
+        return WalkableArea.Clamp(position.X, position.Y, radius);
     }
 
     private static float MoveTowardsAngle(float current, float target, float maxDelta)

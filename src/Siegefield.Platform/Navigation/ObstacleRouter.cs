@@ -40,8 +40,10 @@ internal sealed class ObstacleRouter
 
     public ref readonly Footprint this[int index] => ref _footprints[index];
 
-    public void Refresh(SlotList<NavObstacle> obstacles)
+    /// <summary>Takes the footprints as the obstacles stand now; true when any of them differs from the last time.</summary>
+    public bool Refresh(SlotList<NavObstacle> obstacles)
     {
+        var changed = _count != obstacles.Count;
         _count = obstacles.Count;
         if (_footprints.Length < _count)
         {
@@ -50,10 +52,18 @@ internal sealed class ObstacleRouter
 
         for (var i = 0; i < _count; i++)
         {
-            _footprints[i] = obstacles[i].GetFootprint();
+            var footprint = obstacles[i].GetFootprint();
+            changed |= !footprint.SameAs(_footprints[i]);
+            _footprints[i] = footprint;
         }
 
-        BuildClusters();
+        // Castles stand still for most of a battle: their groups only change with them.
+        if (changed)
+        {
+            BuildClusters();
+        }
+
+        return changed;
     }
 
     /// <summary>

@@ -104,14 +104,20 @@ public sealed class NavAgentTests
         Assert.True(GroundDistance(second.Transform.Position, meeting) < 1.2f);
     }
 
-    [Fact]
-    public void A_crowd_sent_to_one_point_spreads_around_it_without_overlaps()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.013f)]
+    [InlineData(0.027f)]
+    [InlineData(0.041f)]
+    [InlineData(0.07f)]
+    public void A_crowd_sent_to_one_point_spreads_around_it_without_overlaps(float stagger)
     {
+        // Staggered ranks arrive in other orders: none may end up squeezed between those already there.
         var host = TestHost.Create();
         var agents = new List<NavAgent>();
         for (var i = 0; i < 30; i++)
         {
-            var agent = MakeAgent(new Vector3(-20 + (i % 6), 0, -3 + (i / 6)), a => a.StoppingDistance = 1f);
+            var agent = MakeAgent(new Vector3(-20 + (i % 6) + (stagger * (i % 7)), 0, -3 + (i / 6)), a => a.StoppingDistance = 1f);
             agent.Destination = new Vector3(10, 0, 0);
             agents.Add(agent);
         }
