@@ -373,6 +373,12 @@ public sealed class ParticleEffect : Component, IListed
 
         if (IsAlive)
         {
+            if (_listIndex < 0)
+            {
+                // Time stood still for an effect that was not running (hidden, say): its cycle goes on from now.
+                _advancedAt = Engine.Effects.Clock;
+            }
+
             Engine.Effects.Schedule(this);
         }
         else

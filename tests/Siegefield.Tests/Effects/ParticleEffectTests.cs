@@ -342,4 +342,30 @@ public sealed class ParticleEffectTests
 
         Assert.Equal(Run(readEveryFrame: false), Run(readEveryFrame: true));
     }
+
+    [Fact]
+    public void An_effect_played_while_hidden_starts_its_cycle_when_it_is_shown()
+    {
+        var host = TestHost.Create(3);
+        var holder = new SceneObject("holder");
+        holder.SetActive(false);
+        var sparks = holder.AddComponent<ParticleEffect>(e =>
+        {
+            e.PlayOnAwake = false;
+            e.Loop = false;
+            e.Duration = 1f;
+            e.EmissionRate = 0f;
+            e.Bursts = [new ParticleBurst(0.5f, 10)];
+            e.StartLifetime = 10f;
+        });
+        sparks.Play();
+        host.RunFor(3f);
+
+        holder.SetActive(true);
+        host.Step();
+        Assert.Equal(0, sparks.ParticleCount);
+        host.RunFor(0.5f);
+        Assert.Equal(10, sparks.ParticleCount);
+        Assert.True(sparks.IsPlaying);
+    }
 }
