@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Siegefield.Platform.Animation;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class AnimationEvent
         ArgumentException.ThrowIfNullOrEmpty(methodName);
         Time = time;
         MethodName = methodName;
+        _receivers = new ConcurrentDictionary<Type, Action<Scenes.Component>?>();
     }
 
     /// <summary>An event that calls <paramref name="callback"/> with the clip player or controller that plays it.</summary>
@@ -29,4 +32,11 @@ public sealed class AnimationEvent
 
     /// <summary>The callback, or null for a method-name event.</summary>
     public Action<Scenes.Component>? Callback { get; }
+
+    // The method's call per component type, found on the first firing on that type.
+    private readonly ConcurrentDictionary<Type, Action<Scenes.Component>?>? _receivers;
+
+    /// <summary>The call of this method-name event on a component of <paramref name="type"/>, or null when that type has no such method.</summary>
+    internal Action<Scenes.Component>? ReceiverOn(Type type) =>
+        _receivers!.GetOrAdd(type, static (t, name) => EventReceivers.Bind(t, name), MethodName!);
 }

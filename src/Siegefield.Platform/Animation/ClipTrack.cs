@@ -188,7 +188,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
                 continue;
             }
 
-            Invoke(Binding!, i);
+            Invoke(events[i]);
             if (_generation != generation)
             {
                 return false;
@@ -198,21 +198,36 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         return true;
     }
 
-    private void Invoke(ClipBinding binding, int index)
+    private void Invoke(AnimationEvent animationEvent)
     {
-        var animationEvent = binding.Clip.Events[index];
         if (animationEvent.Callback != null)
         {
             Guard(animationEvent.Callback, owner, animationEvent);
             return;
         }
 
-        foreach (var receiver in binding.ReceiversOf(index, owner.SceneObject))
+        // Indexed, because a receiver may add components to the object.
+        var target = owner.SceneObject;
+        var components = target.Components;
+        var answered = false;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (receiver.Target.IsActiveAndEnabled)
+            var component = components[i];
+            if (animationEvent.ReceiverOn(component.GetType()) is not { } receive)
             {
-                Guard(receiver.Call, animationEvent);
+                continue;
             }
+
+            answered = true;
+            if (component.IsActiveAndEnabled)
+            {
+                Guard(receive, component, animationEvent);
+            }
+        }
+
+        if (!answered)
+        {
+            EventReceivers.WarnUnanswered(target, animationEvent.MethodName!);
         }
     }
 
@@ -227,26 +242,6 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         try
         {
             callback(argument);
-        }
-#pragma warning disable CA1031 // A faulty event handler must not stop the game; the fault is logged.
-        catch (Exception exception)
-#pragma warning restore CA1031
-        {
-            LogFault(animationEvent, exception);
-        }
-    }
-
-    private void Guard(Action call, AnimationEvent animationEvent)
-    {
-        if (Engine.Current.RethrowComponentErrors)
-        {
-            call();
-            return;
-        }
-
-        try
-        {
-            call();
         }
 #pragma warning disable CA1031 // A faulty event handler must not stop the game; the fault is logged.
         catch (Exception exception)

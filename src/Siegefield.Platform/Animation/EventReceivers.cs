@@ -5,36 +5,19 @@ using Siegefield.Platform.Services;
 
 namespace Siegefield.Platform.Animation;
 
-/// <summary>Finds the components of an object that answer an event's method name; the method of each type is looked up once per process.</summary>
+/// <summary>
+/// Finds the method that answers an event's name on a component type and binds it once per process as a call that
+/// takes the component, so that an object made mid-battle fires its clips' events without anything built for it.
+/// </summary>
 internal static class EventReceivers
 {
-    private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> Methods = new();
+    private static readonly MethodInfo OpenCall = typeof(EventReceivers).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     // Copies of one template share their name: one warning per name and event is enough.
     private static readonly ConcurrentDictionary<(string Owner, string Method), bool> Warned = new();
 
-    /// <summary>One delegate per component of <paramref name="owner"/> that has a parameterless method of that name.</summary>
-    public static Receiver[] Resolve(SceneObject owner, string methodName)
-    {
-        var found = new List<Receiver>(1);
-        foreach (var component in owner.Components)
-        {
-            var method = Methods.GetOrAdd((component.GetType(), methodName), static key => Find(key.Type, key.Name));
-            if (method != null)
-            {
-                found.Add(new Receiver(component, method.CreateDelegate<Action>(component)));
-            }
-        }
-
-        if (found.Count == 0 && Warned.TryAdd((owner.Name, methodName), true))
-        {
-            Log.Warning($"Animation event \"{methodName}\" on \"{owner.Name}\" has no receiver.");
-        }
-
-        return [.. found];
-    }
-
-    private static MethodInfo? Find(Type type, string name)
+    /// <summary>A call of the parameterless method <paramref name="name"/> on a component of <paramref name="type"/>, or null when it has none.</summary>
+    public static Action<Component>? Bind(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
@@ -42,13 +25,26 @@ internal static class EventReceivers
             var method = t.GetMethod(name, flags, Type.EmptyTypes);
             if (method != null && method.ReturnType == typeof(void))
             {
-                return method;
+                return (Action<Component>)OpenCall.MakeGenericMethod(t).Invoke(null, [method])!;
             }
         }
 
         return null;
     }
 
-    /// <summary>A component and its bound event method.</summary>
-    internal readonly record struct Receiver(Component Target, Action Call);
+    /// <summary>Says once per object name that nothing on the object answers the event.</summary>
+    public static void WarnUnanswered(SceneObject owner, string methodName)
+    {
+        if (Warned.TryAdd((owner.Name, methodName), true))
+        {
+            Log.Warning($"Animation event \"{methodName}\" on \"{owner.Name}\" has no receiver.");
+        }
+    }
+
+    private static Action<Component> Open<T>(MethodInfo method)
+        where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return component => call((T)component);
+    }
 }
