@@ -9,12 +9,12 @@ namespace Siegefield.Platform.Animation;
 /// </summary>
 public sealed class AnimationSystem
 {
-    private readonly ComponentList<ClipPlayer> _players = new();
+    private readonly CreationOrderList<ClipPlayer> _players = new();
     private readonly ComponentList<AnimatorController> _controllers = new();
     private readonly CameraViews _views = new();
 
     /// <summary>Number of clip players and controllers being advanced.</summary>
-    public int Count => _players.Count + _controllers.Count;
+    public int Count => _players.Live + _controllers.Count;
 
     internal void Add(ClipPlayer player) => _players.Add(player);
 
@@ -27,18 +27,13 @@ public sealed class AnimationSystem
     internal void Step(float deltaTime)
     {
         _views.Capture(Engine.Current.Rendering.Cameras, Camera.ScreenAspect);
-        _players.BeginWalk();
-        try
+
+        // Players that stop during the walk leave holes; ones that start join at the end and wait for the next step.
+        _players.Compact();
+        var players = _players.Count;
+        for (var i = 0; i < players; i++)
         {
-            var count = _players.Count;
-            for (var i = 0; i < count; i++)
-            {
-                _players[i]?.Advance(deltaTime, _views);
-            }
-        }
-        finally
-        {
-            _players.EndWalk();
+            _players[i]?.Advance(deltaTime, _views);
         }
 
         _controllers.BeginWalk();

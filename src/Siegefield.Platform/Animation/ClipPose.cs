@@ -13,6 +13,8 @@ namespace Siegefield.Platform.Animation;
 /// </summary>
 public sealed class ClipPose
 {
+    private const float HalfDegToRad = MathUtil.DegToRad * 0.5f;
+
     private readonly Transform _root;
     private readonly List<int> _touched = [];
     private Slot[] _slots;
@@ -26,6 +28,9 @@ public sealed class ClipPose
     /// <summary>The animated object's transform.</summary>
     public Transform Root => _root;
 
+    /// <summary>Times the parts were put back to rest; a pose applied since the last time is still on the model.</summary>
+    internal int Rests { get; private set; }
+
     /// <summary>A part (the animated object itself included), or null when the model has none.</summary>
     public Transform? Find(PosePart part)
     {
@@ -37,7 +42,12 @@ public sealed class ClipPose
     public void Rotate(PosePart part, Vector3 axis, float degrees)
     {
         ref var slot = ref Touch(part);
-        slot.Transform?.LocalRotation = slot.RestRotation * Quaternion.CreateFromAxisAngle(axis, degrees * MathUtil.DegToRad);
+        if (slot.Transform is { } transform)
+        {
+            // The axis-angle quaternion, with the sine and cosine of the half angle taken in one call.
+            var (sin, cos) = MathF.SinCos(degrees * HalfDegToRad);
+            transform.LocalRotation = slot.RestRotation * new Quaternion(axis * sin, cos);
+        }
     }
 
     /// <summary>Turns a part from its rest rotation by Euler angles in degrees.</summary>
@@ -73,17 +83,31 @@ public sealed class ClipPose
         }
 
         _touched.Clear();
+        Rests++;
     }
 
     /// <summary>The part's slot, marked as moved (so that <see cref="Rest"/> puts it back) when the model has it.</summary>
     private ref Slot Touch(PosePart part)
     {
         ArgumentNullException.ThrowIfNull(part);
+
+        // Every frame after the first: a part already moved, or one the model lacks.
+        var slots = _slots;
+        var index = part.Index;
+        if ((uint)index < (uint)slots.Length)
+        {
+            ref var known = ref slots[index];
+            if (known.Touched || (known.Resolved && known.Transform == null))
+            {
+                return ref known;
+            }
+        }
+
         ref var slot = ref SlotOf(part);
         if (!slot.Touched && slot.Transform != null)
         {
             slot.Touched = true;
-            _touched.Add(part.Index);
+            _touched.Add(index);
         }
 
         return ref slot;

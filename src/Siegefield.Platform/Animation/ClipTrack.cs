@@ -22,6 +22,11 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
     private AnimationClip? _clip;
     private float _clipSpeed;
 
+    // The pose last applied, to skip applying it again.
+    private AnimationClip? _posedClip;
+    private float _posedTime;
+    private int _posedRests;
+
     public ClipBinding? Binding { get; private set; }
 
     public bool IsPlaying { get; private set; }
@@ -166,7 +171,16 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         }
 
         _poseStale = false;
-        clip.Pose?.Invoke(pose, time);
+        if (clip.Pose == null || (clip == _posedClip && time == _posedTime && pose.Rests == _posedRests))
+        {
+            // A held pose (a paused game, a clip at speed 0) is already on the model.
+            return;
+        }
+
+        clip.Pose(pose, time);
+        _posedClip = clip;
+        _posedTime = time;
+        _posedRests = pose.Rests;
     }
 
     /// <summary>Fires the events in (from, to], or [from, to] at the start of a pass; false when an event restarted or stopped the track.</summary>

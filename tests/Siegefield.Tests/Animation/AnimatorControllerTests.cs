@@ -83,4 +83,24 @@ public sealed class AnimatorControllerTests
         host.RunFor(0.5f);
         Assert.Equal(0.5f, wizard.GetCurrentState(0).NormalizedTime, 2);
     }
+
+    [Fact]
+    public void A_held_pose_on_one_layer_comes_back_after_another_layer_changes_state_and_puts_the_model_to_rest()
+    {
+        var host = TestHost.Create();
+        var wizard = new SceneObject("wizard");
+        var staff = new SceneObject("Staff", wizard.Transform).Transform;
+        var legs = new SceneObject("Legs", wizard.Transform).Transform;
+        var controller = wizard.AddComponent<AnimatorController>(a => a
+            .AddState("Idle", new AnimationClip("Idle", 1f, loop: true, pose: static (pose, t) => pose.Offset("Legs", System.Numerics.Vector3.UnitX)))
+            .AddState("Walk", new AnimationClip("Walk", 1f, loop: true, pose: static (pose, t) => pose.Offset("Legs", System.Numerics.Vector3.UnitZ)))
+            .AddState("Raised", new AnimationClip("Raised", 1f, loop: true, pose: static (pose, t) => pose.Offset("Staff", System.Numerics.Vector3.UnitY)), layer: 1, speed: 0f));
+        host.RunFor(0.2f);
+        Assert.Equal(System.Numerics.Vector3.UnitY, staff.LocalPosition);
+
+        controller.Play("Walk");
+        host.Step();
+        Assert.Equal(System.Numerics.Vector3.UnitZ, legs.LocalPosition);
+        Assert.Equal(System.Numerics.Vector3.UnitY, staff.LocalPosition);
+    }
 }
