@@ -24,6 +24,7 @@ public sealed class Transform
     private int _seenParentVersion;
     private int _version;
     private bool _worldStale;
+    private bool _worldIsIdentity = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -381,7 +382,20 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, written out: the same matrix as multiplying the three.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var scale = _localScale;
+        local.M11 *= scale.X;
+        local.M12 *= scale.X;
+        local.M13 *= scale.X;
+        local.M21 *= scale.Y;
+        local.M22 *= scale.Y;
+        local.M23 *= scale.Y;
+        local.M31 *= scale.Z;
+        local.M32 *= scale.Z;
+        local.M33 *= scale.Z;
+        local.Translation = _localPosition;
+        var identity = _localPosition == Vector3.Zero && _localRotation == Quaternion.Identity && scale == Vector3.One;
         if (Parent is not { } parent)
         {
             _world = local;
@@ -390,10 +404,22 @@ public sealed class Transform
         else
         {
             parent.Derive();
-            _world = local * parent._world;
-            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+
+            // Objects often hang under a container that never moves; its identity pose needs no product.
+            if (parent._worldIsIdentity)
+            {
+                _world = local;
+                _worldRotation = Quaternion.Normalize(_localRotation);
+            }
+            else
+            {
+                _world = local * parent._world;
+                _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+                identity = false;
+            }
         }
 
+        _worldIsIdentity = identity;
         _worldStale = false;
     }
 
