@@ -8,8 +8,9 @@ namespace Siegefield.Game.Units;
 /// The copies of one <see cref="PooledEffect"/> template, shown round in turn, so the copy to show next is always the
 /// one shown longest ago. The pool is sized by the objects that may show it: <see cref="MinimumCopies"/>, and one
 /// more copy for each <see cref="ShowersPerCopy"/> reservations, made as they come. When every copy is still
-/// showing, a pool at its size shows its oldest copy again rather than making one more, so a wave of deaths never
-/// allocates; a pool nobody reserved grows on demand up to its minimum.
+/// showing, a pool at its size shows its oldest copy again, cut short, rather than making one more, so a steady
+/// stream of deaths never allocates; only when even the oldest has shown for less than half its time (a wave of
+/// deaths at once, a bomb) does the pool grow, and it keeps that size for the next wave.
 /// </summary>
 internal sealed class EffectPool(Template template)
 {
@@ -17,7 +18,7 @@ internal sealed class EffectPool(Template template)
     public const int MinimumCopies = 4;
 
     /// <summary>Reserving objects per copy. In the thickest fight of thousands of units, with a death burst lasting a
-    /// second, about one unit in fifteen is showing its burst at any moment.</summary>
+    /// second, about one unit in twenty is showing its burst at any moment.</summary>
     public const int ShowersPerCopy = 8;
 
     private readonly List<PooledEffect> _copies = [];
@@ -61,7 +62,7 @@ internal sealed class EffectPool(Template template)
             _next = _copies.Count == 0 ? 0 : _next % _copies.Count;
         }
 
-        var grow = _copies.Count == 0 || (_copies.Count < Size && !_copies[_next].IsDoneAt(time));
+        var grow = _copies.Count == 0 || _copies[_next].IsFreshAt(time) || (_copies.Count < Size && !_copies[_next].IsDoneAt(time));
         if (grow && !Add(parent))
         {
             return null;

@@ -46,6 +46,9 @@ public sealed class PooledEffect : Component
     /// <summary>True once the copy's time is up, so showing it again cuts nothing short.</summary>
     internal bool IsDoneAt(float time) => time - _shownAt >= lifetime;
 
+    /// <summary>True while the copy has shown for less than half its time: too soon to cut it short.</summary>
+    internal bool IsFreshAt(float time) => time - _shownAt < 0.5f * lifetime;
+
     protected override void Awake() => SceneObject.GetComponentsInChildren(_effects, includeInactive: true);
 
     /// <summary>Moves the copy to a place and plays its effects from the start.</summary>

@@ -74,12 +74,13 @@ public sealed class PooledEffectTests
         for (var i = 0; i < EffectPool.MinimumCopies; i++)
         {
             shown.Add(Show(template, i));
-            host.Step();
+            host.RunFor(0.1f);
         }
 
         Assert.Equal(EffectPool.MinimumCopies, shown.Distinct().Count());
 
-        // Every copy is still bursting: the one shown longest ago goes again, then the next oldest.
+        // Every copy is still bursting, but the oldest ones have shown for over half their time: they go again.
+        host.RunFor(0.45f);
         var oldest = Show(template, 10f);
         host.Step();
         var next = Show(template, 11f);
@@ -89,6 +90,24 @@ public sealed class PooledEffectTests
         Assert.Same(shown[1], next);
         Assert.Equal(BurstCount, oldest.GetComponent<ParticleEffect>()!.ParticleCount);
         Assert.Equal(EffectPool.MinimumCopies, Live("Burst"));
+    }
+
+    [Fact]
+    public void A_wave_of_deaths_at_once_grows_the_pool_rather_than_cutting_fresh_bursts_short()
+    {
+        var host = TestHost.Create();
+        var template = Burst();
+        var wave = new List<SceneObject>();
+        for (var i = 0; i < EffectPool.MinimumCopies + 3; i++)
+        {
+            wave.Add(Show(template, i));
+        }
+
+        host.Step();
+
+        Assert.Equal(wave.Count, wave.Distinct().Count());
+        Assert.All(wave, b => Assert.Equal(BurstCount, b.GetComponent<ParticleEffect>()!.ParticleCount));
+        Assert.Equal(wave.Count, Live("Burst"));
     }
 
     [Fact]
@@ -111,23 +130,23 @@ public sealed class PooledEffectTests
         for (var i = 0; i < 2 * size; i++)
         {
             PooledEffect.Show(template, new Vector3(i, 0f, 0f), Quaternion.Identity, field);
-            host.Step();
+            host.Step(3);
         }
 
         host.RunFor(1.5f);
 
         // The same frames without a death, so only the showings are counted.
         var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
+        host.Step(240);
         var baseline = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // Three deaths a frame: far more bursts than copies, so the pool goes round many times.
+        // A death every third frame: more bursts than copies, so the pool goes round and cuts old bursts short.
         before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 120; frame++)
+        for (var frame = 0; frame < 240; frame++)
         {
-            for (var i = 0; i < 3; i++)
+            if (frame % 3 == 0)
             {
-                PooledEffect.Show(template, new Vector3(frame + i, 0f, 0f), Quaternion.Identity, field);
+                PooledEffect.Show(template, new Vector3(frame, 0f, 0f), Quaternion.Identity, field);
             }
 
             host.Step();
@@ -137,7 +156,7 @@ public sealed class PooledEffectTests
 
         Assert.Equal(size, Live("Burst"));
         Assert.Equal(size, field.ChildCount);
-        Assert.True(allocated < 64, $"{allocated} bytes allocated by 360 deaths");
+        Assert.True(allocated < 64, $"{allocated} bytes allocated by 80 deaths");
     }
 
     [Fact]
