@@ -15,14 +15,25 @@ public sealed class ClipPose
 {
     private const float HalfDegToRad = MathUtil.DegToRad * 0.5f;
 
+    // A part's entry in the map: not looked up yet, missing from this model, or its slot plus FirstSlot.
+    private const ushort Unresolved = 0;
+    private const ushort Missing = 1;
+    private const ushort FirstSlot = 2;
+
     private readonly Transform _root;
-    private readonly List<int> _touched = [];
-    private Slot[] _slots;
+    private readonly List<int> _touched = new(8);
+
+    // Every part name has an entry, but only the parts this model has take a slot: a frame's pose reads a few
+    // bytes of map and the slots close together.
+    private ushort[] _map;
+    private Slot[] _slots = new Slot[8];
+    private int _slotCount;
+    private Slot _missing;
 
     internal ClipPose(Transform root)
     {
         _root = root;
-        _slots = new Slot[PosePart.Count];
+        _map = new ushort[PosePart.Count];
     }
 
     /// <summary>The animated object's transform.</summary>
@@ -92,14 +103,23 @@ public sealed class ClipPose
         ArgumentNullException.ThrowIfNull(part);
 
         // Every frame after the first: a part already moved, or one the model lacks.
-        var slots = _slots;
+        var map = _map;
         var index = part.Index;
-        if ((uint)index < (uint)slots.Length)
+        if ((uint)index < (uint)map.Length)
         {
-            ref var known = ref slots[index];
-            if (known.Touched || (known.Resolved && known.Transform == null))
+            var entry = map[index];
+            if (entry == Missing)
             {
-                return ref known;
+                return ref _missing;
+            }
+
+            if (entry != Unresolved)
+            {
+                ref var known = ref _slots[entry - FirstSlot];
+                if (known.Touched)
+                {
+                    return ref known;
+                }
             }
         }
 
@@ -107,7 +127,7 @@ public sealed class ClipPose
         if (!slot.Touched && slot.Transform != null)
         {
             slot.Touched = true;
-            _touched.Add(index);
+            _touched.Add(_map[index] - FirstSlot);
         }
 
         return ref slot;
@@ -116,31 +136,38 @@ public sealed class ClipPose
     private ref Slot SlotOf(PosePart part)
     {
         var index = part.Index;
-        if (index >= _slots.Length)
+        if (index >= _map.Length)
         {
-            Array.Resize(ref _slots, PosePart.Count);
+            Array.Resize(ref _map, PosePart.Count);
         }
 
-        ref var slot = ref _slots[index];
-        if (!slot.Resolved)
+        var entry = _map[index];
+        if (entry == Unresolved)
         {
             var name = part.Name;
             var transform = _root.SceneObject.Name == name ? _root : _root.FindDeep(name);
-            slot = new Slot { Resolved = true, Transform = transform };
-            if (transform != null)
+            if (transform == null || _slotCount + FirstSlot > ushort.MaxValue)
             {
-                slot.RestPosition = transform.LocalPosition;
-                slot.RestRotation = transform.LocalRotation;
+                _map[index] = Missing;
+                return ref _missing;
             }
+
+            if (_slotCount == _slots.Length)
+            {
+                Array.Resize(ref _slots, _slots.Length * 2);
+            }
+
+            _slots[_slotCount] = new Slot { Transform = transform, RestPosition = transform.LocalPosition, RestRotation = transform.LocalRotation };
+            entry = (ushort)(_slotCount++ + FirstSlot);
+            _map[index] = entry;
         }
 
-        return ref slot;
+        return ref entry == Missing ? ref _missing : ref _slots[entry - FirstSlot];
     }
 
-    /// <summary>One part as this model has it: its transform (null when missing) and its rest pose.</summary>
+    /// <summary>One part as this model has it: its transform (null only in the stand-in for a missing part) and its rest pose.</summary>
     private struct Slot
     {
-        public bool Resolved;
         public bool Touched;
         public Transform? Transform;
         public Vector3 RestPosition;
