@@ -113,18 +113,19 @@ public sealed partial class Character
     /// the search reaches it (a later part replaces it only by being nearer still).</summary>
     public void findClosestCastle()
     {
-        var parts = CastlePartCache.Get(attackCastleTag);
+        var (parts, castles) = CastlePartCache.Get(attackCastleTag);
         var position = Transform.Position;
         var best = float.PositiveInfinity;
-        foreach (var part in parts)
+        for (var i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             if (!part.Exists())
             {
                 continue;
             }
 
             var d = Vector3.Distance(position, part.Transform.Position);
-            if (d < best || PartOf(part)?.HasPriority == true)
+            if (d < best || CastlePartCache.CastleOf(part, castles[i])?.HasPriority == true)
             {
                 SetCastle(part);
                 best = d;
@@ -141,7 +142,7 @@ public sealed partial class Character
     /// nearer; priority plays no part.</summary>
     public void findClosestCastle2()
     {
-        var parts = CastlePartCache.Get(attackCastleTag);
+        var (parts, _) = CastlePartCache.Get(attackCastleTag);
         var position = Transform.Position;
         var best = float.PositiveInfinity;
         foreach (var part in parts)
@@ -284,6 +285,4 @@ public sealed partial class Character
         castle = part;
         _castlePart = null;
     }
-
-    private static Castle? PartOf(SceneObject part) => part.GetComponent<Castle>();
 }
