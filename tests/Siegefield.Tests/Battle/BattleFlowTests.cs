@@ -443,6 +443,44 @@ public sealed class BattleFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_selected_count_follows_marks_set_cleared_and_units_dying()
+    {
+        LoadBattle();
+        var first = GameFactory.CreateFromTemplate("PlayerUnits/UnarmedKnight", new(-40f, 0f, 0f)).GetComponent<Character>()!;
+        var second = GameFactory.CreateFromTemplate("PlayerUnits/UnarmedKnight", new(-40f, 0f, 4f)).GetComponent<Character>()!;
+        _host.Step();
+        Assert.Equal("Player Units: 2  |  Enemy Units: 0  |  Selected Units: 0", LabelOf("Amount of units label"));
+
+        Step("both marked", () =>
+        {
+            first.selected = true;
+            second.selected = true;
+            second.selected = true;
+            _host.Step();
+            Assert.Equal("Player Units: 2  |  Enemy Units: 0  |  Selected Units: 2", LabelOf("Amount of units label"));
+        });
+        Step("one cleared", () =>
+        {
+            first.selected = false;
+            first.selected = false;
+            _host.Step();
+            Assert.Equal("Player Units: 2  |  Enemy Units: 0  |  Selected Units: 1", LabelOf("Amount of units label"));
+        });
+        Step("the unmarked one dies, the marked one still counts", () =>
+        {
+            SceneObject.Destroy(first.SceneObject);
+            _host.Step(2);
+            Assert.Equal("Player Units: 1  |  Enemy Units: 0  |  Selected Units: 1", LabelOf("Amount of units label"));
+        });
+        Step("the marked one dies", () =>
+        {
+            SceneObject.Destroy(second.SceneObject);
+            _host.Step(2);
+            Assert.Equal("Player Units: 0  |  Enemy Units: 0  |  Selected Units: 0", LabelOf("Amount of units label"));
+        });
+    }
+
+    [Fact]
     public void The_army_builder_finds_its_purse_and_panel_although_the_game_panel_hides_at_the_start()
     {
         LoadBattle();
