@@ -11,9 +11,9 @@ namespace Siegefield.Platform.Effects;
 /// <see cref="Stop"/> ends emission and lets live particles finish. Live particles are in <see cref="Particles"/>,
 /// which the renderer draws; the effect runs after the late frame ticks by game time (it stands still while the time
 /// scale is 0), and only while it plays or has particles. A particle flies on a fixed curve from its birth (its
-/// speed, and gravity), so it is worked out when read rather than stepped every frame: the effect itself only wakes
-/// when something is due (a particle dies, one is emitted, a burst, the end of a cycle), which keeps thousands of
-/// units' dust cheap. Settings of the cycle changed while playing count from the effect's next such moment. Nothing
+/// speed, and gravity), so it is worked out when read rather than stepped every frame, and dead particles are dropped
+/// when the effect is next read or run: the effect itself only wakes when something is due (its last particle dies,
+/// one is emitted, a burst, the end of a cycle), which keeps thousands of units' dust and bursts cheap. Settings of the cycle changed while playing count from the effect's next such moment. Nothing
 /// is allocated per frame once the particle buffer has grown to its working size. Effects draw their randomness from
 /// a stream of their own.
 /// </summary>
@@ -37,6 +37,7 @@ public sealed class ParticleEffect : Component, IListed
     private int _nextBurst;
     private double _advancedAt;
     private double _nextDeath = double.PositiveInfinity;
+    private double _lastDeath = double.NegativeInfinity;
     private int _listIndex = -1;
 
     /// <summary>Length of one emission cycle in seconds.</summary>
@@ -143,7 +144,14 @@ public sealed class ParticleEffect : Component, IListed
     public bool IsAlive => _playing || _count > 0;
 
     /// <summary>Number of live particles.</summary>
-    public int ParticleCount => _count;
+    public int ParticleCount
+    {
+        get
+        {
+            DropDead();
+            return _count;
+        }
+    }
 
     /// <summary>The live particles, in no fixed order, where they are now (worked out on reading).</summary>
     public ReadOnlySpan<Particle> Particles
@@ -169,7 +177,9 @@ public sealed class ParticleEffect : Component, IListed
     {
         get
         {
-            var due = _nextDeath;
+            // Particles that die while others live on are dropped whenever the effect runs or is read; only the last
+            // death changes what the effect is (alive or not), so only that one wakes it.
+            var due = _count > 0 ? _lastDeath : double.PositiveInfinity;
             if (!_playing || !_emitting)
             {
                 return due;
@@ -241,6 +251,7 @@ public sealed class ParticleEffect : Component, IListed
     /// <summary>Emits a number of particles at once, whether or not the effect is playing.</summary>
     public void Emit(int count)
     {
+        DropDead();
         var random = Engine.Effects.Random;
         for (var i = 0; i < count && SpawnOne(random); i++)
         {
@@ -465,6 +476,7 @@ public sealed class ParticleEffect : Component, IListed
         var born = Engine.Effects.Clock;
         var dies = born + lifetime;
         _nextDeath = Math.Min(_nextDeath, dies);
+        _lastDeath = Math.Max(_lastDeath, dies);
         _flights[_count] = new Flight(position, velocity, born, dies);
         _particles[_count++] = new Particle
         {
@@ -530,9 +542,18 @@ public sealed class ParticleEffect : Component, IListed
         }
     }
 
+    private void DropDead()
+    {
+        if (_count > 0 && _nextDeath <= Engine.Effects.Clock)
+        {
+            RemoveDead(Engine.Effects.Clock);
+        }
+    }
+
     private void RemoveDead(double now)
     {
         var next = double.PositiveInfinity;
+        var last = double.NegativeInfinity;
         for (var i = 0; i < _count; i++)
         {
             var dies = _flights[i].Dies;
@@ -547,14 +568,17 @@ public sealed class ParticleEffect : Component, IListed
             }
 
             next = Math.Min(next, dies);
+            last = Math.Max(last, dies);
         }
 
         _nextDeath = next;
+        _lastDeath = last;
     }
 
     /// <summary>Works out where each live particle is at the effects clock's time, and its size and colour.</summary>
     private void BringUpToDate()
     {
+        DropDead();
         if (_count == 0)
         {
             return;
@@ -589,6 +613,7 @@ public sealed class ParticleEffect : Component, IListed
     {
         _count = 0;
         _nextDeath = double.PositiveInfinity;
+        _lastDeath = double.NegativeInfinity;
     }
 
     private void Resize(int length)

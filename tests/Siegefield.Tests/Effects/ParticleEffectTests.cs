@@ -316,7 +316,7 @@ public sealed class ParticleEffectTests
     [Fact]
     public void Reading_the_particles_every_frame_changes_nothing_about_them()
     {
-        Particle[] Run(bool readEveryFrame)
+        List<Particle> Run(bool readEveryFrame)
         {
             var host = TestHost.Create(5);
             var smoke = MakeDust(e =>
@@ -337,7 +337,8 @@ public sealed class ParticleEffectTests
                 }
             }
 
-            return smoke.Particles.ToArray();
+            // The live particles are in no fixed order; what matters is that they are the same ones in the same places.
+            return [.. smoke.Particles.ToArray().OrderBy(p => p.Position.X).ThenBy(p => p.Position.Y)];
         }
 
         Assert.Equal(Run(readEveryFrame: false), Run(readEveryFrame: true));
