@@ -191,9 +191,8 @@ internal static class TargetSearch
         {
             // Only a grid that matched the register just before this one removal may follow it; any other change
             // leaves the versions apart, and the next search builds afresh.
-            var engine = Engine.Current;
-            if (register != _list || engine != _engine || engine.Time.FrameCount != _frame
-                || ListVersion(register) != _version + 1)
+            if (register != _list || !Engine.HasCurrent || Engine.Current != _engine
+                || _engine.Time.FrameCount != _frame || ListVersion(register) != _version + 1)
             {
                 return;
             }
