@@ -66,7 +66,7 @@ internal sealed class EffectsBenchmark : IBenchmark
         report.Heading($"Particles, {Units:N0} units raising dust and {DeathsPerFrame} death bursts a frame");
         report.Row("frame", ("median", $"{BenchReport.Format(median)} ms"), ("p99", $"{BenchReport.Format(p99)} ms"), ("alloc", $"{BenchReport.Format(bytes)} B/frame"),
             ("effects", $"{host.Engine.Effects.Effects.Length:N0}"), ("particles", $"{particles:N0}"));
-        report.Goal("median frame", median, 0.5, "ms");
+        report.Goal("median frame", median, 0.25, "ms");
         report.Goal("allocation in steady state", bytes, 0, "B/frame");
     }
 
@@ -81,6 +81,8 @@ internal sealed class EffectsBenchmark : IBenchmark
         }
 
         var samples = new double[frames];
+        // The clock's first reading sets itself up; that is the bench's, not the frame's.
+        _ = ThreadClock.NowMilliseconds();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
