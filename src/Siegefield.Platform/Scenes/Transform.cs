@@ -125,13 +125,21 @@ public sealed class Transform
     {
         get
         {
-            // A root's world position is its local one: no matrix needs deriving for it.
-            if (Parent == null)
+            // A root's world position is its local one, and so is that of an object under a container at the
+            // origin (units under theirs): no matrix needs deriving for it.
+            if (Parent is not { } parent)
             {
                 return _localPosition;
             }
 
-            Refresh();
+            Validate();
+            parent.Derive();
+            if (parent._worldIsIdentity)
+            {
+                return _localPosition;
+            }
+
+            Derive();
             return _world.Translation;
         }
         set

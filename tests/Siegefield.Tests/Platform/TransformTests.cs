@@ -166,4 +166,25 @@ public sealed class TransformTests
         Near(new Vector3(4f, 1f, 0f), shield.Transform.Position);
         Near(new Vector3(4f, 1f, 0.5f), boss.Transform.Position);
     }
+
+    [Fact]
+    public void An_object_under_a_container_follows_the_container_once_it_leaves_the_origin_and_after_it_returns()
+    {
+        TestHost.Create();
+        var container = new SceneObject("Characters");
+        var unit = new SceneObject("unit", container.Transform);
+        unit.Transform.LocalPosition = new Vector3(3f, 0f, 1f);
+        Near(new Vector3(3f, 0f, 1f), unit.Transform.Position);
+
+        container.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+        Near(new Vector3(3f, 5f, 1f), unit.Transform.Position);
+        container.Transform.LocalRotation = MathUtil.Yaw(90f);
+        Near(new Vector3(1f, 5f, -3f), unit.Transform.Position);
+
+        container.Transform.LocalPosition = Vector3.Zero;
+        container.Transform.LocalRotation = Quaternion.Identity;
+        unit.Transform.LocalPosition = new Vector3(-2f, 0f, 0f);
+        Near(new Vector3(-2f, 0f, 0f), unit.Transform.Position);
+        Near(new Vector3(-2f, 0f, 0f), unit.Transform.WorldMatrix.Translation);
+    }
 }
