@@ -78,6 +78,9 @@ public sealed class NavAgent : Component, ISlotted
         set => _slot = value;
     }
 
+    /// <summary>Its object's transform, kept at registration so that a step does not look it up for every agent.</summary>
+    internal Transform Body = null!;
+
     /// <summary>The agent's place on the ground as of the last step (x, z).</summary>
     internal Vector2 Ground;
 
@@ -152,6 +155,7 @@ public sealed class NavAgent : Component, ISlotted
     protected internal override void OnEnable()
     {
         _world = Engine.Navigation;
+        Body = Transform;
         SeenVersion = -1;
         Settled = false;
         CurrentSpeed = 0f;

@@ -36,9 +36,7 @@ public sealed class NavigationWorld
     private Vector2[] _heading = new Vector2[256];
     private GroundRect _settledArea;
     private bool _groundChanged;
-    private Transform? _parent;
-    private Matrix4x4 _parentInverse;
-    private Quaternion _parentRotationInverse;
+    private readonly ParentFrames _parents = new();
 
     /// <summary>The rectangle of ground agents stay on (their radius inside its edges). Large by default.</summary>
     public GroundRect WalkableArea { get; set; } = new(-10000f, -10000f, 10000f, 10000f);
@@ -108,7 +106,7 @@ public sealed class NavigationWorld
         }
 
         _crowd.Solve(count, maxRadius);
-        _parent = null;
+        _parents.Clear();
         for (var i = 0; i < count; i++)
         {
             Settle(i, deltaTime);
@@ -128,7 +126,7 @@ public sealed class NavigationWorld
 
     private void SyncFromTransform(NavAgent agent)
     {
-        var transform = agent.Transform;
+        var transform = agent.Body;
         if (transform.Version == agent.SeenVersion)
         {
             return;
@@ -271,7 +269,7 @@ public sealed class NavigationWorld
         }
 
         agent.Ground = position;
-        var transform = agent.Transform;
+        var transform = agent.Body;
         var world = new Vector3(position.X, GroundHeight, position.Y);
         var parent = transform.Parent;
         if (parent == null)
@@ -284,18 +282,11 @@ public sealed class NavigationWorld
         }
         else
         {
-            // Agents usually share a parent ("Characters"): invert it once per step, not once per agent.
-            if (parent != _parent)
-            {
-                Matrix4x4.Invert(parent.WorldMatrix, out _parentInverse);
-                _parentRotationInverse = Quaternion.Inverse(parent.Rotation);
-                _parent = parent;
-            }
-
-            transform.LocalPosition = Vector3.Transform(world, _parentInverse);
+            var frame = _parents.Of(parent);
+            transform.LocalPosition = _parents.LocalPosition(frame, world);
             if (turned)
             {
-                transform.LocalRotation = _parentRotationInverse * Quaternion.CreateFromAxisAngle(Vector3.UnitY, agent.Yaw);
+                transform.LocalRotation = _parents.LocalRotation(frame, Quaternion.CreateFromAxisAngle(Vector3.UnitY, agent.Yaw));
             }
         }
 
