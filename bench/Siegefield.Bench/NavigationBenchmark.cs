@@ -9,8 +9,9 @@ namespace Siegefield.Bench;
 /// <summary>
 /// 2,000 agents, two armies of 1,000, marching at each other across a 40-deep strip with a castle of obstacles at each
 /// end: the steering, the obstacle checks and the separation grid of one frame, with the crowd meeting in the middle.
-/// Then 2,000 agents storming one castle, its keep behind a wall with towers: steering round castle parts and a crowd
-/// held up against them.
+/// Then 2,000 and 4,000 agents storming one castle, its keep behind a wall with towers, from the same stretch of ground:
+/// steering round castle parts, a crowd held up against them, and a crowd twice as dense, which must cost no more than
+/// about twice as much.
 /// </summary>
 internal sealed class NavigationBenchmark : IBenchmark
 {
@@ -34,17 +35,25 @@ internal sealed class NavigationBenchmark : IBenchmark
         report.Goal("allocation in steady state", bytes, 0, "B/frame");
 
         // The whole crowd storming one castle: many agents steering round the parts in front of their target.
-        var siege = new HeadlessHost(new Engine(2, new MemoryPreferences()));
-        siege.Engine.Scenes.Register("Siege", () => BuildSiege(siege.Engine.Navigation));
-        siege.Engine.Scenes.LoadNow("Siege");
-        var (siegeMedian, siegeP99, siegeBytes) = BenchReport.Measure(siege.Step, warmup: 300, frames: 900);
-        report.Row("siege, 2,000 agents at one castle", ("median", $"{BenchReport.Format(siegeMedian)} ms"), ("p99", $"{BenchReport.Format(siegeP99)} ms"), ("alloc", $"{BenchReport.Format(siegeBytes)} B/frame"));
+        var siegeMedian = MeasureSiege(report, 2 * AgentsPerSide);
         // The worst case we know of, every agent of both sides pressing at one castle: twice the walking budget.
         report.Goal("siege median frame", siegeMedian, 2.0, "ms");
-        report.Goal("siege allocation in steady state", siegeBytes, 0, "B/frame");
+        var denseMedian = MeasureSiege(report, 4 * AgentsPerSide);
+        report.Goal("siege growth with twice the agents on the same ground", denseMedian / siegeMedian, 2.1, "×");
     }
 
-    private static void BuildSiege(NavigationWorld navigation)
+    private static double MeasureSiege(BenchReport report, int agents)
+    {
+        var siege = new HeadlessHost(new Engine(2, new MemoryPreferences()));
+        siege.Engine.Scenes.Register("Siege", () => BuildSiege(siege.Engine.Navigation, agents));
+        siege.Engine.Scenes.LoadNow("Siege");
+        var (median, p99, bytes) = BenchReport.Measure(siege.Step, warmup: 300, frames: 900);
+        report.Row($"siege, {agents:N0} agents at one castle", ("median", $"{BenchReport.Format(median)} ms"), ("p99", $"{BenchReport.Format(p99)} ms"), ("alloc", $"{BenchReport.Format(bytes)} B/frame"));
+        report.Goal($"siege allocation in steady state, {agents:N0} agents", bytes, 0, "B/frame");
+        return median;
+    }
+
+    private static void BuildSiege(NavigationWorld navigation, int agents)
     {
         navigation.WalkableArea = new GroundRect(-110f, -20f, 110f, 20f);
         // A front wall with towers at its ends and the keep, the target, right behind it.
@@ -53,10 +62,11 @@ internal sealed class NavigationBenchmark : IBenchmark
         AddPart("South tower", new Vector3(90f, 0f, -9f), NavObstacleShape.Circle, new Vector2(4f, 4f));
         var keep = AddPart("Keep", new Vector3(94f, 0f, 0f), NavObstacleShape.Box, new Vector2(6f, 6f));
         var characters = new SceneObject("Characters");
-        for (var i = 0; i < 2 * AgentsPerSide; i++)
+        for (var i = 0; i < agents; i++)
         {
             var unit = new SceneObject($"Unit{i}", characters.Transform);
-            unit.Transform.Position = new Vector3(20f + ((i / 40) * 1.2f), 0f, -19f + ((i % 40) * 0.95f));
+            // Spread evenly (the R2 sequence) over the same stretch in front of the castle, however many there are.
+            unit.Transform.Position = new Vector3(20f + (60f * Fraction(0.5f + (i * 0.7548777f))), 0f, -19f + (38f * Fraction(0.5f + (i * 0.5698403f))));
             unit.AddComponent<NavAgent>(a =>
             {
                 a.Speed = 3f + (i % 5 * 0.25f);
@@ -64,6 +74,8 @@ internal sealed class NavigationBenchmark : IBenchmark
                 a.Destination = keep;
             });
         }
+
+        static float Fraction(float value) => value - MathF.Floor(value);
 
         static Vector3 AddPart(string name, Vector3 position, NavObstacleShape shape, Vector2 size)
         {
