@@ -222,27 +222,33 @@ internal sealed class CrowdSolver
         var length = end - start;
         if (length <= MaxMetPerRun)
         {
-            for (var b = start; b < end; b++)
-            {
-                Pair(a, b);
-            }
-
+            MeetEach(a, start, end);
             return;
         }
 
         var first = start + (offset % length);
         var last = first + MaxMetPerRun;
-        for (var b = first; b < Math.Min(last, end); b++)
-        {
-            Pair(a, b);
-        }
+        MeetEach(a, first, Math.Min(last, end));
+        MeetEach(a, start, last - length);
+    }
 
-        for (var b = start; b < last - length; b++)
+    /// <summary>Settles the agent with each of the places start to end that it touches.</summary>
+    private void MeetEach(int a, int start, int end)
+    {
+        // Most agents of a run stand too far away: tell those apart before anything else.
+        var position = _sorted[a].Position;
+        var reach = _sorted[a].Radius + TouchSlack;
+        for (var b = start; b < end; b++)
         {
-            Pair(a, b);
+            var touch = reach + _sorted[b].Radius;
+            if (Vector2.DistanceSquared(position, _sorted[b].Position) <= touch * touch)
+            {
+                Pair(a, b);
+            }
         }
     }
 
+    /// <summary>Settles two agents that touch: crowding marks and the shares of their overlap.</summary>
     private void Pair(int a, int b)
     {
         ref readonly var self = ref _sorted[a];
@@ -257,13 +263,7 @@ internal sealed class CrowdSolver
 
         var offset = self.Position - other.Position;
         var room = self.Radius + other.Radius;
-        var touch = room + TouchSlack;
         var distanceSquared = offset.LengthSquared();
-        if (distanceSquared > touch * touch)
-        {
-            return;
-        }
-
         int i = self.Index, j = other.Index;
         if (self.HasPath && other.HasPath && Vector2.DistanceSquared(self.Target, other.Target) <= room * room)
         {
