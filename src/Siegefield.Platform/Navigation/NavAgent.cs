@@ -17,6 +17,7 @@ public sealed class NavAgent : Component, ISlotted
     private int _slot = -1;
     private NavigationWorld? _world;
     private Vector3 _destination;
+    private float _radius = 0.5f;
 
     /// <summary>Where the agent walks to. Setting it is <see cref="SetDestination"/>.</summary>
     public Vector3 Destination
@@ -44,7 +45,16 @@ public sealed class NavAgent : Component, ISlotted
     public bool IsStopped { get; set; }
 
     /// <summary>The agent's radius on the ground: the room it keeps from obstacles and from other agents.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            // A wider agent may reach into an obstacle or over the strip's edge where it stands.
+            Settled = false;
+        }
+    }
 
     /// <summary>Whether the agent turns its object to face its motion.</summary>
     public bool UpdateRotation { get; set; } = true;

@@ -78,6 +78,23 @@ public sealed class PackedCrowdTests
     }
 
     [Fact]
+    public void A_standing_agent_that_grows_keeps_clear_of_the_obstacle_beside_it()
+    {
+        var host = TestHost.Create();
+        var rock = new SceneObject("rock");
+        rock.AddComponent<NavObstacle>(o => o.Size = new Vector2(2f, 2f));
+        var unit = new SceneObject("unit");
+        unit.Transform.Position = new Vector3(2f, 0f, 0f);
+        var agent = unit.AddComponent<NavAgent>();
+        host.Step(10);
+
+        agent.Radius = 2f;
+        host.Step();
+
+        Assert.Equal(3f, agent.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void A_standing_agent_stays_on_a_strip_that_shrinks_under_it()
     {
         var host = TestHost.Create();
