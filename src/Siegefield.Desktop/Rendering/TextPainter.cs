@@ -7,14 +7,14 @@ namespace Siegefield.Desktop.Rendering;
 
 /// <summary>
 /// Lays out and draws a label in its rectangle: lines split at line breaks and, when it wraps, at the last space
-/// that fits; the block placed by the label's alignment. Works on spans of the label's string, so nothing is
+/// that fits; the block placed by the label's alignment. Works on the label's characters, so nothing is
 /// allocated per frame.
 /// </summary>
 internal static class TextPainter
 {
     public static void Paint(Text text, Rect rect, float pixelsPerUnit, Color color, Vector2 shadowOffset, FontLibrary fonts)
     {
-        var value = text.Value.AsSpan();
+        var value = text.Chars;
         if (value.IsEmpty || rect.Width <= 0f)
         {
             return;

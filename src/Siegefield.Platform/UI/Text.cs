@@ -3,11 +3,16 @@ namespace Siegefield.Platform.UI;
 /// <summary>
 /// A label. Sizes are in reference units (the canvas scale makes them pixels). Setting the same string again changes
 /// nothing, so labels refreshed every frame cost nothing; <see cref="Version"/> moves only on a real change of what is
-/// shown, and a renderer keeps its laid-out glyphs until it does. Does not catch the pointer by default.
+/// shown, and a renderer keeps its laid-out glyphs until it does. A label that changes every frame (a counter) can be
+/// written from characters with <see cref="SetValue"/>, into a buffer the label keeps, and read as <see cref="Chars"/>,
+/// so that neither side makes a string. Does not catch the pointer by default.
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _text = string.Empty;
+    // The text is the string when one was given or asked for, else the first _length characters of _chars.
+    private string? _text = string.Empty;
+    private char[] _chars = [];
+    private int _length;
     private int _fontSize = 24;
     private FontStyle _fontStyle;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -17,14 +22,14 @@ public sealed class Text : Graphic
     /// <summary>Creates a label that lets the pointer through.</summary>
     public Text() => RaycastTarget = false;
 
-    /// <summary>The string shown.</summary>
+    /// <summary>The string shown (made from the characters, once, when they were written with <see cref="SetValue"/>).</summary>
     public string Value
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set
         {
             value ??= string.Empty;
-            if (string.Equals(_text, value, StringComparison.Ordinal))
+            if (Chars.SequenceEqual(value))
             {
                 return;
             }
@@ -32,6 +37,28 @@ public sealed class Text : Graphic
             _text = value;
             Version++;
         }
+    }
+
+    /// <summary>The characters shown.</summary>
+    public ReadOnlySpan<char> Chars => _text != null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+
+    /// <summary>Shows <paramref name="value"/>, copied into the label's own buffer; the same characters again change nothing.</summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (Chars.SequenceEqual(value))
+        {
+            return;
+        }
+
+        if (_chars.Length < value.Length)
+        {
+            _chars = new char[Math.Max(value.Length, _chars.Length * 2)];
+        }
+
+        value.CopyTo(_chars);
+        _length = value.Length;
+        _text = null;
+        Version++;
     }
 
     /// <summary>Font size in reference units.</summary>
@@ -103,14 +130,14 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Height in reference units of the text's lines, unwrapped, at the font size.</summary>
-    public float PreferredHeight => (_text.AsSpan().Count('\n') + 1) * Engine.Ui.TextMeasurer.LineHeight(_fontSize) * LineSpacing;
+    public float PreferredHeight => (Chars.Count('\n') + 1) * Engine.Ui.TextMeasurer.LineHeight(_fontSize) * LineSpacing;
 
     /// <summary>
     /// Fills <paramref name="lines"/> with the text broken for a width (wrapping only with <see cref="Wrap"/>) at a font
     /// size; width and size in the same unit (reference units, or pixels for both).
     /// </summary>
     public void BreakLines(float width, float fontSize, List<TextLine> lines) =>
-        TextLayout.BreakLines(_text, fontSize, _fontStyle, width, _wrap, Engine.Ui.TextMeasurer, lines);
+        TextLayout.BreakLines(Chars, fontSize, _fontStyle, width, _wrap, Engine.Ui.TextMeasurer, lines);
 
     /// <summary>
     /// The font size in reference units to draw at inside a rectangle of <paramref name="width"/> × <paramref name="height"/>
@@ -127,7 +154,7 @@ public sealed class Text : Graphic
         var measurer = Engine.Ui.TextMeasurer;
         for (var size = Math.Max(MaxSize, MinSize); size > MinSize; size--)
         {
-            TextLayout.BreakLines(_text, size, _fontStyle, width, _wrap, measurer, Scratch);
+            TextLayout.BreakLines(Chars, size, _fontStyle, width, _wrap, measurer, Scratch);
             var fits = Scratch.Count * measurer.LineHeight(size) * LineSpacing <= height;
             for (var i = 0; fits && i < Scratch.Count; i++)
             {

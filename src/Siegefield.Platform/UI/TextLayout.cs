@@ -4,16 +4,16 @@ namespace Siegefield.Platform.UI;
 public static class TextLayout
 {
     /// <summary>Fills <paramref name="lines"/> (cleared first) with the lines of <paramref name="text"/> at a font size; allocates nothing once the list has grown.</summary>
-    public static void BreakLines(string text, float fontSize, FontStyle style, float maxWidth, bool wrap, ITextMeasurer measurer, List<TextLine> lines)
+    public static void BreakLines(ReadOnlySpan<char> text, float fontSize, FontStyle style, float maxWidth, bool wrap, ITextMeasurer measurer, List<TextLine> lines)
     {
-        ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(measurer);
         ArgumentNullException.ThrowIfNull(lines);
         lines.Clear();
         var start = 0;
         while (true)
         {
-            var end = text.IndexOf('\n', start);
+            var next = text[start..].IndexOf('\n');
+            var end = next < 0 ? -1 : start + next;
             var paragraphEnd = end < 0 ? text.Length : end;
             BreakParagraph(text, start, paragraphEnd, fontSize, style, wrap ? maxWidth : float.PositiveInfinity, measurer, lines);
             if (end < 0)
@@ -25,9 +25,8 @@ public static class TextLayout
         }
     }
 
-    private static void BreakParagraph(string text, int start, int end, float fontSize, FontStyle style, float maxWidth, ITextMeasurer measurer, List<TextLine> lines)
+    private static void BreakParagraph(ReadOnlySpan<char> span, int start, int end, float fontSize, FontStyle style, float maxWidth, ITextMeasurer measurer, List<TextLine> lines)
     {
-        var span = text.AsSpan();
         while (true)
         {
             var width = measurer.MeasureLine(span[start..end], fontSize, style).X;

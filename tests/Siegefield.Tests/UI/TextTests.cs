@@ -47,4 +47,45 @@ public sealed class TextTests
         });
         Assert.Equal(expected, text.ResolvedFontSize(width, height));
     }
+    [Fact]
+    public void Characters_written_into_the_label_read_back_as_its_string_and_move_the_version_only_on_a_change()
+    {
+        TestHost.Create();
+        var text = new SceneObject("label").AddComponent<Text>(t => t.Value = "Player Units: 10");
+        var version = text.Version;
+
+        text.SetValue("Player Units: 10");
+        Assert.Equal(version, text.Version);
+
+        text.SetValue("Player Units: 9");
+        Assert.Equal(version + 1, text.Version);
+        Assert.Equal("Player Units: 9", text.Value);
+        Assert.Same(text.Value, text.Value);
+
+        text.SetValue("Player Units: 1000\nEnemy Units: 2");
+        text.SetValue("A");
+        Assert.Equal("A", text.Chars.ToString());
+
+        text.Value = "A";
+        Assert.Equal(version + 3, text.Version);
+    }
+
+    [Fact]
+    public void A_counter_written_every_frame_makes_no_string()
+    {
+        TestHost.Create();
+        var text = new SceneObject("label").AddComponent<Text>(t => t.Value = "");
+        Span<char> buffer = stackalloc char[16];
+        text.SetValue("0000");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            i.TryFormat(buffer, out var written);
+            text.SetValue(buffer[..written]);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("999", text.Chars.ToString());
+    }
 }
