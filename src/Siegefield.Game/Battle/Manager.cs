@@ -417,9 +417,12 @@ public sealed class Manager : Component
             return;
         }
 
+        // Written into the label's own buffer: in a big fight the counts change nearly every frame.
         _shownCounts = counts;
-        _unitsText.Value = string.Create(CultureInfo.InvariantCulture,
-            $"Player Units: {counts.Item1}  |  Enemy Units: {counts.Item2}  |  Selected Units: {counts.Item3}");
+        Span<char> line = stackalloc char[128];
+        line.TryWrite(CultureInfo.InvariantCulture,
+            $"Player Units: {counts.Item1}  |  Enemy Units: {counts.Item2}  |  Selected Units: {counts.Item3}", out var written);
+        _unitsText.SetValue(line[..written]);
     }
 
     private void Leave(string scene)
