@@ -309,14 +309,14 @@ public sealed class Manager : Component
         if (player != _shownPlayerStrength && _playerStrengthLabel != null)
         {
             _shownPlayerStrength = player;
-            _playerStrengthLabel.Value = player.ToString(CultureInfo.InvariantCulture);
+            ShowNumber(_playerStrengthLabel, player);
         }
 
         var enemy = MissionRules.EnemyStrengthNumber(enemyCastleStrength);
         if (enemy != _shownEnemyStrength && _enemyStrengthLabel != null)
         {
             _shownEnemyStrength = enemy;
-            _enemyStrengthLabel.Value = enemy.ToString(CultureInfo.InvariantCulture);
+            ShowNumber(_enemyStrengthLabel, enemy);
         }
 
         if (_enemyBar != null)
@@ -328,6 +328,14 @@ public sealed class Manager : Component
         {
             _playerBar.FillAmount = MissionRules.BarFill(playerCastleStrength, playerCastleStrengthStart);
         }
+    }
+
+    // Written into the label's own buffer: a castle under attack changes its number nearly every frame.
+    private static void ShowNumber(Text label, int value)
+    {
+        var number = new CharWriter(stackalloc char[11]);
+        number.Append(value);
+        label.SetValue(number.Written);
     }
 
     private void ReportOutcome()
@@ -419,10 +427,14 @@ public sealed class Manager : Component
 
         // Written into the label's own buffer: in a big fight the counts change nearly every frame.
         _shownCounts = counts;
-        Span<char> line = stackalloc char[128];
-        line.TryWrite(CultureInfo.InvariantCulture,
-            $"Player Units: {counts.Item1}  |  Enemy Units: {counts.Item2}  |  Selected Units: {counts.Item3}", out var written);
-        _unitsText.SetValue(line[..written]);
+        var line = new CharWriter(stackalloc char[96]);
+        line.Append("Player Units: ");
+        line.Append(counts.Item1);
+        line.Append("  |  Enemy Units: ");
+        line.Append(counts.Item2);
+        line.Append("  |  Selected Units: ");
+        line.Append(counts.Item3);
+        _unitsText.SetValue(line.Written);
     }
 
     private void Leave(string scene)

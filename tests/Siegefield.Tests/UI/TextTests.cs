@@ -88,4 +88,18 @@ public sealed class TextTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("999", text.Chars.ToString());
     }
+    [Theory]
+    [InlineData(32, "Player Units: 1200  |  Enemy: -3")]
+    [InlineData(16, "Player Units: 12")]
+    [InlineData(0, "")]
+    public void A_line_is_written_from_pieces_and_numbers_and_cut_off_at_the_buffers_end(int room, string expected)
+    {
+        var line = new CharWriter(new char[room]);
+        line.Append("Player Units: ");
+        line.Append(1200);
+        line.Append("  |  Enemy: ");
+        line.Append(-3);
+
+        Assert.Equal(expected, line.Written.ToString());
+    }
 }
