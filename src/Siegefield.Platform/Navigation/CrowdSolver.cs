@@ -26,7 +26,7 @@ internal sealed class CrowdSolver
     private const float SlideWeight = 0.5f;
 
     // An agent meets at most this many others in each of its two runs; a loose crowd never has that many there.
-    private const int MaxMetPerRun = 12;
+    private const int MaxMetPerRun = 8;
 
     private int[] _cellOf = new int[256];
     private Body[] _sorted = new Body[256];
