@@ -306,7 +306,9 @@ internal sealed class UnitGrid
         var cells = _cellsX * _cellsZ;
         if (_cellStart.Length < cells + 1)
         {
-            _cellStart = new int[cells + 1];
+            // Cells follow the army's spread and density from frame to frame: grow by doubling, so a battle's
+            // changing shape settles on one buffer instead of a new one at every larger grid.
+            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
         }
 
         Array.Clear(_cellStart, 0, cells + 1);
