@@ -100,19 +100,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 _writer.Write(": ");
                 _writer.Write(message);
                 _writer.Write('\n');
-
-                // Diagnostic lines come by the hundred in a busy frame: they go out in blocks, at most a second late.
-                // A problem goes out at once, with every line before it.
-                var now = Stopwatch.GetTimestamp();
-                if (level != LogLevel.Info || Stopwatch.GetElapsedTime(_lastFlush, now) >= _flushInterval)
-                {
-                    _writer.Flush();
-                    _lastFlush = now;
-                }
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 GiveUp(exception);
+                return;
+            }
+
+            // Diagnostic lines come by the hundred in a busy frame: they go out in blocks, at most a second late.
+            // A problem goes out at once, with every line before it.
+            if (level != LogLevel.Info || Stopwatch.GetElapsedTime(_lastFlush) >= _flushInterval)
+            {
+                FlushHeld();
             }
         }
     }
@@ -122,15 +121,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
-            try
-            {
-                _writer?.Flush();
-                _lastFlush = Stopwatch.GetTimestamp();
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
-            {
-                GiveUp(exception);
-            }
+            FlushHeld();
         }
     }
 
@@ -158,6 +149,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
         LogLevel.Error => "error",
         _ => "info",
     };
+
+    private void FlushHeld()
+    {
+        try
+        {
+            _writer?.Flush();
+            _lastFlush = Stopwatch.GetTimestamp();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            GiveUp(exception);
+        }
+    }
 
     private void GiveUp(Exception exception)
     {
