@@ -16,12 +16,7 @@ public sealed class TargetIndexTests
     [InlineData(3)]
     public void The_grid_chooses_what_the_register_walk_chooses(int seed)
     {
-        var scene = UnitScene.Create(seed);
-        var unit = scene.Player(UnitTypes.UnarmedKnight, Vector3.Zero);
-        unit._distDefencePosStop = 1000f;
-        scene.Host.Step();
-        unit.Enabled = false;
-        unit.GetComponent<NavAgent>()!.Enabled = false;
+        var (scene, unit) = Searcher(seed);
         var random = new RandomSource(seed * 7919);
         var pool = Enumerable.Range(0, 60).Select(i => new SceneObject($"o{i}")).ToList();
         var gone = new SceneObject("gone");
@@ -81,12 +76,7 @@ public sealed class TargetIndexTests
     [InlineData(6)]
     public void Deaths_between_searches_of_one_frame_leave_the_grid_choosing_what_the_walk_chooses(int seed)
     {
-        var scene = UnitScene.Create(seed);
-        var unit = scene.Player(UnitTypes.UnarmedKnight, Vector3.Zero);
-        unit._distDefencePosStop = 1000f;
-        scene.Host.Step();
-        unit.Enabled = false;
-        unit.GetComponent<NavAgent>()!.Enabled = false;
+        var (scene, unit) = Searcher(seed);
         var random = new RandomSource(seed * 104729);
         var pool = Enumerable.Range(0, 80).Select(i => new SceneObject($"o{i}")).ToList();
 
@@ -167,5 +157,17 @@ public sealed class TargetIndexTests
         unit.OnDefenseStart();
         unit.defensePos = unit.Transform.Position;
         unit._action!.Invoke();
+    }
+
+    // A knight that searches but never moves or acts on its own: the tests call its searches themselves.
+    private static (UnitScene Scene, Character Unit) Searcher(int seed)
+    {
+        var scene = UnitScene.Create(seed);
+        var unit = scene.Player(UnitTypes.UnarmedKnight, Vector3.Zero);
+        unit._distDefencePosStop = 1000f;
+        scene.Host.Step();
+        unit.Enabled = false;
+        unit.GetComponent<NavAgent>()!.Enabled = false;
+        return (scene, unit);
     }
 }
