@@ -16,6 +16,7 @@ internal sealed class CameraViews
     private const int PlanesPerView = 6;
 
     private Vector4[] _planes = new Vector4[PlanesPerView];
+    private float[] _yScales = new float[1];
     private int _views;
 
     /// <summary>Takes the volumes of the cameras as they are now, for a screen of the given aspect.</summary>
@@ -32,9 +33,12 @@ internal sealed class CameraViews
             if ((_views + 1) * PlanesPerView > _planes.Length)
             {
                 Array.Resize(ref _planes, _planes.Length * 2);
+                Array.Resize(ref _yScales, _yScales.Length * 2);
             }
 
-            var m = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
+            var projection = camera.ProjectionMatrix(aspect);
+            _yScales[_views] = projection.M22;
+            var m = camera.ViewMatrix * projection;
             var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
             var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
             var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
@@ -50,16 +54,20 @@ internal sealed class CameraViews
         }
     }
 
-    /// <summary>True when a sphere lies at least partly inside some camera's view, or when there is no camera.</summary>
-    public bool Sees(Vector3 center, float radius)
+    /// <summary>
+    /// How much of the screen's height a sphere spans in the camera that shows it largest: 0 when no camera's view
+    /// reaches it, infinity when there is no camera (so that it counts as large).
+    /// </summary>
+    public float ScreenShare(Vector3 center, float radius)
     {
         if (_views == 0)
         {
-            return true;
+            return float.PositiveInfinity;
         }
 
         var point = new Vector4(center, 1f);
         var reach = -(radius + EdgeMargin);
+        var share = 0f;
         for (var view = 0; view < _views; view++)
         {
             var at = view * PlanesPerView;
@@ -75,11 +83,13 @@ internal sealed class CameraViews
 
             if (inside)
             {
-                return true;
+                // The near plane's distance stands in for the depth; a sphere about the camera fills the screen.
+                var depth = Vector4.Dot(_planes[at + 4], point);
+                share = depth <= radius ? float.PositiveInfinity : MathF.Max(share, radius * _yScales[view] / depth);
             }
         }
 
-        return false;
+        return share;
     }
 
     private static Vector4 Normalise(Vector4 plane)

@@ -16,6 +16,7 @@ public sealed class ClipPlayer : Component, IListed
     private ClipPose? _pose;
     private Transform? _root;
     private int _listIndex = -1;
+    private int _posePhase = -1;
 
     /// <summary>The clip played when the player is first enabled, if any.</summary>
     public string? DefaultClip { get; set; }
@@ -46,6 +47,13 @@ public sealed class ClipPlayer : Component, IListed
     {
         get => _listIndex;
         set => _listIndex = value;
+    }
+
+    /// <summary>Which steps of a reduced rate pose this model, given once by the animation system; -1 until then.</summary>
+    internal int PosePhase
+    {
+        get => _posePhase;
+        set => _posePhase = value;
     }
 
     private ClipTrack Track => _track ??= new ClipTrack(this, Pose);
@@ -96,14 +104,25 @@ public sealed class ClipPlayer : Component, IListed
     /// <summary>Stops the clip and puts the model back to its rest pose.</summary>
     public void Stop() => _track?.Stop();
 
-    internal void Advance(float deltaTime, CameraViews views)
+    internal void Advance(float deltaTime, AnimationSystem system)
     {
         if (_track is not { } track)
         {
             return;
         }
 
-        track.Culled = CullRadius > 0f && !views.Sees(_root!.Position, CullRadius);
+        if (CullRadius > 0f)
+        {
+            var share = system.Views.ScreenShare(_root!.Position, CullRadius);
+            track.Culled = share <= 0f;
+            track.Deferred = share > 0f && !system.IsPoseDue(share, _posePhase);
+        }
+        else
+        {
+            track.Culled = false;
+            track.Deferred = false;
+        }
+
         track.Advance(deltaTime, Speed);
     }
 

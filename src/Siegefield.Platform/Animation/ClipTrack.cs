@@ -43,6 +43,12 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
     /// </summary>
     public bool Culled { get; set; }
 
+    /// <summary>
+    /// While set, the steps leave the pose as it is (a small model posed at a reduced rate) and the next step
+    /// without it poses the time it has reached; a clip started meanwhile still poses at once.
+    /// </summary>
+    public bool Deferred { get; set; }
+
     /// <summary>Time since the start over the clip's length; grows past 1 with each pass.</summary>
     public float NormalizedTime
     {
@@ -80,7 +86,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         }
 
         // Pose at once, so a clip started after this frame's animation step never shows a frame of rest pose.
-        Pose(binding.Clip, PassTime);
+        Pose(binding.Clip, PassTime, stepping: false);
     }
 
     public void Stop()
@@ -115,7 +121,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
             // A clip that ended out of sight still owes its last pose.
             if (_poseStale)
             {
-                Pose(clip, PassTime);
+                Pose(clip, PassTime, stepping: true);
             }
 
             return false;
@@ -138,7 +144,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
             {
                 PassTime = length;
                 IsPlaying = false;
-                Pose(clip, length);
+                Pose(clip, length, stepping: true);
                 return true;
             }
 
@@ -158,13 +164,13 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         }
 
         PassTime = to;
-        Pose(clip, to);
+        Pose(clip, to, stepping: true);
         return false;
     }
 
-    private void Pose(AnimationClip clip, float time)
+    private void Pose(AnimationClip clip, float time, bool stepping)
     {
-        if (Culled)
+        if (Culled || (stepping && Deferred))
         {
             _poseStale = clip.Pose != null;
             return;
