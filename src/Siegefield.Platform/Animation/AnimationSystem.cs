@@ -9,10 +9,14 @@ namespace Siegefield.Platform.Animation;
 /// </summary>
 public sealed class AnimationSystem
 {
-    private readonly CreationOrderList<ClipPlayer> _players = new();
+    // A player passed over is visited before its clip's next event by at least this share of the time left, so that
+    // the time it is owed, added up in one go, cannot carry an event into another step than one step at a time would.
+    private const float DeadlineMargin = 1.001f;
+
+    private readonly CreationOrderList<ClipPlayer, PlayerSleep> _players = new();
     private readonly ComponentList<AnimatorController> _controllers = new();
     private readonly CameraViews _views = new();
-    private int _frame;
+    private long _frame;
     private int _nextPhase;
 
     /// <summary>Number of clip players and controllers being advanced.</summary>
@@ -45,14 +49,35 @@ public sealed class AnimationSystem
     internal void Step(float deltaTime)
     {
         _views.Capture(Engine.Current.Rendering.Cameras, Camera.ScreenAspect);
-        _frame = (_frame + 1) & int.MaxValue;
+        _frame++;
 
         // Players that stop during the walk leave holes; ones that start join at the end and wait for the next step.
         _players.Compact();
         var players = _players.Count;
         for (var i = 0; i < players; i++)
         {
-            _players[i]?.Advance(deltaTime, this);
+            // A far or unseen model that is not due to be posed and has no event coming is passed over without
+            // touching it: a big battle's step reads this flat array for most of its units.
+            ref var sleep = ref _players.StateAt(i);
+            if (_frame < sleep.Wake && (sleep.Owed + deltaTime) * DeadlineMargin < sleep.Deadline)
+            {
+                sleep.Owed += deltaTime;
+                continue;
+            }
+
+            if (_players[i] is not { } player)
+            {
+                continue;
+            }
+
+            var owed = sleep.Owed;
+            sleep = default;
+            // Events may add players and grow the array, so the state is written back by its slot.
+            var next = player.Advance(owed + deltaTime, this);
+            if (((IListed)player).ListIndex == i)
+            {
+                _players.StateAt(i) = next;
+            }
         }
 
         _controllers.BeginWalk();
@@ -73,15 +98,47 @@ public sealed class AnimationSystem
     /// <summary>The views of this step's cameras.</summary>
     internal CameraViews Views => _views;
 
-    /// <summary>True when a model spanning <paramref name="share"/> of the screen is posed in this step, on its phase.</summary>
-    internal bool IsPoseDue(float share, int phase)
+    /// <summary>Every how many steps a model spanning <paramref name="share"/> of the screen is posed.</summary>
+    internal int PoseRateOf(float share) =>
+        share >= FullRateScreenShare ? 1 : share >= FullRateScreenShare * 0.5f ? 2 : 3;
+
+    /// <summary>True when a model posed every <paramref name="rate"/> steps on its phase is posed in this step.</summary>
+    internal bool IsPoseDue(int rate, int phase) => rate == 1 || (_frame + phase) % rate == 0;
+
+    /// <summary>What to keep of a player posed every <paramref name="rate"/> steps with <paramref name="deadline"/> seconds to its next event.</summary>
+    internal PlayerSleep SleepUntilDue(int rate, int phase, float deadline)
     {
-        if (share >= FullRateScreenShare)
+        if (rate == 1)
         {
-            return true;
+            return default;
         }
 
-        var rate = share >= FullRateScreenShare * 0.5f ? 2 : 3;
-        return (_frame + phase) % rate == 0;
+        var wake = _frame + 1;
+        wake += (rate - ((wake + phase) % rate)) % rate;
+        return new PlayerSleep { Wake = wake, Deadline = deadline };
+    }
+
+    /// <summary>
+    /// Hands a player the time it was passed over, taken off its deadline; with <paramref name="wake"/> it is also
+    /// visited at the next step (its clip or speed changed, so its deadline no longer holds).
+    /// </summary>
+    internal float Settle(ClipPlayer player, bool wake)
+    {
+        var index = ((IListed)player).ListIndex;
+        if (index < 0 || index >= _players.Count || _players[index] != player)
+        {
+            return 0f;
+        }
+
+        ref var sleep = ref _players.StateAt(index);
+        var owed = sleep.Owed;
+        sleep.Owed = 0f;
+        sleep.Deadline -= owed;
+        if (wake)
+        {
+            sleep = default;
+        }
+
+        return owed;
     }
 }

@@ -17,12 +17,21 @@ public sealed class ClipPlayer : Component, IListed
     private Transform? _root;
     private int _listIndex = -1;
     private int _posePhase = -1;
+    private float _speed = 1f;
 
     /// <summary>The clip played when the player is first enabled, if any.</summary>
     public string? DefaultClip { get; set; }
 
     /// <summary>Speed multiplier for every clip; 1 is normal, 0 holds the pose.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            Settle(wake: true);
+            _speed = value;
+        }
+    }
 
     /// <summary>
     /// Radius about the object's position that holds its model in any pose. While no camera's view reaches that
@@ -38,7 +47,14 @@ public sealed class ClipPlayer : Component, IListed
     public AnimationClip? CurrentClip => _track?.Binding?.Clip;
 
     /// <summary>Seconds into the current pass of the current clip.</summary>
-    public float Time => _track?.PassTime ?? 0f;
+    public float Time
+    {
+        get
+        {
+            Settle(wake: false);
+            return _track?.PassTime ?? 0f;
+        }
+    }
 
     /// <summary>The model's parts as clips pose them.</summary>
     public ClipPose Pose => _pose ??= new ClipPose(Transform);
@@ -80,6 +96,7 @@ public sealed class ClipPlayer : Component, IListed
     {
         if (_clips.TryGetValue(name, out var binding))
         {
+            Settle(wake: true);
             binding.Speed = speed;
             _track?.SpeedChanged(binding);
         }
@@ -94,6 +111,7 @@ public sealed class ClipPlayer : Component, IListed
             return false;
         }
 
+        Settle(wake: true);
         Track.Start(binding, 0f);
         return true;
     }
@@ -102,20 +120,28 @@ public sealed class ClipPlayer : Component, IListed
     public bool IsPlayingClip(string name) => IsPlaying && CurrentClip?.Name == name;
 
     /// <summary>Stops the clip and puts the model back to its rest pose.</summary>
-    public void Stop() => _track?.Stop();
+    public void Stop()
+    {
+        Settle(wake: true);
+        _track?.Stop();
+    }
 
-    internal void Advance(float deltaTime, AnimationSystem system)
+    /// <summary>Advances the clip and poses the model when due; returns when the player next needs a visit.</summary>
+    internal PlayerSleep Advance(float deltaTime, AnimationSystem system)
     {
         if (_track is not { } track)
         {
-            return;
+            return default;
         }
 
+        var rate = 1;
         if (CullRadius > 0f)
         {
+            // An unseen model is looked at again as often as the smallest seen ones.
             var share = system.Views.ScreenShare(_root!.Position, CullRadius);
             track.Culled = share <= 0f;
-            track.Deferred = share > 0f && !system.IsPoseDue(share, _posePhase);
+            rate = track.Culled ? 3 : system.PoseRateOf(share);
+            track.Deferred = !track.Culled && !system.IsPoseDue(rate, _posePhase);
         }
         else
         {
@@ -123,7 +149,26 @@ public sealed class ClipPlayer : Component, IListed
             track.Deferred = false;
         }
 
-        track.Advance(deltaTime, Speed);
+        track.Advance(deltaTime, _speed);
+        return system.SleepUntilDue(rate, _posePhase, track.SecondsToNextMark(_speed));
+    }
+
+    /// <summary>Brings the playhead up to the time the animation step passed over; events cannot lie in it.</summary>
+    private void Settle(bool wake)
+    {
+        if (_listIndex < 0 || _track is not { } track)
+        {
+            return;
+        }
+
+        var owed = Engine.Animation.Settle(this, wake);
+        if (owed > 0f)
+        {
+            var deferred = track.Deferred;
+            track.Deferred = true;
+            track.Advance(owed, _speed);
+            track.Deferred = deferred;
+        }
     }
 
     /// <inheritdoc />

@@ -108,6 +108,30 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         }
     }
 
+    /// <summary>Seconds at <paramref name="speed"/> until the next event or the end of the pass; infinity when none comes.</summary>
+    public float SecondsToNextMark(float speed)
+    {
+        var rate = speed * _clipSpeed;
+        if (_clip is not { } clip || !IsPlaying || !(rate > 0f))
+        {
+            return float.PositiveInfinity;
+        }
+
+        var mark = clip.Length;
+        var events = clip.EventList;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var time = events[i].Time;
+            if (time > PassTime || (time == PassTime && _passStart))
+            {
+                mark = MathF.Min(mark, time);
+                break;
+            }
+        }
+
+        return (mark - PassTime) / rate;
+    }
+
     /// <summary>Moves the playhead by <paramref name="seconds"/> (before speeds); true when a non-looping clip ended in this step.</summary>
     public bool Advance(float seconds, float speed)
     {

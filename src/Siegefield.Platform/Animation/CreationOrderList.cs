@@ -5,12 +5,15 @@ namespace Siegefield.Platform.Animation;
 /// <summary>
 /// The clip players in the order they came alive. A removal leaves a hole, closed once per step keeping that
 /// order: a unit's objects are made together and units one after another, so walking in this order sweeps memory
-/// forwards instead of jumping about as a list that fills holes from its end would after a battle's deaths.
+/// forwards instead of jumping about as a list that fills holes from its end would after a battle's deaths. Each
+/// slot keeps a small state beside its item, moved with it.
 /// </summary>
-internal sealed class CreationOrderList<T>
+internal sealed class CreationOrderList<T, TState>
     where T : class, IListed
+    where TState : struct
 {
     private T?[] _items = new T?[64];
+    private TState[] _states = new TState[64];
     private int _count;
     private bool _holes;
 
@@ -23,6 +26,9 @@ internal sealed class CreationOrderList<T>
     /// <summary>The item at a slot, or null for a hole.</summary>
     public T? this[int index] => _items[index];
 
+    /// <summary>The state kept beside the item at a slot.</summary>
+    public ref TState StateAt(int index) => ref _states[index];
+
     public void Add(T item)
     {
         if (item.ListIndex >= 0)
@@ -33,8 +39,10 @@ internal sealed class CreationOrderList<T>
         if (_count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _states, _items.Length);
         }
 
+        _states[_count] = default;
         item.ListIndex = _count;
         _items[_count++] = item;
         Live++;
@@ -71,6 +79,7 @@ internal sealed class CreationOrderList<T>
             }
 
             item.ListIndex = write;
+            _states[write] = _states[read];
             _items[write++] = item;
         }
 

@@ -64,10 +64,13 @@ public sealed class ClipCullingTests
         Assert.Equal(seen.Arm.LocalRotation, uncullable.Arm.LocalRotation);
         Assert.NotEqual(Quaternion.Identity, seen.Arm.LocalRotation);
 
+        // An unseen model is looked at again within three steps.
         unseen.Unit.Transform.Position = InView + new Vector3(2f, 0f, 0f);
         host.Step();
-        Assert.Equal(seen.Arm.LocalRotation, unseen.Arm.LocalRotation);
-        Assert.Equal(seen.Player.Time, unseen.Player.Time);
+        host.Step();
+        host.Step();
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(seen.Arm.LocalRotation, unseen.Arm.LocalRotation)), 6);
+        Assert.Equal(seen.Player.Time, unseen.Player.Time, 4);
     }
 
     [Fact]
@@ -82,6 +85,8 @@ public sealed class ClipCullingTests
         Assert.False(unit.Player.IsPlaying);
 
         unit.Unit.Transform.Position = InView;
+        host.Step();
+        host.Step();
         host.Step();
         Assert.Equal(new Vector3(0f, 0f, -0.5f), unit.Arm.LocalPosition);
     }

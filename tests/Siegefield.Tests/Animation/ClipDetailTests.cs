@@ -36,6 +36,8 @@ public sealed class ClipDetailTests
         return (arm.Transform, counter, player);
     }
 
+    private static bool Close(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-6f;
+
     private static HeadlessHost HostWithCamera()
     {
         var host = TestHost.Create();
@@ -62,9 +64,9 @@ public sealed class ClipDetailTests
         {
             var before = unit.Arm.LocalRotation;
             host.Step();
-            Assert.Equal(reference.Player.Time, unit.Player.Time);
             Assert.Equal(reference.Counter.Blows, unit.Counter.Blows);
-            if (unit.Arm.LocalRotation == reference.Arm.LocalRotation)
+            Assert.Equal(reference.Player.Time, unit.Player.Time, 4);
+            if (Close(unit.Arm.LocalRotation, reference.Arm.LocalRotation))
             {
                 posed++;
             }
@@ -110,7 +112,7 @@ public sealed class ClipDetailTests
     }
 
     [Fact]
-    public void A_tiny_model_that_comes_close_is_posed_at_once_and_every_step_after()
+    public void A_tiny_model_that_comes_close_is_posed_within_three_steps_and_every_step_after()
     {
         var host = HostWithCamera();
         var unit = Unit(new Vector3(0f, 0f, 200f), CullRadius);
@@ -122,11 +124,43 @@ public sealed class ClipDetailTests
         host.Step();
 
         unit.Player.SceneObject.Transform.Position = new Vector3(0f, 0f, 20f);
-        for (var step = 0; step < 4; step++)
+        host.Step();
+        host.Step();
+        for (var step = 0; step < 6; step++)
         {
             host.Step();
-            Assert.Equal(reference.Arm.LocalRotation, unit.Arm.LocalRotation);
+            Assert.True(Close(reference.Arm.LocalRotation, unit.Arm.LocalRotation));
         }
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(200f)]
+    [InlineData(-50f)] // behind the camera: never posed
+    public void Events_of_a_model_left_alone_between_poses_come_in_the_same_steps_when_its_speed_changes(float depth)
+    {
+        var host = HostWithCamera();
+        var unit = Unit(new Vector3(0f, 0f, depth), CullRadius);
+        var reference = Unit(new Vector3(0f, 0f, depth), 0f);
+        host.Step();
+        unit.Player.Play("Attacking");
+        reference.Player.Play("Attacking");
+
+        for (var step = 0; step < 60; step++)
+        {
+            if (step % 7 == 3)
+            {
+                var speed = 0.5f + (step % 3);
+                unit.Player.Speed = speed;
+                reference.Player.Speed = speed;
+            }
+
+            host.Step();
+            Assert.Equal(reference.Counter.Blows, unit.Counter.Blows);
+        }
+
+        Assert.True(reference.Counter.Blows > 5);
+        Assert.Equal(reference.Player.Time, unit.Player.Time, 4);
     }
 
     [Fact]
