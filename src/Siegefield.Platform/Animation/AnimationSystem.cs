@@ -26,7 +26,9 @@ public sealed class AnimationSystem
     /// Share of the screen's height below which a player's model (the sphere of its cull radius) is posed only every
     /// second step, and below half of it every third step, each model on its own steps so that every step poses about
     /// as many. Time and events stay exact on every step, and a model is posed at its clip's time of the step it is
-    /// posed in. Players without a cull radius are posed every step; 0 poses every model every step.
+    /// posed in. A model posed less often, or out of every camera's view, is measured again only on its own steps, so
+    /// one that comes close or into view at once takes up to three steps to be posed. Players without a cull radius
+    /// are posed every step; 0 poses every model in view every step.
     /// </summary>
     public float FullRateScreenShare { get; set; } = 0.15f;
 
