@@ -15,8 +15,8 @@ namespace Siegefield.Bench;
 /// units per side, marching at each other and clashing, everything of the game running but drawing. Per size: the
 /// median and p99 frame, allocation per frame and gen-2 collections over the steady part (once both armies are on
 /// the field and a second has passed), the units alive, and how the median grew from the size before. Each size is
-/// fought with three seeds: the figures are those of the battle with the middle median, the allocation the most and
-/// the gen-2 collections the sum of the three. A warm-up
+/// fought with five seeds, in rounds of all sizes: the figures are those of the battle with the middle median, the
+/// allocation the most and the gen-2 collections the sum of the five. A warm-up
 /// battle runs first, unmeasured, so that the frame code runs at its final compilation tier, as in a long game.
 /// Frame costs are the simulation thread's CPU time (where the system offers it; the wall-clock median is printed
 /// beside it), so other programs sharing the core do not count. Meant for one core:
@@ -31,9 +31,10 @@ internal sealed class BattleBenchmark : IBenchmark
     private const int WarmupBattleFrames = 1_500;
     private static readonly int[] Sizes = [250, 500, 1_000, 2_000];
 
-    // Each size is fought once per seed; the battle with the middle median stands for the size, so one battle's
-    // unlucky course, or a moment when the machine was busy, does not decide the figure.
-    private static readonly int[] Seeds = [7, 8, 9];
+    // Each size is fought once per seed, in rounds of every size, and the battle with the middle median stands for the
+    // size: a stretch of time when the machine was busy slows one round of all sizes rather than every battle of one
+    // size, and does not decide the figures or their ratios.
+    private static readonly int[] Seeds = [7, 8, 9, 10, 11];
 
     public string Name => "battle";
 
@@ -48,9 +49,18 @@ internal sealed class BattleBenchmark : IBenchmark
         try
         {
             Measure(WarmupBattleSize, WarmupBattleFrames, Seeds[0]);
+            var battles = Sizes.ToDictionary(size => size, _ => new List<Result>());
+            foreach (var seed in Seeds)
+            {
+                foreach (var size in Sizes)
+                {
+                    battles[size].Add(Measure(size, MeasuredFrames, seed));
+                }
+            }
+
             foreach (var size in Sizes)
             {
-                var runs = Seeds.Select(seed => Measure(size, MeasuredFrames, seed)).OrderBy(r => r.Median).ToList();
+                var runs = battles[size].OrderBy(r => r.Median).ToList();
                 var result = runs[runs.Count / 2] with
                 {
                     BytesPerFrame = runs.Max(r => r.BytesPerFrame),
@@ -118,6 +128,9 @@ internal sealed class BattleBenchmark : IBenchmark
 
         // The run's own setting while a battle lasts.
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        // The armies stand: the garbage of making them goes, and the heap is compacted, as after a level's load, so
+        // each battle is measured on a tidy heap whatever ran before it.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         host.Step(WarmupFrames);
         var aliveAtStart = Alive();
         var samples = new double[measuredFrames];
