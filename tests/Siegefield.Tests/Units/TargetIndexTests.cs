@@ -51,21 +51,8 @@ public sealed class TargetIndexTests
                 _ => register.Count > 0 ? register[random.Range(0, register.Count)].Transform : null,
             };
 
-            unit.currentTarget = start;
-            unit.findCurrentTarget();
-            var walked = unit.currentTarget;
-            unit.currentTarget = start;
-            TargetSearch.InUnitTick = true;
-            try
-            {
-                unit.findCurrentTarget();
-            }
-            finally
-            {
-                TargetSearch.InUnitTick = false;
-            }
-
-            Assert.True(walked == unit.currentTarget, $"round {round}: walk chose {walked?.SceneObject.Name}, grid {unit.currentTarget?.SceneObject.Name}");
+            var (walked, searched) = BothWays(unit, start);
+            Assert.True(walked == searched, $"round {round}: walk chose {walked?.SceneObject.Name}, grid {searched?.SceneObject.Name}");
             Assert.Equal(Alarmed(unit, start, grid: false), Alarmed(unit, start, grid: true));
         }
     }
