@@ -1,3 +1,4 @@
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Rendering;
 

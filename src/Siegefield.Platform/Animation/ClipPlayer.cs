@@ -1,3 +1,4 @@
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;

@@ -1,4 +1,4 @@
-using Siegefield.Platform.Rendering;
+using Siegefield.Platform.Collections;
 
 namespace Siegefield.Platform.Animation;
 
@@ -31,33 +31,29 @@ internal sealed class CreationOrderList<T, TState>
 
     public void Add(T item)
     {
-        if (item.ListIndex >= 0)
+        if (!ListedSlots.Append(ref _items, ref _count, item))
         {
             return;
         }
 
-        if (_count == _items.Length)
+        if (_states.Length < _items.Length)
         {
-            Array.Resize(ref _items, _items.Length * 2);
             Array.Resize(ref _states, _items.Length);
         }
 
-        _states[_count] = default;
-        item.ListIndex = _count;
-        _items[_count++] = item;
+        _states[_count - 1] = default;
         Live++;
     }
 
     public void Remove(T item)
     {
-        var index = item.ListIndex;
-        if (index < 0 || index >= _count || _items[index] != item)
+        if (!ListedSlots.Holds(_items, _count, item))
         {
             return;
         }
 
+        _items[item.ListIndex] = null;
         item.ListIndex = -1;
-        _items[index] = null;
         _holes = true;
         Live--;
     }
@@ -70,21 +66,7 @@ internal sealed class CreationOrderList<T, TState>
             return;
         }
 
-        var write = 0;
-        for (var read = 0; read < _count; read++)
-        {
-            if (_items[read] is not { } item)
-            {
-                continue;
-            }
-
-            item.ListIndex = write;
-            _states[write] = _states[read];
-            _items[write++] = item;
-        }
-
-        Array.Clear(_items, write, _count - write);
-        _count = write;
+        _count = ListedSlots.CloseHoles(_items, _count, _states.AsSpan());
         _holes = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
 
@@ -12,7 +13,7 @@ namespace Siegefield.Platform.Navigation;
 /// first), then keeps still until the destination moves away. <see cref="IsStopped"/> freezes it where it is. Agents move once per frame, after the delayed calls; while
 /// it is active and enabled the agent owns its object's position (y is the ground height) and its turn about y.
 /// </summary>
-public sealed class NavAgent : Component, ISlotted
+public sealed class NavAgent : Component, IListed
 {
     private int _slot = -1;
     private NavigationWorld? _world;
@@ -82,7 +83,7 @@ public sealed class NavAgent : Component, ISlotted
     public bool HasArrived => HasPath && (CrowdArrived || NavigationWorld.IsArrived(RemainingDistance, StoppingDistance));
 
     /// <summary>Index in the world's list while registered, otherwise −1.</summary>
-    int ISlotted.Slot
+    int IListed.ListIndex
     {
         get => _slot;
         set => _slot = value;

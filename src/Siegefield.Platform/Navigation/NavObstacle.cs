@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
 
@@ -8,7 +9,7 @@ namespace Siegefield.Platform.Navigation;
 /// A footprint on the ground that agents walk around and never enter (a castle part, a rock). The footprint follows
 /// the object's position, its turn about the vertical axis and its x/z scale; it counts while active and enabled.
 /// </summary>
-public sealed class NavObstacle : Component, ISlotted
+public sealed class NavObstacle : Component, IListed
 {
     private int _slot = -1;
     private NavigationWorld? _world;
@@ -26,7 +27,7 @@ public sealed class NavObstacle : Component, ISlotted
     public float Radius { get; set; } = 0.5f;
 
     /// <summary>Index in the world's list while registered, otherwise −1.</summary>
-    int ISlotted.Slot
+    int IListed.ListIndex
     {
         get => _slot;
         set => _slot = value;

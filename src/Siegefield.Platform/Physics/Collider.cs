@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Platform.Physics;
@@ -8,7 +9,7 @@ namespace Siegefield.Platform.Physics;
 /// rotation and scale). It takes part in ray casts and trigger contacts of the current engine's
 /// <see cref="PhysicsWorld"/> while it is active and enabled.
 /// </summary>
-public abstract class Collider : Component, ISlotted
+public abstract class Collider : Component, IListed
 {
     private int _slot = -1;
     private PhysicsWorld? _world;
@@ -55,7 +56,7 @@ public abstract class Collider : Component, ISlotted
     internal bool IsRegistered => _slot >= 0;
 
     /// <summary>Index in the world's list while registered, otherwise −1.</summary>
-    int ISlotted.Slot
+    int IListed.ListIndex
     {
         get => _slot;
         set => _slot = value;

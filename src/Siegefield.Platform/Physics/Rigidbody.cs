@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Platform.Physics;
@@ -8,7 +9,7 @@ namespace Siegefield.Platform.Physics;
 /// <see cref="Velocity"/>, and the velocity moves its object's transform. A kinematic body is left alone by physics.
 /// It lets the colliders of its object (and of the objects below it) report trigger contacts.
 /// </summary>
-public sealed class Rigidbody : Component, ISlotted
+public sealed class Rigidbody : Component, IListed
 {
     private int _slot = -1;
     private PhysicsWorld? _world;
@@ -32,7 +33,7 @@ public sealed class Rigidbody : Component, ISlotted
     public bool IsKinematic { get; set; }
 
     /// <summary>Index in the world's list while registered, otherwise −1.</summary>
-    int ISlotted.Slot
+    int IListed.ListIndex
     {
         get => _slot;
         set => _slot = value;

@@ -1,3 +1,5 @@
+using Siegefield.Platform.Collections;
+
 namespace Siegefield.Platform.Physics;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Siegefield.Platform.Physics;
 /// several units die shifts the list once rather than once per death.
 /// </summary>
 internal sealed class SlotList<T>
-    where T : class, ISlotted
+    where T : class, IListed
 {
     private T?[] _items;
     private int _count;
@@ -36,34 +38,24 @@ internal sealed class SlotList<T>
 
     public void Add(T item)
     {
-        if (item.Slot >= 0)
-        {
-            return;
-        }
-
         if (_count == _items.Length)
         {
+            // A full array may only be full of holes.
             CloseHoles();
-            if (_count == _items.Length)
-            {
-                Array.Resize(ref _items, _items.Length * 2);
-            }
         }
 
-        item.Slot = _count;
-        _items[_count++] = item;
+        ListedSlots.Append(ref _items, ref _count, item);
     }
 
     public void Remove(T item)
     {
-        var slot = item.Slot;
-        if (slot < 0 || slot >= _count || _items[slot] != item)
+        if (!ListedSlots.Holds(_items, _count, item))
         {
             return;
         }
 
-        _items[slot] = null;
-        item.Slot = -1;
+        _items[item.ListIndex] = null;
+        item.ListIndex = -1;
         _holes++;
     }
 
@@ -74,26 +66,7 @@ internal sealed class SlotList<T>
             return;
         }
 
-        var write = 0;
-        for (var read = 0; read < _count; read++)
-        {
-            var item = _items[read];
-            if (item == null)
-            {
-                continue;
-            }
-
-            if (write != read)
-            {
-                item.Slot = write;
-                _items[write] = item;
-            }
-
-            write++;
-        }
-
-        Array.Clear(_items, write, _count - write);
-        _count = write;
+        _count = ListedSlots.CloseHoles(_items, _count);
         _holes = 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Physics;

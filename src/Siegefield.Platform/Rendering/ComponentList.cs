@@ -1,3 +1,5 @@
+using Siegefield.Platform.Collections;
+
 namespace Siegefield.Platform.Rendering;
 
 /// <summary>
@@ -29,30 +31,16 @@ internal sealed class ComponentList<T>
         }
     }
 
-    public void Add(T item)
-    {
-        if (item.ListIndex >= 0)
-        {
-            return;
-        }
-
-        if (_count == _items.Length)
-        {
-            Array.Resize(ref _items, _items.Length * 2);
-        }
-
-        item.ListIndex = _count;
-        _items[_count++] = item;
-    }
+    public void Add(T item) => ListedSlots.Append(ref _items, ref _count, item);
 
     public void Remove(T item)
     {
-        var index = item.ListIndex;
-        if (index < 0 || index >= _count || _items[index] != item)
+        if (!ListedSlots.Holds(_items, _count, item))
         {
             return;
         }
 
+        var index = item.ListIndex;
         item.ListIndex = -1;
         if (_walking > 0)
         {
@@ -107,21 +95,7 @@ internal sealed class ComponentList<T>
             return;
         }
 
-        var write = 0;
-        for (var read = 0; read < _count; read++)
-        {
-            var item = _items[read];
-            if (item == null)
-            {
-                continue;
-            }
-
-            item.ListIndex = write;
-            _items[write++] = item;
-        }
-
-        Array.Clear(_items, write, _count - write);
-        _count = write;
+        _count = ListedSlots.CloseHoles(_items, _count);
         _holes = false;
     }
 }

@@ -1,3 +1,4 @@
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
 

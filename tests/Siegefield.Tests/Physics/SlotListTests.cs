@@ -1,12 +1,13 @@
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Physics;
 
 namespace Siegefield.Tests.Physics;
 
 public sealed class SlotListTests
 {
-    private sealed class Item(string name) : ISlotted
+    private sealed class Item(string name) : IListed
     {
-        public int Slot { get; set; } = -1;
+        public int ListIndex { get; set; } = -1;
 
         public override string ToString() => name;
     }
@@ -16,7 +17,7 @@ public sealed class SlotListTests
         var names = new List<string>();
         for (var i = 0; i < list.Count; i++)
         {
-            Assert.Equal(i, list[i].Slot);
+            Assert.Equal(i, list[i].ListIndex);
             names.Add(list[i].ToString());
         }
 
@@ -36,7 +37,7 @@ public sealed class SlotListTests
         list.Remove(items[1]);
         list.Remove(items[3]);
         list.Remove(items[3]);
-        Assert.Equal(-1, items[1].Slot);
+        Assert.Equal(-1, items[1].ListIndex);
         Assert.Equal("1 3 5 6", Order(list));
 
         // Back in after a removal in the same frame: at the end, as a new member.
