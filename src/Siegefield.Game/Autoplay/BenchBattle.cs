@@ -1,6 +1,7 @@
 using System.Numerics;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Command;
+using Siegefield.Game.Content;
 using Siegefield.Game.Opponent;
 using Siegefield.Game.Reporting;
 using Siegefield.Game.Units;
@@ -30,14 +31,18 @@ public sealed class BenchBattle : Component
     /// <summary>Units of each side created per frame.</summary>
     public int unitsPerFrame = 100;
 
+    // Each army stands over its whole half of the field, from just short of the centre to just short of its gate and
+    // across the strip's depth: at 2,000 per side the bodies then cover about the ground they stand on, where a
+    // narrower band would hold more bodies than room, and the first second would be an explosion of pushes.
+
     /// <summary>Distance from the field's centre of each army's front rank.</summary>
-    public float frontX = 8f;
+    public float frontX = 4f;
 
     /// <summary>Distance from the field's centre of each army's back rank.</summary>
-    public float backX = 48f;
+    public float backX = BattlefieldLayout.GateFrontX - 4f;
 
     /// <summary>Half the depth of the band the armies stand in.</summary>
-    public float halfDepth = 17f;
+    public float halfDepth = BattlefieldLayout.StripHalfDepth - 1f;
 
     private readonly List<string> _playerTemplates = [];
     private readonly List<string> _enemyTemplates = [];
