@@ -56,6 +56,10 @@ internal sealed class RunSession : IDisposable
         || (_options.Seconds is { } limit && _elapsed >= limit - 1e-9)
         || (_options.Game.Location != null && _watcher.LeftFinishedBattle);
 
+    /// <summary>True when the run will be over once the frame of <paramref name="realSeconds"/> now being drawn is done.</summary>
+    public bool IsOverAfter(double realSeconds) =>
+        IsOver || (_options.Seconds is { } limit && _elapsed + realSeconds >= limit - 1e-9);
+
     /// <summary>True when something the command line asked for could not be done (a screenshot that was not saved).</summary>
     public bool Failed { get; private set; }
 

@@ -97,10 +97,17 @@ internal static class WindowRunner
             // Draw.
             Raylib.BeginDrawing();
             drawer.Draw();
-            // A game whose clock stands still (a paused card) still gets its screenshot, a little later in real time.
-            if (screenshotPending && (engine.Time.Time >= options.ScreenshotAt || session.Elapsed >= options.ScreenshotAt + ScreenshotGraceSeconds))
+            // A game whose clock stands still (a paused card) still gets its screenshot, a little later in real time;
+            // a run that ends first (the battle was over sooner) gets one of its last frame rather than none.
+            var due = engine.Time.Time >= options.ScreenshotAt || session.Elapsed >= options.ScreenshotAt + ScreenshotGraceSeconds;
+            if (screenshotPending && (due || session.IsOverAfter(seconds)))
             {
                 screenshotPending = false;
+                if (!due)
+                {
+                    Log.Warning($"The run ended at {engine.Time.Time:0.0} s of game time, before --at {options.ScreenshotAt:0.###}; the screenshot shows its last frame.");
+                }
+
                 if (!Screenshot.Save(options.ScreenshotPath!))
                 {
                     session.MarkFailed();

@@ -24,6 +24,21 @@ public sealed class WindowSmokeTests : IDisposable
     [DisplayFact]
     public void The_window_draws_at_full_hd_too() => RunAndCheck(1920, 1080);
 
+    [DisplayFact]
+    public void A_run_that_ends_before_the_screenshot_time_saves_its_last_frame_and_says_so()
+    {
+        var screenshot = Path.Combine(_folder, "last.png");
+
+        var (status, errors) = RunProgram(
+            "--location", "0_1", "--seed", "5", "--seconds", "2", "--screenshot", screenshot, "--at", "60",
+            "--prefs", Path.Combine(_folder, "prefs.db"));
+
+        Assert.True(status == 0, $"The program ended with status {status}:\n{errors}");
+        Assert.True(File.Exists(screenshot), $"No screenshot was saved:\n{errors}");
+        Assert.True(PngPixels.Read(screenshot).DistinctColors() >= 8, "The last frame's screenshot is nearly blank.");
+        Assert.Contains("before --at 60; the screenshot shows its last frame", errors, StringComparison.Ordinal);
+    }
+
     private void RunAndCheck(int width, int height)
     {
         Assert.True(HasDisplay, "The window test needs an X display: DISPLAY is unset (run the tests under xvfb-run).");
