@@ -175,6 +175,10 @@ internal sealed class CrowdSolver
                 Index = i,
                 Mode = Mode[i],
                 HasPath = HasPath[i],
+                Seeking = Seeking[i],
+                Stalled = Stalled[i],
+                StoppingDistance = StoppingDistance[i],
+                Remaining = Remaining[i],
             };
         }
 
@@ -267,8 +271,8 @@ internal sealed class CrowdSolver
         int i = self.Index, j = other.Index;
         if (self.HasPath && other.HasPath && Vector2.DistanceSquared(self.Target, other.Target) <= room * room)
         {
-            _sortedCrowded[a] |= CrowdsOut(i, other, room);
-            _sortedCrowded[b] |= CrowdsOut(j, self, room);
+            _sortedCrowded[a] |= CrowdsOut(self, other, room);
+            _sortedCrowded[b] |= CrowdsOut(other, self, room);
         }
 
         if (distanceSquared >= room * room)
@@ -304,20 +308,20 @@ internal sealed class CrowdSolver
     /// stands still nearer to the destination while the agent either must come that close or has stopped making way.
     /// An agent with a larger stopping distance first slides round the others, so it is not held up short of it.
     /// </summary>
-    private bool CrowdsOut(int agent, in Body other, float room)
+    private static bool CrowdsOut(in Body agent, in Body other, float room)
     {
-        if (!Seeking[agent])
+        if (!agent.Seeking)
         {
             return false;
         }
 
-        var stopping = StoppingDistance[agent];
+        var stopping = agent.StoppingDistance;
         var precise = stopping < room;
-        var otherToDestination = Vector2.DistanceSquared(other.Position, Target[agent]);
+        var otherToDestination = Vector2.DistanceSquared(other.Position, agent.Target);
         var free = room - stopping;
-        var remaining = Remaining[agent];
+        var remaining = agent.Remaining;
         return (precise && otherToDestination < free * free)
-            || (other.Mode != AgentMode.Walking && otherToDestination < remaining * remaining && (precise || Stalled[agent]));
+            || (other.Mode != AgentMode.Walking && otherToDestination < remaining * remaining && (precise || agent.Stalled));
     }
 
     /// <summary>The sideways part of a push on a walker: round the other agent, on the side of its destination (on its
@@ -365,14 +369,19 @@ internal sealed class CrowdSolver
         return grown;
     }
 
-    /// <summary>What the agents met need to know of each other, in grid order.</summary>
+    /// <summary>What the agents met need to know of each other, in grid order, so that settling a pair reads only
+    /// the two bodies and not the agents' places in the input arrays.</summary>
     private struct Body
     {
         public Vector2 Position;
         public Vector2 Target;
         public float Radius;
+        public float StoppingDistance;
+        public float Remaining;
         public int Index;
         public AgentMode Mode;
         public bool HasPath;
+        public bool Seeking;
+        public bool Stalled;
     }
 }
