@@ -33,7 +33,8 @@ internal sealed class BattleBenchmark : IBenchmark
 
     // Each size is fought once per seed, in rounds of every size, and the battle with the middle median stands for the
     // size: a stretch of time when the machine was busy slows one round of all sizes rather than every battle of one
-    // size, and does not decide the figures or their ratios.
+    // size, and does not decide the figures or their ratios. The bench armies' battle draws next to nothing at random
+    // (their places are a fixed sequence), so the rounds are in effect repeats of one battle.
     private static readonly int[] Seeds = [7, 8, 9, 10, 11];
 
     public string Name => "battle";
