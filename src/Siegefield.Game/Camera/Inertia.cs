@@ -24,6 +24,9 @@ public sealed class Inertia : Component
     // Within this of a limit a finger drag keeps no momentum, so a swipe towards a castle does not fling past it.
     private const float TouchCoastMargin = 100f;
 
+    // A coast slower than this (world units per frame) no longer counts as the person moving the camera.
+    private const float CoastAtRest = 1e-3f;
+
     private const float NearEnemyCastleDistance = 7f;
     private const float NearPlayerCastleDistance = 10f;
 
@@ -67,6 +70,12 @@ public sealed class Inertia : Component
     private float _zoom;
     private float _zoomTarget;
 
+    /// <summary>
+    /// Unscaled seconds since the person last drove the camera: a drag or its coast, a held pan key or a turn of the
+    /// wheel over the field. Infinite until they first do, so a follow may steer from the first frame.
+    /// </summary>
+    public float IdleSeconds { get; private set; } = float.PositiveInfinity;
+
     /// <summary>True when the camera is within 7 units of the opponent's limit; false with no opponent castle.</summary>
     public bool CameraNearEnemyCastle() =>
         EnemyCastleVisuals.Instance.Exists() && Transform.Position.X > MaxX - NearEnemyCastleDistance;
@@ -85,6 +94,26 @@ public sealed class Inertia : Component
 
     private float X => Transform.Position.X;
 
+    /// <summary><paramref name="x"/> held within the castles' camera limits (each limit only while its castle exists).</summary>
+    public static float ClampX(float x)
+    {
+        if (HasMax && x > MaxX)
+        {
+            x = MaxX;
+        }
+
+        if (HasMin && x < MinX)
+        {
+            x = MinX;
+        }
+
+        return x;
+    }
+
+    /// <summary>Moves the camera along world x to <paramref name="x"/> held within the limits (see <see cref="ClampX"/>),
+    /// carrying the rig with it; nothing else about the camera changes.</summary>
+    public void PanTo(float x) => refObject.Position += Vector3.UnitX * (ClampX(x) - X);
+
     protected override void Start()
     {
         dragging = false;
@@ -102,8 +131,10 @@ public sealed class Inertia : Component
             TouchFrame();
         }
 
-        KeyFrame();
-        WheelFrame();
+        var keyed = KeyFrame();
+        var wheeled = WheelFrame();
+        var drove = dragging || keyed || wheeled || Math.Abs(speed.X) > CoastAtRest;
+        IdleSeconds = drove ? 0f : IdleSeconds + GameTime.UnscaledDeltaTime;
     }
 
     private void MouseFrame()
@@ -220,12 +251,12 @@ public sealed class Inertia : Component
     }
 
     /// <summary>Held pan keys move the camera in real time, so a frozen battle can still be looked over; they never carry it past a limit.</summary>
-    private void KeyFrame()
+    private bool KeyFrame()
     {
         var axis = Engine.Input.GetAxis("Horizontal");
         if (axis == 0f)
         {
-            return;
+            return false;
         }
 
         var step = axis * keyPanSpeed * GameTime.UnscaledDeltaTime;
@@ -241,21 +272,23 @@ public sealed class Inertia : Component
         }
 
         refObject.Position += Vector3.UnitX * step;
+        return true;
     }
 
     /// <summary>The wheel eases the camera in and out along its view, which never changes its x. Over the interface the
-    /// wheel belongs to the interface.</summary>
-    private void WheelFrame()
+    /// wheel belongs to the interface. True when the person turned it over the field this frame.</summary>
+    private bool WheelFrame()
     {
         var wheel = Engine.Input.Wheel;
-        if (wheel != 0f && !Engine.Ui.IsPointerOverUI)
+        var turned = wheel != 0f && !Engine.Ui.IsPointerOverUI;
+        if (turned)
         {
             _zoomTarget = Math.Clamp(_zoomTarget + wheel * zoomStep, -zoomOut, zoomIn);
         }
 
         if (_zoom == _zoomTarget)
         {
-            return;
+            return turned;
         }
 
         var next = _zoom + (_zoomTarget - _zoom) * Clamp01(12f * GameTime.UnscaledDeltaTime);
@@ -268,6 +301,7 @@ public sealed class Inertia : Component
         along.X = 0f;
         refObject.Position += along * (next - _zoom);
         _zoom = next;
+        return turned;
     }
 
     private void PlaceAtX(float x)

@@ -63,7 +63,10 @@ public static class GameScene
 
         if (options.Autoplay)
         {
-            new SceneObject("Built-in player").AddComponent<AutoPlayer>();
+            // Someone running the built-in player is there to watch it: the camera follows the battle.
+            var player = new SceneObject("Built-in player");
+            player.AddComponent<AutoPlayer>();
+            player.AddComponent<SpectatorCamera>();
         }
     }
 
