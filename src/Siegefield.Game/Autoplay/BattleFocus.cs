@@ -6,25 +6,26 @@ namespace Siegefield.Game.Autoplay;
 
 /// <summary>
 /// Where along the field a watcher wants to look: the middle of the biggest fight (units of the two sides within a
-/// cell or two of each other); with no fight, the front of the player's army, as much of the army kept in view as
-/// the view allows; with no army, the miners the same way; with nobody at all, home. Units are counted on a coarse
-/// grid over the field, so the cost grows with the number of units, not with pairs of them, and nothing is allocated
-/// after construction.
+/// cell or two of each other, and units striking a castle); with no fight, the front of the player's army, with the
+/// nearest opponent ahead of it when both fit in the view, and as much of the army as the view still allows; with no
+/// army, the miners the same way; with nobody at all, home. Units are counted on a coarse grid over the field, so the
+/// cost grows with the number of units, not with pairs of them, and nothing is allocated after construction.
 /// </summary>
 public sealed class BattleFocus
 {
     // A fight that is nearly as big as the one being watched does not steal the view: it must be this much bigger.
     private const float StayBonus = 1.5f;
 
+    // An opponent ahead of the front joins the picture when it is within this share of the view's width of it.
+    private const float ApproachShare = 0.9f;
+
     private readonly float _cellSize;
     private readonly float _left;
     private readonly float _back;
     private readonly int _columns;
     private readonly int _rows;
-    private readonly int[] _playerCount;
-    private readonly int[] _enemyCount;
-    private readonly float[] _playerSumX;
-    private readonly float[] _enemySumX;
+    private readonly Tally _player;
+    private readonly Tally _enemy;
     private readonly int[] _fightCount;
     private readonly float[] _fightSumX;
     private float _fightX = float.NaN;
@@ -44,11 +45,8 @@ public sealed class BattleFocus
         _back = -halfDepth;
         _columns = (int)MathF.Ceiling(2f * halfLength / cellSize);
         _rows = (int)MathF.Ceiling(2f * halfDepth / cellSize);
-        var cells = _columns * _rows;
-        _playerCount = new int[cells];
-        _enemyCount = new int[cells];
-        _playerSumX = new float[cells];
-        _enemySumX = new float[cells];
+        _player = new Tally(_columns * _rows);
+        _enemy = new Tally(_columns * _rows);
         _fightCount = new int[_columns];
         _fightSumX = new float[_columns];
     }
@@ -65,10 +63,9 @@ public sealed class BattleFocus
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(enemy);
-        Array.Clear(_playerCount);
-        Array.Clear(_enemyCount);
-        Array.Clear(_playerSumX);
-        Array.Clear(_enemySumX);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(reach);
+        _player.Clear();
+        _enemy.Clear();
 
         var army = new Span(float.PositiveInfinity, float.NegativeInfinity);
         var miners = army;
@@ -76,8 +73,7 @@ public sealed class BattleFocus
         {
             if (Standing(unit, out var character))
             {
-                var x = unit.Transform.Position.X;
-                Count(_playerCount, _playerSumX, unit);
+                var x = Count(_player, unit, character);
                 if (character.IsGoldCollector)
                 {
                     miners = miners.With(x);
@@ -89,11 +85,17 @@ public sealed class BattleFocus
             }
         }
 
+        var group = army.IsEmpty ? miners : army;
+        var ahead = float.PositiveInfinity;
         foreach (var unit in enemy)
         {
-            if (Standing(unit, out _))
+            if (Standing(unit, out var character))
             {
-                Count(_enemyCount, _enemySumX, unit);
+                var x = Count(_enemy, unit, character);
+                if (x > group.Front && x < ahead)
+                {
+                    ahead = x;
+                }
             }
         }
 
@@ -104,12 +106,13 @@ public sealed class BattleFocus
         }
 
         _fightX = float.NaN;
-        if (!army.IsEmpty)
+        if (group.IsEmpty)
         {
-            return army.FrontInView(reach);
+            return home;
         }
 
-        return miners.IsEmpty ? home : miners.FrontInView(reach);
+        var facing = ahead - group.Front <= 2f * ApproachShare * reach ? ahead : group.Front;
+        return group.InView(facing, reach);
     }
 
     private static bool Standing(SceneObject unit, out Character character)
@@ -124,16 +127,16 @@ public sealed class BattleFocus
         return true;
     }
 
-    private void Count(int[] counts, float[] sums, SceneObject unit)
+    private float Count(Tally side, SceneObject unit, Character character)
     {
         var position = unit.Transform.Position;
-        var cell = Cell(Column(position.X), Row(position.Z));
-        counts[cell]++;
-        sums[cell] += position.X;
+        side.Add(Cell(Column(position.X), Row(position.Z)), position.X, character.IsAttacking);
+        return position.X;
     }
 
-    /// <summary>Sums, column by column, the units that have an opponent in their own or a neighbouring cell, then takes
-    /// the biggest run of such columns (one empty column may split a fight without ending it).</summary>
+    /// <summary>Sums, column by column, the units that have an opponent in their own or a neighbouring cell and those
+    /// striking anything else (a castle part), then takes the biggest run of such columns (one empty column may split a
+    /// fight without ending it).</summary>
     private bool FindFight(out float x)
     {
         Array.Clear(_fightCount);
@@ -142,47 +145,37 @@ public sealed class BattleFocus
         {
             for (var row = 0; row < _rows; row++)
             {
-                var cell = Cell(column, row);
-                if (_playerCount[cell] > 0 && Near(_enemyCount, column, row))
-                {
-                    _fightCount[column] += _playerCount[cell];
-                    _fightSumX[column] += _playerSumX[cell];
-                }
-
-                if (_enemyCount[cell] > 0 && Near(_playerCount, column, row))
-                {
-                    _fightCount[column] += _enemyCount[cell];
-                    _fightSumX[column] += _enemySumX[cell];
-                }
+                AddFighters(_player, _enemy, column, row);
+                AddFighters(_enemy, _player, column, row);
             }
         }
 
         x = float.NaN;
         var best = 0f;
-        var column0 = 0;
-        while (column0 < _columns)
+        var first = 0;
+        while (first < _columns)
         {
-            if (_fightCount[column0] == 0)
+            if (_fightCount[first] == 0)
             {
-                column0++;
+                first++;
                 continue;
             }
 
             var units = 0;
             var sumX = 0f;
-            var end = column0;
-            for (var column = column0; column < _columns && column <= end + 2; column++)
+            var last = first;
+            for (var column = first; column < _columns && column <= last + 2; column++)
             {
                 if (_fightCount[column] > 0)
                 {
                     units += _fightCount[column];
                     sumX += _fightSumX[column];
-                    end = column;
+                    last = column;
                 }
             }
 
             var weight = (float)units;
-            if (!float.IsNaN(_fightX) && Column(_fightX) >= column0 - 1 && Column(_fightX) <= end + 1)
+            if (!float.IsNaN(_fightX) && Column(_fightX) >= first - 1 && Column(_fightX) <= last + 1)
             {
                 weight *= StayBonus;
             }
@@ -193,19 +186,39 @@ public sealed class BattleFocus
                 x = sumX / units;
             }
 
-            column0 = end + 1;
+            first = last + 1;
         }
 
         return best > 0f;
     }
 
-    private bool Near(int[] counts, int column, int row)
+    private void AddFighters(Tally side, Tally opponents, int column, int row)
+    {
+        var cell = Cell(column, row);
+        if (side.Count[cell] == 0)
+        {
+            return;
+        }
+
+        if (Near(opponents, column, row))
+        {
+            _fightCount[column] += side.Count[cell];
+            _fightSumX[column] += side.SumX[cell];
+        }
+        else
+        {
+            _fightCount[column] += side.Striking[cell];
+            _fightSumX[column] += side.StrikingSumX[cell];
+        }
+    }
+
+    private bool Near(Tally side, int column, int row)
     {
         for (var c = Math.Max(0, column - 1); c <= Math.Min(_columns - 1, column + 1); c++)
         {
             for (var r = Math.Max(0, row - 1); r <= Math.Min(_rows - 1, row + 1); r++)
             {
-                if (counts[Cell(c, r)] > 0)
+                if (side.Count[Cell(c, r)] > 0)
                 {
                     return true;
                 }
@@ -221,6 +234,37 @@ public sealed class BattleFocus
 
     private int Cell(int column, int row) => (column * _rows) + row;
 
+    /// <summary>One side's units per cell: how many, the sum of their x, and the same for those striking now.</summary>
+    private sealed class Tally(int cells)
+    {
+        public int[] Count { get; } = new int[cells];
+
+        public float[] SumX { get; } = new float[cells];
+
+        public int[] Striking { get; } = new int[cells];
+
+        public float[] StrikingSumX { get; } = new float[cells];
+
+        public void Clear()
+        {
+            Array.Clear(Count);
+            Array.Clear(SumX);
+            Array.Clear(Striking);
+            Array.Clear(StrikingSumX);
+        }
+
+        public void Add(int cell, float x, bool striking)
+        {
+            Count[cell]++;
+            SumX[cell] += x;
+            if (striking)
+            {
+                Striking[cell]++;
+                StrikingSumX[cell] += x;
+            }
+        }
+    }
+
     /// <summary>The stretch of the field a group of units stands on.</summary>
     private readonly record struct Span(float Rear, float Front)
     {
@@ -228,8 +272,12 @@ public sealed class BattleFocus
 
         public Span With(float x) => new(MathF.Min(Rear, x), MathF.Max(Front, x));
 
-        /// <summary>The front in the middle of the view when the rear still shows; else as far back as keeps the front
-        /// in view: a long column is watched at its head, where it meets the opponent first.</summary>
-        public float FrontInView(float reach) => MathF.Max(MathF.Min(Front, Rear + reach), Front - reach);
+        /// <summary>
+        /// Midway between the front and <paramref name="facing"/> (what it faces, or the front itself), both within
+        /// <paramref name="reach"/> of the middle of the view, and no further ahead than keeps the rear in view: a
+        /// column too long for the view is watched at its head, where it meets the opponent first.
+        /// </summary>
+        public float InView(float facing, float reach) =>
+            Math.Clamp(MathF.Min((Front + facing) / 2f, Rear + reach), facing - reach, Front + reach);
     }
 }

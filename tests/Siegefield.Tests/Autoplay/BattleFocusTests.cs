@@ -22,18 +22,27 @@ public sealed class BattleFocusTests
     [InlineData("P0:-2 P0:4 E3:1 E3:6", true, 1.5f)]
     // Across the whole depth of the strip nobody fights: the front of the player's army, which fits in view.
     [InlineData("P0:-18 P-20:0 E0:18", false, 0f)]
-    // No fight and a compact army: its front in the middle of the view.
+    // No fight and a compact army with the opponent far off: its front in the middle of the view.
     [InlineData("P-40:0 P-30:3 P-20:-3 E40:0", false, -20f)]
-    // An army longer than the view: the front is kept in view and the stragglers behind are let go.
-    [InlineData("P-60:0 P-30:0 P20:0 E60:0", false, -10f)]
+    // The opponent it marches on is near enough to share the view: midway, or as far back as keeps the rear in view.
+    [InlineData("P-20:0 E20:0", false, 0f)]
+    [InlineData("P-40:0 P-30:3 P-20:-3 E20:0", false, -10f)]
+    // An army longer than the view: the front is kept in view and the stragglers behind are let go, also to show
+    // what the front meets.
+    [InlineData("P-60:0 P-30:0 P20:0", false, -10f)]
+    [InlineData("P-60:0 P-30:0 P20:0 E60:0", false, 30f)]
     // An army a little longer than its front allows: as far back as keeps the rear in view.
     [InlineData("P-50:0 P-10:0", false, -20f)]
     // The miners stand in for the army while there is none.
-    [InlineData("M-10:0 M5:0 E50:0", false, 5f)]
+    [InlineData("M-10:0 M5:0 E70:0", false, 5f)]
     // Soldiers come before miners, even behind them.
     [InlineData("M10:0 P-30:0", false, -30f)]
     // A unit with no lives left is no opponent.
     [InlineData("P0:0 D1:0", false, 0f)]
+    // Units striking a castle are a fight too, and the biggest wins: the siege of the opponent's castle...
+    [InlineData("P-40:0 S56:0 S57:-4 S56:5", true, 56.333f)]
+    // ...or of the player's, whatever the army does far off.
+    [InlineData("P40:0 P42:0 T-56:0 T-57:3 E-30:0", true, -56.5f)]
     // Nobody of the player's on the field: home, whatever the opponent does.
     [InlineData("E10:0 E20:0", false, Home)]
     [InlineData("", false, Home)]

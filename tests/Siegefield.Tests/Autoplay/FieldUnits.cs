@@ -9,7 +9,8 @@ namespace Siegefield.Tests.Autoplay;
 /// <summary>
 /// Units that only stand on the field, for the camera follow: their behaviour is switched off, so they stay where a
 /// test puts them. A scene is written as words "Kx:z" where K is P (player soldier), M (player miner), E (opponent
-/// soldier) or D (an opponent soldier with no lives left), for example "P-30:0 E-28:2".
+/// soldier), S or T (a player or opponent soldier striking, say a castle part) or D (an opponent soldier with no lives
+/// left), for example "P-30:0 E-28:2".
 /// </summary>
 internal static class FieldUnits
 {
@@ -24,8 +25,8 @@ internal static class FieldUnits
             var kind = word[0];
             var parts = word[1..].Split(':');
             var at = new Vector3(Number(parts[0]), 0f, Number(parts[1]));
-            var unit = Unit(kind.ToString(), at, miner: kind == 'M', lives: kind == 'D' ? 0f : 100f);
-            (kind is 'P' or 'M' ? GameModel.PlayerAllUnits : GameModel.EnemyAllUnits).Add(unit.SceneObject);
+            var unit = Unit(kind.ToString(), at, miner: kind == 'M', striking: kind is 'S' or 'T', lives: kind == 'D' ? 0f : 100f);
+            (kind is 'P' or 'M' or 'S' ? GameModel.PlayerAllUnits : GameModel.EnemyAllUnits).Add(unit.SceneObject);
             units.Add(unit);
         }
 
@@ -41,7 +42,7 @@ internal static class FieldUnits
         }
     }
 
-    private static Character Unit(string name, Vector3 at, bool miner, float lives)
+    private static Character Unit(string name, Vector3 at, bool miner, bool striking, float lives)
     {
         var unit = new SceneObject(name);
         unit.Transform.Position = at;
@@ -49,6 +50,7 @@ internal static class FieldUnits
         {
             c.Enabled = false;
             c._goldCollector = miner;
+            c._isAttacking = striking;
             c.lives = lives;
         });
     }
