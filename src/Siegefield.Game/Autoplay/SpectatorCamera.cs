@@ -35,21 +35,20 @@ public sealed class SpectatorCamera : Component
     /// <summary>The share of the view's half width, at the middle of the field, within which units count as well in view.</summary>
     public float viewShare = 0.7f;
 
+    /// <summary>Seconds between two looks over the field; the glide in between is smooth anyway, and a look at
+    /// thousands of units is not free.</summary>
+    public float lookSeconds = 0.1f;
+
     private readonly BattleFocus _focus = new();
+
+    // Where the camera looks with nobody on the field: where the scene put it, over the player's castle.
     private bool _homeKnown;
     private float _home;
     private float _goal;
     private float _velocity;
     private bool _gliding;
-
-    /// <summary>Where the camera looks with nobody on the field: where the scene put it, over the player's castle.</summary>
-    public float Home => _home;
-
-    /// <summary>The x the camera is heading for.</summary>
-    public float Goal => _goal;
-
-    /// <summary>The focus rule, as last applied.</summary>
-    public BattleFocus Focus => _focus;
+    private float _focusX;
+    private float _sinceLook = float.PositiveInfinity;
 
     protected override void LateUpdate()
     {
@@ -74,10 +73,19 @@ public sealed class SpectatorCamera : Component
             _goal = x;
             _velocity = 0f;
             _gliding = false;
+            _sinceLook = float.PositiveInfinity;
             return;
         }
 
-        var focus = Inertia.ClampX(_focus.Pick(GameModel.PlayerAllUnits, GameModel.EnemyAllUnits, _home, Reach(camera)));
+        var dt = GameTime.UnscaledDeltaTime;
+        _sinceLook += dt;
+        if (_sinceLook >= lookSeconds)
+        {
+            _sinceLook = 0f;
+            _focusX = Inertia.ClampX(_focus.Pick(GameModel.PlayerAllUnits, GameModel.EnemyAllUnits, _home, Reach(camera)));
+        }
+
+        var focus = _focusX;
         if (!_gliding && Math.Abs(focus - _goal) > deadZone)
         {
             _gliding = true;
@@ -92,7 +100,6 @@ public sealed class SpectatorCamera : Component
             }
         }
 
-        var dt = GameTime.UnscaledDeltaTime;
         if (dt > 0f)
         {
             camera.PanTo(SmoothDamp(x, _goal, ref _velocity, dt));
