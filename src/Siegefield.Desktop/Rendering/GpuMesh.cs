@@ -30,8 +30,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The mesh version uploaded.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The frame this mesh was last drawn in; unused meshes are let go.</summary>
+    /// <summary>The frame this mesh was last drawn in or held by a live renderer; unused meshes are let go.</summary>
     public int LastUsedFrame { get; set; }
+
+    /// <summary>True once the GPU copy was let go for good; a batch still holding it must go too.</summary>
+    public bool IsDisposed { get; private set; }
 
     private int ElementCount { get; set; }
 
@@ -78,7 +81,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        IsDisposed = true;
+    }
 
     private void Upload(Mesh mesh)
     {

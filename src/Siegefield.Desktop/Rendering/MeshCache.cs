@@ -27,8 +27,17 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Releases meshes not drawn for a while; returns true when any went (batches holding them must go too).</summary>
-    public bool Sweep(int frame)
+    /// <summary>Counts <paramref name="mesh"/> as used in <paramref name="frame"/> when it is on the GPU, without uploading it.</summary>
+    public void KeepAlive(Mesh mesh, int frame)
+    {
+        if (_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu.LastUsedFrame = frame;
+        }
+    }
+
+    /// <summary>Releases meshes not used for a while (their <see cref="GpuMesh.IsDisposed"/> turns true).</summary>
+    public void Sweep(int frame)
     {
         _stale.Clear();
         foreach (var (mesh, gpu) in _meshes)
@@ -44,8 +53,6 @@ internal sealed class MeshCache : IDisposable
             _meshes[mesh].Dispose();
             _meshes.Remove(mesh);
         }
-
-        return _stale.Count > 0;
     }
 
     public void Dispose()

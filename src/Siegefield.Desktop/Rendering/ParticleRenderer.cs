@@ -26,7 +26,8 @@ internal sealed class ParticleRenderer : IDisposable
     /// <summary>Particles drawn last frame.</summary>
     public int Drawn { get; private set; }
 
-    public void Draw(in Matrix4x4 view, in Matrix4x4 projection)
+    /// <summary>Draws every effect's live particles; <paramref name="frame"/> marks the textures they use as in use.</summary>
+    public void Draw(in Matrix4x4 view, in Matrix4x4 projection, int frame)
     {
         Drawn = 0;
         var effects = _engine.Effects.Effects;
@@ -47,7 +48,7 @@ internal sealed class ParticleRenderer : IDisposable
         var up = new Vector3(view.M12, view.M22, view.M32);
         foreach (var effect in effects)
         {
-            DrawEffect(effect, right, up);
+            DrawEffect(effect, right, up, frame);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -57,7 +58,7 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
-    private void DrawEffect(Platform.Effects.ParticleEffect effect, Vector3 right, Vector3 up)
+    private void DrawEffect(Platform.Effects.ParticleEffect effect, Vector3 right, Vector3 up, int frame)
     {
         var particles = effect.Particles;
         if (particles.Length == 0)
@@ -66,7 +67,7 @@ internal sealed class ParticleRenderer : IDisposable
         }
 
         var material = effect.Material;
-        var texture = material?.MainTexture != null ? _textures.Get(material.MainTexture, 0) : Spot();
+        var texture = material?.MainTexture != null ? _textures.Get(material.MainTexture, frame) : Spot();
         var tint = material?.Color ?? PlatformColor.White;
         Rlgl.SetBlendMode(material?.RenderMode == PlatformRenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
         var toWorld = effect.SimulationToWorld;

@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> _active = new(64);
     private readonly List<TransparentDraw> _transparent = new(64);
     private readonly List<Camera> _cameras = new(4);
+    private readonly List<BatchKey> _staleBatches = new(16);
     private readonly LowDetailPrimitives _coarse = new();
     private readonly PointLights _points = new();
     private float[] _transparentData = new float[GpuMesh.InstanceFloats * 64];
@@ -76,11 +77,47 @@ internal sealed class SceneRenderer : IDisposable
 
         if ((_frame & 255) == 0)
         {
+            KeepSceneResources();
             _textures.Sweep(_frame);
-            if (_meshes.Sweep(_frame))
+            _meshes.Sweep(_frame);
+            SweepBatches();
+        }
+    }
+
+    // What a live renderer holds stays on the GPU while the camera looks elsewhere: letting it go would only upload
+    // it (and grow its batch) again when the camera comes back.
+    private void KeepSceneResources()
+    {
+        foreach (var renderer in _engine.Rendering.Renderers)
+        {
+            if (renderer.Mesh is { } mesh)
             {
-                _batches.Clear();
+                _meshes.KeepAlive(mesh, _frame);
+                if (_coarse.For(mesh) is { } coarse)
+                {
+                    _meshes.KeepAlive(coarse, _frame);
+                }
             }
+
+            _textures.KeepAlive(renderer.SharedMaterial?.MainTexture, _frame);
+        }
+    }
+
+    // Only the batches whose mesh or texture was let go are dropped: the others keep their grown buffers.
+    private void SweepBatches()
+    {
+        _staleBatches.Clear();
+        foreach (var (key, batch) in _batches)
+        {
+            if (batch.Mesh.IsDisposed || (key.Texture != null && !_textures.Holds(key.Texture)))
+            {
+                _staleBatches.Add(key);
+            }
+        }
+
+        foreach (var key in _staleBatches)
+        {
+            _batches.Remove(key);
         }
     }
 
@@ -109,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.EnableColorBlend();
-        _particles.Draw(view, projection);
+        _particles.Draw(view, projection, _frame);
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
     }

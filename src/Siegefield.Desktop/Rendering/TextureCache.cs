@@ -74,6 +74,18 @@ internal sealed unsafe class TextureCache : IDisposable
         return uploaded;
     }
 
+    /// <summary>Counts <paramref name="texture"/> as used in <paramref name="frame"/> when it is on the GPU, without uploading it.</summary>
+    public void KeepAlive(PlatformTexture? texture, int frame)
+    {
+        if (texture != null && _entries.TryGetValue(texture, out var entry))
+        {
+            entry.LastUsedFrame = frame;
+        }
+    }
+
+    /// <summary>True while <paramref name="texture"/> is on the GPU.</summary>
+    public bool Holds(PlatformTexture texture) => _entries.ContainsKey(texture);
+
     /// <summary>Releases textures not drawn for a while (a scene that unloaded).</summary>
     public void Sweep(int frame)
     {

@@ -14,7 +14,8 @@ namespace Siegefield.Desktop.Running;
 /// </summary>
 internal sealed class RunSession : IDisposable
 {
-    // Allocation in the report is measured after the first second, once the scene is built and warmed up.
+    // Allocation in the report is measured from the first second, once the scene is built and warmed up, to the
+    // last frame: what the window and the engine free on the way out is not a frame's.
     private const int WarmupFrames = 60;
 
     private readonly DesktopOptions _options;
@@ -25,6 +26,7 @@ internal sealed class RunSession : IDisposable
     private double _elapsed;
     private int _frames;
     private long _allocatedAtWarmup;
+    private long _allocatedAtLastFrame;
 
     public RunSession(DesktopOptions options, Engine engine, string scene)
     {
@@ -80,9 +82,13 @@ internal sealed class RunSession : IDisposable
     public void FrameDone(double realSeconds)
     {
         _elapsed += realSeconds;
-        if (++_frames == WarmupFrames)
+        if (++_frames >= WarmupFrames)
         {
-            _allocatedAtWarmup = GC.GetTotalAllocatedBytes(precise: true);
+            _allocatedAtLastFrame = GC.GetTotalAllocatedBytes(precise: true);
+            if (_frames == WarmupFrames)
+            {
+                _allocatedAtWarmup = _allocatedAtLastFrame;
+            }
         }
     }
 
@@ -91,7 +97,7 @@ internal sealed class RunSession : IDisposable
     {
         var battle = _watcher.ReportedBattle;
         var allocated = _frames > WarmupFrames
-            ? (GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtWarmup) / (double)(_frames - WarmupFrames)
+            ? (_allocatedAtLastFrame - _allocatedAtWarmup) / (double)(_frames - WarmupFrames)
             : stats.AllocatedBytesPerFrame;
         var peakBytes = FrameStats.PeakWorkingSetBytes;
         return new RunReport(
