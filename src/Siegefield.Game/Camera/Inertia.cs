@@ -24,7 +24,7 @@ public sealed class Inertia : Component
     // Within this of a limit a finger drag keeps no momentum, so a swipe towards a castle does not fling past it.
     private const float TouchCoastMargin = 100f;
 
-    // A coast slower than this (world units per frame) no longer counts as the person moving the camera.
+    // A coast slower than this (in the units of speed, per frame) no longer counts as the person moving the camera.
     private const float CoastAtRest = 1e-3f;
 
     private const float NearEnemyCastleDistance = 7f;
