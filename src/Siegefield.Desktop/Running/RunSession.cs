@@ -15,7 +15,7 @@ namespace Siegefield.Desktop.Running;
 internal sealed class RunSession : IDisposable
 {
     // Allocation in the report is measured from the first second, once the scene is built and warmed up, to the
-    // last frame: what the window and the engine free on the way out is not a frame's.
+    // end of the last frame: what closing the window allocates is no frame's.
     private const int WarmupFrames = 60;
 
     private readonly DesktopOptions _options;
