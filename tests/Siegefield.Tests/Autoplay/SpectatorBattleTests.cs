@@ -1,5 +1,6 @@
 using Siegefield.Game;
 using Siegefield.Game.Autoplay;
+using Siegefield.Game.Battle;
 using Siegefield.Game.Camera;
 using Siegefield.Game.Reporting;
 using Siegefield.Platform.Scenes;
@@ -14,6 +15,8 @@ public sealed class SpectatorBattleTests
 
     private static (BattleSummary Summary, int Frames, float MinX, float MaxX) Play(bool follow)
     {
+        // The attack-base choice carries over from battle to battle, so an earlier test may have left it on.
+        GameModel.PlayerAttackBase = false;
         using var battle = RealBattle.Start(Location, new LaunchOptions(Location, Autoplay: true), Seed);
         var host = battle.Host;
         var spectator = SceneObject.Find("Built-in player")!.GetComponent<SpectatorCamera>()!;
