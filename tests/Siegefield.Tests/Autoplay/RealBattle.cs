@@ -17,6 +17,9 @@ internal sealed class RealBattle : IDisposable
     public static RealBattle Start(string location, LaunchOptions options, int seed = 1234)
     {
         var host = TestHost.Create(seed);
+        // The attack-base choice outlives a battle within a run (the panel shows it again), and a test that played
+        // with it may have left it on: a battle from the command line starts in a fresh process, with it off.
+        GameModel.PlayerAttackBase = false;
         GameSetup.Install(host.Engine, options);
         LocationLaunch.Apply(location);
         host.Engine.Scenes.LoadNow(Manager.GameScene);
@@ -31,5 +34,6 @@ internal sealed class RealBattle : IDisposable
         GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
         GameModel.LocationInfo = null;
         GameModel.CurrentLocationIndex = 1;
+        GameModel.PlayerAttackBase = false;
     }
 }

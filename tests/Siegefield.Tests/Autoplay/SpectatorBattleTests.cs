@@ -15,8 +15,6 @@ public sealed class SpectatorBattleTests
 
     private static (BattleSummary Summary, int Frames, float MinX, float MaxX) Play(bool follow)
     {
-        // The attack-base choice carries over from battle to battle, so an earlier test may have left it on.
-        GameModel.PlayerAttackBase = false;
         using var battle = RealBattle.Start(Location, new LaunchOptions(Location, Autoplay: true), Seed);
         var host = battle.Host;
         var spectator = SceneObject.Find("Built-in player")!.GetComponent<SpectatorCamera>()!;
