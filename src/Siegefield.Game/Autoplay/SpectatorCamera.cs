@@ -102,7 +102,7 @@ public sealed class SpectatorCamera : Component
 
         if (dt > 0f)
         {
-            camera.PanTo(SmoothDamp(x, _goal, ref _velocity, dt));
+            camera.PanTo(MathUtil.SmoothDamp(x, _goal, ref _velocity, smoothTime, maxSpeed, dt));
         }
     }
 
@@ -114,27 +114,5 @@ public sealed class SpectatorCamera : Component
         var distance = MathF.Sqrt((position.Y * position.Y) + (position.Z * position.Z));
         var fieldOfView = view?.FieldOfView ?? 45f;
         return viewShare * distance * MathF.Tan(fieldOfView * 0.5f * MathUtil.DegToRad) * Platform.Rendering.Camera.ScreenAspect;
-    }
-
-    /// <summary>A critically damped spring towards <paramref name="target"/>, its speed held under <see cref="maxSpeed"/>;
-    /// it never overshoots.</summary>
-    private float SmoothDamp(float current, float target, ref float velocity, float dt)
-    {
-        var omega = 2f / MathF.Max(smoothTime, 1e-4f);
-        var t = omega * dt;
-        var decay = 1f / (1f + t + (0.48f * t * t) + (0.235f * t * t * t));
-        var maxChange = maxSpeed * smoothTime;
-        var change = Math.Clamp(current - target, -maxChange, maxChange);
-        var clampedTarget = current - change;
-        var temp = (velocity + (omega * change)) * dt;
-        velocity = (velocity - (omega * temp)) * decay;
-        var next = clampedTarget + ((change + temp) * decay);
-        if ((target - current > 0f) == (next > target))
-        {
-            next = target;
-            velocity = 0f;
-        }
-
-        return next;
     }
 }

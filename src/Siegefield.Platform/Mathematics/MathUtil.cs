@@ -98,4 +98,31 @@ public static class MathUtil
     /// <summary>Frame-rate independent smoothing towards a target.</summary>
     public static float Damp(float current, float target, float sharpness, float deltaTime) =>
         Lerp(current, target, 1f - MathF.Exp(-sharpness * deltaTime));
+
+    /// <summary>
+    /// One step of <paramref name="deltaTime"/> seconds of a critically damped spring from <paramref name="current"/>
+    /// towards <paramref name="target"/>, reaching it in about <paramref name="smoothTime"/> seconds, never faster than
+    /// <paramref name="maxSpeed"/> units per second and never past the target. <paramref name="velocity"/> carries the
+    /// spring's speed from step to step (start it at 0).
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        var omega = 2f / MathF.Max(smoothTime, 1e-4f);
+        var t = omega * deltaTime;
+        // The spring's exponential decay over the step, by its series to the third order.
+        var decay = 1f / (1f + t + (0.48f * t * t) + (0.235f * t * t * t));
+        var maxChange = maxSpeed * smoothTime;
+        var change = Math.Clamp(current - target, -maxChange, maxChange);
+        var clampedTarget = current - change;
+        var temp = (velocity + (omega * change)) * deltaTime;
+        velocity = (velocity - (omega * temp)) * decay;
+        var next = clampedTarget + ((change + temp) * decay);
+        if ((target - current > 0f) == (next > target))
+        {
+            next = target;
+            velocity = 0f;
+        }
+
+        return next;
+    }
 }
