@@ -45,7 +45,9 @@ internal sealed class MediaBenchmark : IBenchmark
         var host = new HeadlessHost(new Engine(1, new MemoryPreferences()));
         host.Engine.Scenes.Register("Bench", build);
         host.Engine.Scenes.LoadNow("Bench");
-        var (median, p99, bytes) = BenchReport.Measure(host.Step, warmup: 240, frames: 600);
+        // Every scene here loops for ever, so it warms the compiler itself.
+        BenchReport.WarmUp(host.Step, 240);
+        var (median, p99, bytes) = BenchReport.Measure(host.Step, warmup: 0, frames: 600);
         report.Row(label, ("median", $"{BenchReport.Format(median)} ms"), ("p99", $"{BenchReport.Format(p99)} ms"), ("alloc", $"{BenchReport.Format(bytes)} B/frame"));
         return (median, bytes);
     }

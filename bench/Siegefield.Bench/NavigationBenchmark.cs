@@ -22,10 +22,13 @@ internal sealed class NavigationBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
-        var host = new HeadlessHost(new Engine(1, new MemoryPreferences()));
+        // The march and the sieges play out over time: the compiler is warmed on throwaway copies of them, so that the
+        // measured ones are timed at the moments they were made for, in their final, optimised code.
+        BenchReport.WarmUp(March().Step, 300);
+        BenchReport.WarmUp(Siege(2 * AgentsPerSide).Step, 300);
+        BenchReport.WarmUp(Siege(4 * AgentsPerSide).Step, 300);
+        var host = March();
         var navigation = host.Engine.Navigation;
-        host.Engine.Scenes.Register("Bench", () => Build(navigation));
-        host.Engine.Scenes.LoadNow("Bench");
 
         // Warm up until the columns are under way; the two fronts meet during the measured frames, so crowding counts too.
         var (median, p99, bytes) = BenchReport.Measure(host.Step, warmup: 300, frames: 900);
@@ -42,11 +45,25 @@ internal sealed class NavigationBenchmark : IBenchmark
         report.Goal("siege growth with twice the agents on the same ground", denseMedian / siegeMedian, 2.1, "×");
     }
 
-    private static double MeasureSiege(BenchReport report, int agents)
+    private static HeadlessHost March()
+    {
+        var host = new HeadlessHost(new Engine(1, new MemoryPreferences()));
+        host.Engine.Scenes.Register("Bench", () => Build(host.Engine.Navigation));
+        host.Engine.Scenes.LoadNow("Bench");
+        return host;
+    }
+
+    private static HeadlessHost Siege(int agents)
     {
         var siege = new HeadlessHost(new Engine(2, new MemoryPreferences()));
         siege.Engine.Scenes.Register("Siege", () => BuildSiege(siege.Engine.Navigation, agents));
         siege.Engine.Scenes.LoadNow("Siege");
+        return siege;
+    }
+
+    private static double MeasureSiege(BenchReport report, int agents)
+    {
+        var siege = Siege(agents);
         var (median, p99, bytes) = BenchReport.Measure(siege.Step, warmup: 300, frames: 900);
         report.Row($"siege, {agents:N0} agents at one castle", ("median", $"{BenchReport.Format(median)} ms"), ("p99", $"{BenchReport.Format(p99)} ms"), ("alloc", $"{BenchReport.Format(bytes)} B/frame"));
         report.Goal($"siege allocation in steady state, {agents:N0} agents", bytes, 0, "B/frame");

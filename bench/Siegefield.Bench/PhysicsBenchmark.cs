@@ -62,7 +62,9 @@ internal sealed class PhysicsBenchmark : IBenchmark
             }
         }
 
-        var (median, p99, bytes) = BenchReport.Measure(Step, warmup: 120, frames: 600);
+        // The units shuffle and the arrows fly in cycles, so the scene warms the compiler itself.
+        BenchReport.WarmUp(Step, 120);
+        var (median, p99, bytes) = BenchReport.Measure(Step, warmup: 0, frames: 600);
         report.Heading($"Physics, {physics.ColliderCount:N0} colliders ({Arrows} trigger arrows on bodies), three ray casts per frame");
         report.Row("frame", ("median", $"{BenchReport.Format(median)} ms"), ("p99", $"{BenchReport.Format(p99)} ms"), ("alloc", $"{BenchReport.Format(bytes)} B/frame"), ("rays hit", $"{hits}"));
         report.Goal("median frame", median, 1.0, "ms");
