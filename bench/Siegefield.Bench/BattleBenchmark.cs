@@ -25,6 +25,7 @@ namespace Siegefield.Bench;
 internal sealed class BattleBenchmark : IBenchmark
 {
     private const string Location = "1_1";
+    private const string AfterBattleScene = "After the battle";
     private const int WarmupFrames = 60;
     private const int MeasuredFrames = 600;
     private const int WarmupBattleSize = 1_000;
@@ -157,7 +158,14 @@ internal sealed class BattleBenchmark : IBenchmark
         Array.Sort(samples, 0, frames);
         Array.Sort(wall, 0, frames);
         engine.PhaseObserver = null;
-        return new Result(samples[frames / 2], samples[Math.Min(frames - 1, (int)(frames * 0.99))], wall[frames / 2], bytes, gen2, aliveAtStart, Alive(), phases);
+        var alive = Alive();
+
+        // The battle is left as a level is, so that what its units registered in the game's shared lists goes with it:
+        // a battle merely dropped stays reachable from them, and every battle of the run would stay in memory.
+        engine.Scenes.Register(AfterBattleScene, () => { });
+        engine.Scenes.LoadNow(AfterBattleScene);
+        host.Step();
+        return new Result(samples[frames / 2], samples[Math.Min(frames - 1, (int)(frames * 0.99))], wall[frames / 2], bytes, gen2, aliveAtStart, alive, phases);
     }
 
     private static int Alive() => GameModel.PlayerAllUnits.Count + GameModel.EnemyAllUnits.Count;

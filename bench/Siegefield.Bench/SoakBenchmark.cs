@@ -33,6 +33,9 @@ internal sealed class SoakBenchmark : IBenchmark
         var host = new HeadlessHost(new Engine(Seed, new MemoryPreferences()) { RethrowComponentErrors = true });
         host.Engine.Scenes.Register(EmptyScene, () => { });
         using var process = Process.GetCurrentProcess();
+        // Benchmarks run before this one in the same process leave memory the collector keeps for reuse (the big battles
+        // hundreds of megabytes): given back first, so that the soak's working set is its own.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var faults = 0;
         var peak = 0.0;
         var last = Settled(process);
