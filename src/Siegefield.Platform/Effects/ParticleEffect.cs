@@ -57,15 +57,7 @@ public sealed class ParticleEffect : Component, IListed
     public float EmissionRate
     {
         get => _emissionRate;
-        set
-        {
-            if (_emissionRate != value)
-            {
-                CatchUp();
-                _emissionRate = value;
-                UpdateRegistration();
-            }
-        }
+        set => ChangeEmission(ref _emissionRate, value);
     }
 
     /// <summary>Bursts at given times of each cycle (kept in time order).</summary>
@@ -79,15 +71,7 @@ public sealed class ParticleEffect : Component, IListed
     public bool EmissionEnabled
     {
         get => _emissionEnabled;
-        set
-        {
-            if (_emissionEnabled != value)
-            {
-                CatchUp();
-                _emissionEnabled = value;
-                UpdateRegistration();
-            }
-        }
+        set => ChangeEmission(ref _emissionEnabled, value);
     }
 
     /// <summary>Seconds a particle lives.</summary>
@@ -318,6 +302,20 @@ public sealed class ParticleEffect : Component, IListed
             _playing = false;
         }
 
+        UpdateRegistration();
+    }
+
+    /// <summary>Changes a setting of the emission: the time before the change is emitted under the old setting, and the
+    /// effect runs (or rests) by what the new one asks.</summary>
+    private void ChangeEmission<T>(ref T setting, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(setting, value))
+        {
+            return;
+        }
+
+        CatchUp();
+        setting = value;
         UpdateRegistration();
     }
 

@@ -14,6 +14,16 @@ namespace Siegefield.Tests.Units;
 
 public sealed class UnitBehaviourTests
 {
+    /// <summary>A player knight at the origin that strikes for 10, its side attacking.</summary>
+    private static (UnitScene Scene, Character Striker) AttackingStriker()
+    {
+        var scene = SceneWithPurses();
+        GameModel.PlayerTactic = TacticTypes.Attack;
+        var striker = scene.Player(UnitTypes.UnarmedKnight, Vector3.Zero);
+        striker.damage = 10f;
+        return (scene, striker);
+    }
+
     private static UnitScene SceneWithPurses(int seed = 11)
     {
         var scene = UnitScene.Create(seed);
@@ -247,10 +257,7 @@ public sealed class UnitBehaviourTests
     [Fact]
     public void A_striker_with_damage_10_kills_20_lives_after_more_than_1_9_seconds()
     {
-        var scene = SceneWithPurses();
-        GameModel.PlayerTactic = TacticTypes.Attack;
-        var striker = scene.Player(UnitTypes.UnarmedKnight, Vector3.Zero);
-        striker.damage = 10f;
+        var (scene, striker) = AttackingStriker();
         var victim = scene.Enemy(UnitTypes.UnarmedKnight, new Vector3(1f, 0f, 0f));
         victim.lives = 20f;
         victim.damage = 0f;
@@ -265,10 +272,7 @@ public sealed class UnitBehaviourTests
     [Fact]
     public void A_strike_hurts_the_current_target_and_stops_hurting_a_victim_whose_behaviour_is_removed()
     {
-        var scene = SceneWithPurses();
-        GameModel.PlayerTactic = TacticTypes.Attack;
-        var striker = scene.Player(UnitTypes.UnarmedKnight, Vector3.Zero);
-        striker.damage = 10f;
+        var (scene, striker) = AttackingStriker();
         var first = scene.Enemy(UnitTypes.UnarmedKnight, new Vector3(1f, 0f, 0f));
         var second = scene.Enemy(UnitTypes.UnarmedKnight, new Vector3(1f, 0f, 1f));
         foreach (var victim in new[] { first, second })
