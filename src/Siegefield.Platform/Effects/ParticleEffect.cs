@@ -308,8 +308,9 @@ public sealed class ParticleEffect : Component, IListed
     /// <summary>Changes a setting of the emission: the time before the change is emitted under the old setting, and the
     /// effect runs (or rests) by what the new one asks.</summary>
     private void ChangeEmission<T>(ref T setting, T value)
+        where T : IEquatable<T>
     {
-        if (EqualityComparer<T>.Default.Equals(setting, value))
+        if (setting.Equals(value))
         {
             return;
         }
