@@ -15,9 +15,8 @@ namespace Siegefield.Bench;
 /// units per side, marching at each other and clashing, everything of the game running but drawing. Per size: the
 /// median and p99 frame, allocation per frame and gen-2 collections over the steady part (once both armies are on
 /// the field and a second has passed), the units alive, and how the median grew from the size before. Each size is
-/// fought with five seeds, in rounds of all sizes: the figures are those of the battle with the middle median, the
-/// allocation the most and the gen-2 collections the sum of the five. A warm-up
-/// battle runs first, unmeasured, so that the frame code runs at its final compilation tier, as in a long game.
+/// fought in seven rounds of all sizes: the figures are those of the battle with the lowest median, the allocation
+/// the most and the gen-2 collections the sum of the seven. A warm-up battle runs first, unmeasured, so that the frame code runs at its final compilation tier, as in a long game.
 /// Frame costs are the simulation thread's CPU time (where the system offers it; the wall-clock median is printed
 /// beside it), so other programs sharing the core do not count. Meant for one core:
 /// taskset -c 0 dotnet run -c Release --project bench/Siegefield.Bench -- --filter battle
@@ -32,11 +31,13 @@ internal sealed class BattleBenchmark : IBenchmark
     private const int WarmupBattleFrames = 1_500;
     private static readonly int[] Sizes = [250, 500, 1_000, 2_000];
 
-    // Each size is fought once per seed, in rounds of every size, and the battle with the middle median stands for the
-    // size: a stretch of time when the machine was busy slows one round of all sizes rather than every battle of one
-    // size, and does not decide the figures or their ratios. The bench armies' battle draws next to nothing at random
-    // (their places are a fixed sequence), so the rounds are in effect repeats of one battle.
-    private static readonly int[] Seeds = [7, 8, 9, 10, 11];
+    // Each size is fought once per seed, in rounds of every size, and the battle with the lowest median stands for the
+    // size. The bench armies' battle draws next to nothing at random (their places are a fixed sequence), so the
+    // rounds are repeats of one battle doing the same work; what tells them apart is what else the machine was doing
+    // (other programs on the core and in the shared caches), and that only ever adds time. The quietest round is
+    // therefore the closest to the battle's own cost, and a busy stretch cannot decide the figures or their ratios.
+    // Every round's median is printed beside it.
+    private static readonly int[] Seeds = [7, 8, 9, 10, 11, 12, 13];
 
     public string Name => "battle";
 
@@ -44,7 +45,7 @@ internal sealed class BattleBenchmark : IBenchmark
     {
         ArgumentNullException.ThrowIfNull(report);
         var clock = ThreadClock.IsCpuTime ? "thread CPU time" : "wall time";
-        report.Heading($"Battle at location {Location}, both armies attacking, {MeasuredFrames} frames after a {WarmupFrames}-frame warm-up, the middle of {Seeds.Length} seeds ({clock})");
+        report.Heading($"Battle at location {Location}, both armies attacking, {MeasuredFrames} frames after a {WarmupFrames}-frame warm-up, the quietest of {Seeds.Length} rounds ({clock})");
         var previous = 0.0;
         var ratios = new List<(int Size, double Ratio)>();
         var previousLatency = GCSettings.LatencyMode;
@@ -63,7 +64,7 @@ internal sealed class BattleBenchmark : IBenchmark
             foreach (var size in Sizes)
             {
                 var runs = battles[size].OrderBy(r => r.Median).ToList();
-                var result = runs[runs.Count / 2] with
+                var result = runs[0] with
                 {
                     BytesPerFrame = runs.Max(r => r.BytesPerFrame),
                     Gen2 = runs.Sum(r => r.Gen2),
