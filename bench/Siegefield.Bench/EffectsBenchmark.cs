@@ -12,8 +12,8 @@ namespace Siegefield.Bench;
 /// <summary>
 /// A battle's particles at scale: 4,000 marching units, each raising its dust as it walks, and three deaths a frame
 /// showing their bursts from the pool, with the units' own content (dust and death bursts of four colours). The
-/// frame is the whole engine's (in thread CPU time), but with nothing else in the scene it is the particles' cost; a long
-/// warm-up lets the frame code reach its final compilation tier first.
+/// frame is the whole engine's (in thread CPU time), but with nothing else in the scene it is the particles' cost; the
+/// warm-up lasts until the frame code has reached its final compilation tier.
 /// </summary>
 internal sealed class EffectsBenchmark : IBenchmark
 {
@@ -56,7 +56,13 @@ internal sealed class EffectsBenchmark : IBenchmark
             }
         }
 
-        var (median, p99, bytes) = Measure(March, host.Step, warmup: 1_200, frames: 600);
+        // The march and the bursts go on alike for ever, so the scene warms the compiler itself.
+        BenchReport.WarmUp(() =>
+        {
+            March();
+            host.Step();
+        }, 1_200);
+        var (median, p99, bytes) = Measure(March, host.Step, frames: 600);
         var particles = 0;
         foreach (var effect in host.Engine.Effects.Effects)
         {
@@ -72,14 +78,8 @@ internal sealed class EffectsBenchmark : IBenchmark
 
     /// <summary>Like <see cref="BenchReport.Measure"/>, but in the thread's CPU time where the system offers it, so
     /// other programs sharing the core do not count, and with a part of each frame left out of the timing.</summary>
-    private static (double Median, double P99, double BytesPerFrame) Measure(Action untimed, Action frame, int warmup, int frames)
+    private static (double Median, double P99, double BytesPerFrame) Measure(Action untimed, Action frame, int frames)
     {
-        for (var i = 0; i < warmup; i++)
-        {
-            untimed();
-            frame();
-        }
-
         var samples = new double[frames];
         // The clock's first reading sets itself up; that is the bench's, not the frame's.
         _ = ThreadClock.NowMilliseconds();

@@ -24,7 +24,9 @@ internal sealed class EngineStepBenchmark : IBenchmark
             }
         });
         host.Engine.Scenes.LoadNow("Bench");
-        var (median, p99, bytes) = BenchReport.Measure(host.Step, warmup: 120, frames: 600);
+        // The objects drift for ever at their own speeds, so the scene warms the compiler itself.
+        BenchReport.WarmUp(host.Step, 120);
+        var (median, p99, bytes) = BenchReport.Measure(host.Step, warmup: 0, frames: 600);
         report.Heading($"Engine frame, {Objects:N0} objects with one ticking component each");
         report.Row("frame", ("median", $"{BenchReport.Format(median)} ms"), ("p99", $"{BenchReport.Format(p99)} ms"), ("alloc", $"{BenchReport.Format(bytes)} B/frame"));
         report.Goal("median frame", median, 1.0, "ms");

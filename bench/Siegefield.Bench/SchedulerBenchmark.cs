@@ -28,7 +28,9 @@ internal sealed class SchedulerBenchmark : IBenchmark
             }
         });
         host.Engine.Scenes.LoadNow("Bench");
-        var (median, p99, bytes) = BenchReport.Measure(host.Step, warmup: 240, frames: 1200);
+        // Every call re-arms itself and every routine loops, so the scene warms the compiler itself.
+        BenchReport.WarmUp(host.Step, 240);
+        var (median, p99, bytes) = BenchReport.Measure(host.Step, warmup: 0, frames: 1200);
         report.Heading($"Engine frame, {Count:N0} pending delayed calls and {Count:N0} timed routines");
         report.Row(
             $"frame ({host.Engine.Scheduler.PendingCalls} calls, {host.Engine.Scheduler.RunningRoutines} routines)",

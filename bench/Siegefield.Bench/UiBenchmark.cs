@@ -34,17 +34,19 @@ internal sealed class UiBenchmark : IBenchmark
         var clicks = withInterface ? Build() : new int[1];
         host.Step();
         var frame = 0;
-        var (median, p99, bytes) = BenchReport.Measure(
-            () =>
-            {
-                frame++;
-                host.Raw.Pointer = new Vector2((frame * 7) % 1280, (frame * 3) % 720);
-                host.Raw.Buttons[0] = frame % 4 < 2;
-                engine.Ui.Refresh();
-                host.Step();
-            },
-            warmup: 3000,
-            frames: 3000);
+
+        // The pointer sweeps the screen in a cycle, so the frame warms the compiler itself.
+        void Frame()
+        {
+            frame++;
+            host.Raw.Pointer = new Vector2((frame * 7) % 1280, (frame * 3) % 720);
+            host.Raw.Buttons[0] = frame % 4 < 2;
+            engine.Ui.Refresh();
+            host.Step();
+        }
+
+        BenchReport.WarmUp(Frame, 3000);
+        var (median, p99, bytes) = BenchReport.Measure(Frame, warmup: 0, frames: 3000);
         return (median, p99, bytes, clicks[0]);
     }
 

@@ -20,6 +20,9 @@ internal sealed class UnitsBenchmark : IBenchmark
     {
         ArgumentNullException.ThrowIfNull(report);
         report.Heading("Unit simulation, both armies attacking");
+        // The battle plays out over time: the compiler is warmed on a throwaway one, so that each measured battle is
+        // timed at its intended moment in the code a long game runs.
+        BenchReport.WarmUp(Battle(1000).Step, 240);
         foreach (var perSide in new[] { 250, 500, 1000 })
         {
             var host = Battle(perSide);
