@@ -7,7 +7,9 @@ using Siegefield.Tests.Support;
 namespace Siegefield.Tests.Autoplay;
 
 /// <summary>The real battle scene of a campaign location, installed with launch options as the command line gives them.
-/// Started by one frame; disposing puts the game's process-wide settings back, so later tests get an ordinary battle.</summary>
+/// Started by one frame; disposing leaves the battle as a level is left (its units leave the game's shared lists with
+/// it, so the battle does not stay in memory for the rest of the run) and puts the game's process-wide settings back,
+/// so later tests get an ordinary battle.</summary>
 internal sealed class RealBattle : IDisposable
 {
     private RealBattle(HeadlessHost host) => Host = host;
@@ -29,8 +31,14 @@ internal sealed class RealBattle : IDisposable
         return new RealBattle(host);
     }
 
+    private const string AfterBattleScene = "After the battle";
+
     public void Dispose()
     {
+        Host.Engine.MakeCurrent();
+        Host.Engine.Scenes.Register(AfterBattleScene, () => { });
+        Host.Engine.Scenes.LoadNow(AfterBattleScene);
+        Host.Step();
         GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
         GameModel.LocationInfo = null;
         GameModel.CurrentLocationIndex = 1;
