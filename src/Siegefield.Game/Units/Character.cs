@@ -27,13 +27,47 @@ public sealed partial class Character : Component
     /// <summary>Tag of the opponent's units.</summary>
     public const string EnemyUnitTag = "Enemy";
 
-    // ---- configuration (set on the template) ----
+    // ---- read by the frame tick ----
+    // Declared first: the runtime lays an object's references out in declaration order, then its numbers, so these
+    // share the object's first cache lines instead of being spread over all eight of them. With thousands of units
+    // in a battle, each line a tick reads is a memory fetch per unit per frame.
+
+    /// <summary>The main step, run once per frame.</summary>
+    internal Action? _action;
+
+    /// <summary>The attack sub-step, run by <see cref="ActionAttack"/>.</summary>
+    internal Action? _actionAttackSubAction;
+
+    /// <summary>Moves the unit; looked up on the unit when the template leaves it unset.</summary>
+    public NavAgent agent = null!;
+
+    /// <summary>The opponent unit chased or struck.</summary>
+    public Transform? currentTarget;
+
+    /// <summary>The castle part the unit goes for.</summary>
+    public SceneObject? castle;
+
+    private Transform? _victimTarget;
+    private Character? _victim;
+    private Castle? _castlePart;
 
     /// <summary>Hit points; the unit dies when they are below 1.</summary>
     public float lives = 100f;
 
+    internal float _aiTimer;
+
     /// <summary>Lives removed per second from the victim while striking.</summary>
     public float damage = 10f;
+
+    /// <summary>The agent's usual stopping distance, captured at start-up.</summary>
+    public float defaultStoppingDistance;
+
+    internal float _timerToAttackCurrent;
+
+    /// <summary>Arrival radius of the defence point.</summary>
+    internal float _distDefencePosStop = 10f;
+
+    // ---- configuration (set on the template) ----
 
     /// <summary>Running to a castle, an opponent closer than 0.3 × this draws the unit back to it; also a wizard's range.</summary>
     public float minAttackDistance = 20f;
@@ -46,12 +80,6 @@ public sealed partial class Character : Component
 
     /// <summary>The unit mines gold until the field is empty.</summary>
     internal bool _goldCollector;
-
-    /// <summary>Moves the unit; looked up on the unit when the template leaves it unset.</summary>
-    public NavAgent agent = null!;
-
-    /// <summary>The castle part the unit goes for.</summary>
-    public SceneObject? castle;
 
     public string RUNNING = "Running";
     public string ATTACKING = "Attacking";
@@ -72,9 +100,6 @@ public sealed partial class Character : Component
     /// <summary>Bounds of an opponent unit's guard delay.</summary>
     internal float _attackStartMin = 10f;
     internal float _attackStartMax = 20f;
-
-    /// <summary>Arrival radius of the defence point.</summary>
-    internal float _distDefencePosStop = 10f;
 
     /// <summary>The nugget a miner goes for.</summary>
     internal GoldResource? _targetGoldResource;
@@ -121,14 +146,8 @@ public sealed partial class Character : Component
     /// <summary>The unit was sent to a clicked point; cleared when it starts to strike.</summary>
     public bool goingToClickedPos;
 
-    /// <summary>The opponent unit chased or struck.</summary>
-    public Transform? currentTarget;
-
     /// <summary>Position of <see cref="castle"/> when it was last chosen (archers aim at it).</summary>
     public Vector3 castleAttackPosition;
-
-    /// <summary>The agent's usual stopping distance, captured at start-up.</summary>
-    public float defaultStoppingDistance;
 
     /// <summary>The defence point.</summary>
     public Vector3 defensePos;
@@ -145,16 +164,7 @@ public sealed partial class Character : Component
     internal float _collectedGold;
     internal Transform? _targetResourceGatePosition;
     internal float _timerToAttack;
-    internal float _timerToAttackCurrent;
     internal bool _isAttacking;
-    internal float _aiTimer;
-
-    /// <summary>The main step, run once per frame.</summary>
-    internal Action? _action;
-
-    /// <summary>The attack sub-step, run by <see cref="ActionAttack"/>.</summary>
-    internal Action? _actionAttackSubAction;
-
     // Steps and handlers are bound once, so that swapping a step or unsubscribing never allocates.
     private Action _stepRunToResources = null!;
     private Action _stepCollectResource = null!;
@@ -174,9 +184,6 @@ public sealed partial class Character : Component
     private bool _subscribedAsEnemy;
     private bool _subscribed;
     private string? _agentLogLine;
-    private Castle? _castlePart;
-    private Transform? _victimTarget;
-    private Character? _victim;
     private bool _selected;
 
     /// <summary>True for a unit of the computer opponent.</summary>
