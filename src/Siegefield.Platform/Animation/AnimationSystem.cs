@@ -14,7 +14,7 @@ public sealed class AnimationSystem
     // the time it is owed, added up in one go, cannot carry an event into another step than one step at a time would.
     private const float DeadlineMargin = 1.001f;
 
-    private readonly CreationOrderList<ClipPlayer, PlayerSleep> _players = new();
+    private readonly CreationOrderList<ClipTrack, PlayerSleep> _players = new();
     private readonly ComponentList<AnimatorController> _controllers = new();
     private readonly CameraViews _views = new();
     private long _frame;
@@ -33,17 +33,17 @@ public sealed class AnimationSystem
     /// </summary>
     public float FullRateScreenShare { get; set; } = 0.15f;
 
-    internal void Add(ClipPlayer player)
+    internal void Add(ClipTrack track)
     {
-        if (player.PosePhase < 0)
+        if (track.PosePhase < 0)
         {
-            player.PosePhase = _nextPhase++ & int.MaxValue;
+            track.PosePhase = _nextPhase++ & int.MaxValue;
         }
 
-        _players.Add(player);
+        _players.Add(track);
     }
 
-    internal void Remove(ClipPlayer player) => _players.Remove(player);
+    internal void Remove(ClipTrack track) => _players.Remove(track);
 
     internal void Add(AnimatorController controller) => _controllers.Add(controller);
 
@@ -68,7 +68,7 @@ public sealed class AnimationSystem
                 continue;
             }
 
-            if (_players[i] is not { } player)
+            if (_players[i] is not { } track)
             {
                 continue;
             }
@@ -76,8 +76,8 @@ public sealed class AnimationSystem
             var owed = sleep.Owed;
             sleep = default;
             // Events may add players and grow the array, so the state is written back by its slot.
-            var next = player.Advance(owed + deltaTime, this);
-            if (((IListed)player).ListIndex == i)
+            var next = track.Step(owed + deltaTime, this);
+            if (((IListed)track).ListIndex == i)
             {
                 _players.StateAt(i) = next;
             }
@@ -125,10 +125,10 @@ public sealed class AnimationSystem
     /// Hands a player the time it was passed over, taken off its deadline; with <paramref name="wake"/> it is also
     /// visited at the next step (its clip or speed changed, so its deadline no longer holds).
     /// </summary>
-    internal float Settle(ClipPlayer player, bool wake)
+    internal float Settle(ClipTrack track, bool wake)
     {
-        var index = ((IListed)player).ListIndex;
-        if (index < 0 || index >= _players.Count || _players[index] != player)
+        var index = ((IListed)track).ListIndex;
+        if (index < 0 || index >= _players.Count || _players[index] != track)
         {
             return 0f;
         }

@@ -46,7 +46,9 @@ public sealed class AnimatorController : Component, IListed
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
         while (_layers.Count <= layer)
         {
-            _layers.Add(new Layer(new ClipTrack(this, Pose)));
+            var track = new ClipTrack(this);
+            track.Attach(Pose);
+            _layers.Add(new Layer(track));
         }
 
         var state = new State(name, new ClipBinding(clip) { Speed = speed }, layer, next);

@@ -1,4 +1,3 @@
-using Siegefield.Platform.Collections;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
@@ -10,15 +9,18 @@ namespace Siegefield.Platform.Animation;
 /// ticks, it advances the clip, fires the events it passed (so a late frame tick sees their effect) and poses the
 /// model. Events that name a method call that method on the components of this object.
 /// </summary>
-public sealed class ClipPlayer : Component, IListed
+public sealed class ClipPlayer : Component
 {
-    private readonly Dictionary<string, ClipBinding> _clips = new(StringComparer.Ordinal);
-    private ClipTrack? _track;
-    private ClipPose? _pose;
-    private Transform? _root;
-    private int _listIndex = -1;
-    private int _posePhase = -1;
-    private float _speed = 1f;
+    private readonly ClipTrack _track;
+    private readonly Dictionary<string, ClipBinding> _clips;
+
+    /// <summary>Creates a player with no clips.</summary>
+    public ClipPlayer()
+    {
+        // The playhead first, so that it lies beside the player in memory.
+        _track = new ClipTrack(this);
+        _clips = new Dictionary<string, ClipBinding>(StringComparer.Ordinal);
+    }
 
     /// <summary>The clip played when the player is first enabled, if any.</summary>
     public string? DefaultClip { get; set; }
@@ -26,11 +28,11 @@ public sealed class ClipPlayer : Component, IListed
     /// <summary>Speed multiplier for every clip; 1 is normal, 0 holds the pose.</summary>
     public float Speed
     {
-        get => _speed;
+        get => _track.Speed;
         set
         {
-            Settle(wake: true);
-            _speed = value;
+            _track.Settle(wake: true);
+            _track.Speed = value;
         }
     }
 
@@ -39,50 +41,38 @@ public sealed class ClipPlayer : Component, IListed
     /// sphere, clips keep their time and fire their events but leave the parts alone, and the model takes the pose
     /// of the moment when it comes into view. 0 (the default): always posed.
     /// </summary>
-    public float CullRadius { get; set; }
+    public float CullRadius
+    {
+        get => _track.CullRadius;
+        set => _track.CullRadius = value;
+    }
 
     /// <summary>True from <see cref="Play"/> until a non-looping clip has reached its end or <see cref="Stop"/> is called.</summary>
-    public bool IsPlaying => _track?.IsPlaying ?? false;
+    public bool IsPlaying => _track.IsPlaying;
 
     /// <summary>The clip last played (still set after a non-looping clip ended), or null.</summary>
-    public AnimationClip? CurrentClip => _track?.Binding?.Clip;
+    public AnimationClip? CurrentClip => _track.Binding?.Clip;
 
     /// <summary>Seconds into the current pass of the current clip.</summary>
     public float Time
     {
         get
         {
-            Settle(wake: false);
-            return _track?.PassTime ?? 0f;
+            _track.Settle(wake: false);
+            return _track.PassTime;
         }
     }
 
     /// <summary>The model's parts as clips pose them.</summary>
-    public ClipPose Pose => _pose ??= new ClipPose(Transform);
-
-    int IListed.ListIndex
-    {
-        get => _listIndex;
-        set => _listIndex = value;
-    }
-
-    /// <summary>Which steps of a reduced rate pose this model, given once by the animation system; -1 until then.</summary>
-    internal int PosePhase
-    {
-        get => _posePhase;
-        set => _posePhase = value;
-    }
-
-    private ClipTrack Track => _track ??= new ClipTrack(this, Pose);
+    public ClipPose Pose => _track.Pose ?? _track.Attach(new ClipPose(Transform));
 
     /// <summary>Adds a clip, replacing one of the same name.</summary>
     public ClipPlayer AddClip(AnimationClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
         _clips[clip.Name] = new ClipBinding(clip);
-        // The playhead and the parts are made here, with the rest of the model, so that they lie beside it in memory.
-        _root ??= Transform;
-        _track ??= new ClipTrack(this, Pose);
+        // The parts are found here, with the rest of the model, so that they lie beside it in memory.
+        _ = Pose;
         return this;
     }
 
@@ -97,9 +87,9 @@ public sealed class ClipPlayer : Component, IListed
     {
         if (_clips.TryGetValue(name, out var binding))
         {
-            Settle(wake: true);
+            _track.Settle(wake: true);
             binding.Speed = speed;
-            _track?.SpeedChanged(binding);
+            _track.SpeedChanged(binding);
         }
     }
 
@@ -112,8 +102,8 @@ public sealed class ClipPlayer : Component, IListed
             return false;
         }
 
-        Settle(wake: true);
-        Track.Start(binding, 0f);
+        _track.Settle(wake: true);
+        _track.Start(binding, 0f);
         return true;
     }
 
@@ -123,65 +113,20 @@ public sealed class ClipPlayer : Component, IListed
     /// <summary>Stops the clip and puts the model back to its rest pose.</summary>
     public void Stop()
     {
-        Settle(wake: true);
-        _track?.Stop();
-    }
-
-    /// <summary>Advances the clip and poses the model when due; returns when the player next needs a visit.</summary>
-    internal PlayerSleep Advance(float deltaTime, AnimationSystem system)
-    {
-        if (_track is not { } track)
-        {
-            return default;
-        }
-
-        var rate = 1;
-        if (CullRadius > 0f)
-        {
-            // An unseen model is looked at again as often as the smallest seen ones.
-            var share = system.Views.ScreenShare(_root!.Position, CullRadius);
-            track.Culled = share <= 0f;
-            rate = track.Culled ? 3 : system.PoseRateOf(share);
-            track.Deferred = !track.Culled && !system.IsPoseDue(rate, _posePhase);
-        }
-        else
-        {
-            track.Culled = false;
-            track.Deferred = false;
-        }
-
-        track.Advance(deltaTime, _speed);
-        return system.SleepUntilDue(rate, _posePhase, track.SecondsToNextMark(_speed));
-    }
-
-    /// <summary>Brings the playhead up to the time the animation step passed over; events cannot lie in it.</summary>
-    private void Settle(bool wake)
-    {
-        if (_listIndex < 0 || _track is not { } track)
-        {
-            return;
-        }
-
-        var owed = Engine.Animation.Settle(this, wake);
-        if (owed > 0f)
-        {
-            var deferred = track.Deferred;
-            track.Deferred = true;
-            track.Advance(owed, _speed);
-            track.Deferred = deferred;
-        }
+        _track.Settle(wake: true);
+        _track.Stop();
     }
 
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
-        Engine.Animation.Add(this);
-        if (!IsPlaying && DefaultClip != null && _track?.Binding == null)
+        Engine.Animation.Add(_track);
+        if (!IsPlaying && DefaultClip != null && _track.Binding == null)
         {
             Play(DefaultClip);
         }
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Engine.Animation.Remove(this);
+    protected internal override void OnDisable() => Engine.Animation.Remove(_track);
 }

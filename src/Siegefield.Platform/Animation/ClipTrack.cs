@@ -1,3 +1,4 @@
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
@@ -5,18 +6,31 @@ using Siegefield.Platform.Services;
 namespace Siegefield.Platform.Animation;
 
 /// <summary>
-/// The playhead of one clip on one component: advances time, fires each event once per pass over its time (an
-/// event at 0 fires when a pass starts), wraps looping clips and stops the others at their end, and poses the model.
-/// An event that restarts or stops the track ends the rest of that frame's walk.
+/// The playhead of one clip on one component: advances time, fires each event once per pass over its time (an event at 0
+/// fires when a pass starts), wraps looping clips and stops the others at their end, and poses the model. An event
+/// that restarts or stops the track ends the rest of that frame's walk. The animation step lists the tracks, not
+/// their players, and a track holds all that a step reads (the player's speed and cull radius included), so a
+/// step visits one small object per player before the model's parts.
 /// </summary>
-internal sealed class ClipTrack(Component owner, ClipPose pose)
+internal sealed class ClipTrack(Component owner) : IListed
 {
     // A clip much shorter than a frame must not spin: more passes than this in one step are dropped.
     private const int MaxPassesPerStep = 8;
 
+    private ClipPose? _pose;
+    private Transform? _root;
+    private int _listIndex = -1;
     private int _generation;
     private bool _passStart;
     private bool _poseStale;
+
+    // While set, time and events go on but the model is not posed (no camera could show it); the pose of the
+    // current time is applied at the first step after it is cleared.
+    private bool _culled;
+
+    // While set, the steps leave the pose as it is (a small model posed at a reduced rate) and the next step without
+    // it poses the time it has reached; a clip started meanwhile still poses at once.
+    private bool _deferred;
 
     // Copied from the binding when it starts, so a step reads the playhead alone.
     private AnimationClip? _clip;
@@ -37,17 +51,23 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
     /// <summary>Completed passes of a looping clip since it started.</summary>
     public int Passes { get; private set; }
 
-    /// <summary>
-    /// While set, time and events go on but the model is not posed (no camera could show it); the pose of the
-    /// current time is applied at the first step after it is cleared.
-    /// </summary>
-    public bool Culled { get; set; }
+    /// <summary>The player's speed multiplier for every clip.</summary>
+    public float Speed { get; set; } = 1f;
 
-    /// <summary>
-    /// While set, the steps leave the pose as it is (a small model posed at a reduced rate) and the next step
-    /// without it poses the time it has reached; a clip started meanwhile still poses at once.
-    /// </summary>
-    public bool Deferred { get; set; }
+    /// <summary>The player's cull radius; 0 poses at every step.</summary>
+    public float CullRadius { get; set; }
+
+    /// <summary>Which steps of a reduced rate pose this model, given once by the animation system; -1 until then.</summary>
+    public int PosePhase { get; set; } = -1;
+
+    /// <summary>The model's parts, once the player has made them.</summary>
+    public ClipPose? Pose => _pose;
+
+    int IListed.ListIndex
+    {
+        get => _listIndex;
+        set => _listIndex = value;
+    }
 
     /// <summary>Time since the start over the clip's length; grows past 1 with each pass.</summary>
     public float NormalizedTime
@@ -63,7 +83,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
     {
         if (Binding != binding)
         {
-            pose.Rest();
+            _pose?.Rest();
         }
 
         _generation++;
@@ -86,7 +106,15 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         }
 
         // Pose at once, so a clip started after this frame's animation step never shows a frame of rest pose.
-        Pose(binding.Clip, PassTime, stepping: false);
+        PoseAt(binding.Clip, PassTime, stepping: false);
+    }
+
+    /// <summary>Takes the model's parts, posed from then on.</summary>
+    public ClipPose Attach(ClipPose pose)
+    {
+        _pose = pose;
+        _root = pose.Root;
+        return pose;
     }
 
     public void Stop()
@@ -96,7 +124,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         Binding = null;
         _clip = null;
         _poseStale = false;
-        pose.Rest();
+        _pose?.Rest();
     }
 
     /// <summary>Takes a new speed of <paramref name="binding"/> when it is the clip playing.</summary>
@@ -132,6 +160,54 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         return (mark - PassTime) / rate;
     }
 
+    /// <summary>Advances the clip and poses the model when due; returns when the track next needs a visit.</summary>
+    public PlayerSleep Step(float deltaTime, AnimationSystem system)
+    {
+        if (_root is not { } root)
+        {
+            return default;
+        }
+
+        var rate = 1;
+        if (CullRadius > 0f)
+        {
+            // An unseen model is looked at again as often as the smallest seen ones.
+            var share = system.Views.ScreenShare(root.Position, CullRadius);
+            _culled = share <= 0f;
+            rate = _culled ? 3 : system.PoseRateOf(share);
+            _deferred = !_culled && !system.IsPoseDue(rate, PosePhase);
+        }
+        else
+        {
+            _culled = false;
+            _deferred = false;
+        }
+
+        Advance(deltaTime, Speed);
+        return system.SleepUntilDue(rate, PosePhase, SecondsToNextMark(Speed));
+    }
+
+    /// <summary>
+    /// Brings the playhead up to the time the animation step passed over (events cannot lie in it) before the
+    /// player is read or changed; with <paramref name="wake"/> the step also visits it next time.
+    /// </summary>
+    public void Settle(bool wake)
+    {
+        if (_listIndex < 0)
+        {
+            return;
+        }
+
+        var owed = Engine.Current.Animation.Settle(this, wake);
+        if (owed > 0f)
+        {
+            var deferred = _deferred;
+            _deferred = true;
+            Advance(owed, Speed);
+            _deferred = deferred;
+        }
+    }
+
     /// <summary>Moves the playhead by <paramref name="seconds"/> (before speeds); true when a non-looping clip ended in this step.</summary>
     public bool Advance(float seconds, float speed)
     {
@@ -145,7 +221,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
             // A clip that ended out of sight still owes its last pose.
             if (_poseStale)
             {
-                Pose(clip, PassTime, stepping: true);
+                PoseAt(clip, PassTime, stepping: true);
             }
 
             return false;
@@ -168,7 +244,7 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
             {
                 PassTime = length;
                 IsPlaying = false;
-                Pose(clip, length, stepping: true);
+                PoseAt(clip, length, stepping: true);
                 return true;
             }
 
@@ -188,20 +264,20 @@ internal sealed class ClipTrack(Component owner, ClipPose pose)
         }
 
         PassTime = to;
-        Pose(clip, to, stepping: true);
+        PoseAt(clip, to, stepping: true);
         return false;
     }
 
-    private void Pose(AnimationClip clip, float time, bool stepping)
+    private void PoseAt(AnimationClip clip, float time, bool stepping)
     {
-        if (Culled || (stepping && Deferred))
+        if (_culled || (stepping && _deferred))
         {
             _poseStale = clip.Pose != null;
             return;
         }
 
         _poseStale = false;
-        if (clip.Pose == null || (clip == _posedClip && time == _posedTime && pose.Rests == _posedRests))
+        if (clip.Pose == null || _pose is not { } pose || (clip == _posedClip && time == _posedTime && pose.Rests == _posedRests))
         {
             // A held pose (a paused game, a clip at speed 0) is already on the model.
             return;
