@@ -128,5 +128,10 @@ public sealed class ClipPlayer : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Engine.Animation.Remove(_track);
+    protected internal override void OnDisable()
+    {
+        // The time a passed-over player is owed is kept by the step, which forgets it with the player.
+        _track.Settle(wake: false);
+        Engine.Animation.Remove(_track);
+    }
 }

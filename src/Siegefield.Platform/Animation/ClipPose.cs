@@ -20,20 +20,22 @@ public sealed class ClipPose
     private const ushort Missing = 1;
     private const ushort FirstSlot = 2;
 
+    // The stand-in for every part a model lacks; nothing ever writes to it.
+    private static Slot _missing;
+
     private readonly Transform _root;
-    private readonly List<int> _touched = new(8);
 
     // Every part name has an entry, but only the parts this model has take a slot: a frame's pose reads a few
-    // bytes of map and the slots close together.
+    // bytes of map and the slots close together (made in that order, so they lie one after the other).
     private ushort[] _map;
-    private Slot[] _slots = new Slot[8];
+    private Slot[] _slots;
     private int _slotCount;
-    private Slot _missing;
 
     internal ClipPose(Transform root)
     {
         _root = root;
         _map = new ushort[PosePart.Count];
+        _slots = new Slot[8];
     }
 
     /// <summary>The animated object's transform.</summary>
@@ -85,15 +87,19 @@ public sealed class ClipPose
     /// <summary>Puts every part that a pose moved back to its rest pose.</summary>
     internal void Rest()
     {
-        foreach (var index in _touched)
+        // Each part is its own transform, so putting them back in slot order ends as any other order would.
+        var slots = _slots.AsSpan(0, _slotCount);
+        for (var i = 0; i < slots.Length; i++)
         {
-            ref var slot = ref _slots[index];
-            slot.Transform!.LocalPosition = slot.RestPosition;
-            slot.Transform.LocalRotation = slot.RestRotation;
-            slot.Touched = false;
+            ref var slot = ref slots[i];
+            if (slot.Touched)
+            {
+                slot.Transform!.LocalPosition = slot.RestPosition;
+                slot.Transform.LocalRotation = slot.RestRotation;
+                slot.Touched = false;
+            }
         }
 
-        _touched.Clear();
         Rests++;
     }
 
@@ -124,10 +130,9 @@ public sealed class ClipPose
         }
 
         ref var slot = ref SlotOf(part);
-        if (!slot.Touched && slot.Transform != null)
+        if (slot.Transform != null)
         {
             slot.Touched = true;
-            _touched.Add(_map[index] - FirstSlot);
         }
 
         return ref slot;
