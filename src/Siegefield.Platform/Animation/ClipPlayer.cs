@@ -70,9 +70,10 @@ public sealed class ClipPlayer : Component
     public ClipPlayer AddClip(AnimationClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        _clips[clip.Name] = new ClipBinding(clip);
-        // The parts are found here, with the rest of the model, so that they lie beside it in memory.
+        // The parts are found here, with the rest of the model, and before the clips are filed, so that they lie
+        // beside the model and close after the playhead in memory.
         _ = Pose;
+        _clips[clip.Name] = new ClipBinding(clip);
         return this;
     }
 

@@ -6,7 +6,8 @@ namespace Siegefield.Game.Content.Units;
 /// <summary>
 /// The clips every unit plays: "Running" (legs and leg pairs swing, arms counter-swing), "Attacking" (the weapon arm
 /// strikes, the head lunges, beasts rear), "Idle" (a slow breath). Clips hold no state, so one set serves every
-/// copy. Strike clips call the unit's sound hooks at the moment of the blow.
+/// copy. Strike clips call the unit's sound hooks at the moment of the blow. Each pose moves the parts in the
+/// order the models are built, so that posing walks a unit's memory forwards.
 /// </summary>
 public static class UnitClips
 {
@@ -62,6 +63,7 @@ public static class UnitClips
     private static void PoseRun(ClipPose pose, float t)
     {
         var s = MathF.Sin(t * MathF.Tau / RunLength);
+        pose.Offset(Model, new Vector3(0f, 0.06f * MathF.Abs(s), 0f));
         pose.Rotate(LeftLeg, Vector3.UnitX, 35f * s);
         pose.Rotate(RightLeg, Vector3.UnitX, -35f * s);
         pose.Rotate(LeftArm, Vector3.UnitX, -25f * s);
@@ -69,7 +71,6 @@ public static class UnitClips
         pose.Rotate(FrontLegs, Vector3.UnitX, 30f * s);
         pose.Rotate(BackLegs, Vector3.UnitX, -30f * s);
         pose.Rotate(Fin, Vector3.UnitY, 12f * s);
-        pose.Offset(Model, new Vector3(0f, 0.06f * MathF.Abs(s), 0f));
     }
 
     // Wind up over the head, bring the weapon down fast at the blow, recover.
@@ -96,11 +97,11 @@ public static class UnitClips
             lunge = 1f - MathF.Min(1f, k);
         }
 
-        pose.Rotate(RightArm, Vector3.UnitX, arm);
+        pose.Rotate(Body, Vector3.UnitX, 8f * lunge);
         pose.Rotate(LeftArm, Vector3.UnitX, -20f);
+        pose.Rotate(RightArm, Vector3.UnitX, arm);
         pose.Offset(Head, new Vector3(0f, 0f, 0.12f * lunge));
         pose.Rotate(FrontLegs, Vector3.UnitX, -25f * MathF.Max(0f, lunge));
-        pose.Rotate(Body, Vector3.UnitX, 8f * lunge);
     }
 
     private static void PoseShot(ClipPose pose, float t)
