@@ -328,11 +328,10 @@ internal sealed class ClipTrack(Component owner) : IListed
 
         // Indexed, because a receiver may add components to the object.
         var target = owner.SceneObject;
-        var components = target.Components;
         var answered = false;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < target.ComponentCount; i++)
         {
-            var component = components[i];
+            var component = target.ComponentAt(i);
             if (animationEvent.ReceiverOn(component.GetType()) is not { } receive)
             {
                 continue;

@@ -263,10 +263,9 @@ public sealed class PhysicsWorld
 
     private static void NotifyObject(SceneObject target, Collider other)
     {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < target.ComponentCount; i++)
         {
-            var component = components[i];
+            var component = target.ComponentAt(i);
             if (!component.IsActiveAndEnabled)
             {
                 continue;

@@ -20,13 +20,16 @@ public abstract class Component
 {
     private bool _enabled = true;
 
+    // The owner's transform is read by nearly every tick; held here so that reaching it does not go through the owner.
+    private Transform _transform = null!;
+
     internal ComponentFlags Flags;
 
     /// <summary>The object this component belongs to; set before <see cref="Awake"/>.</summary>
-    public SceneObject SceneObject { get; internal set; } = null!;
+    public SceneObject SceneObject { get; private set; } = null!;
 
     /// <summary>The transform of the owning object.</summary>
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform;
 
     /// <summary>The running engine; the same for every component of the process at a time.</summary>
     protected static Engine Engine => Engine.Current;
@@ -44,6 +47,7 @@ public abstract class Component
 
             var wasLive = IsActiveAndEnabled;
             _enabled = value;
+            RefreshLive();
             SceneObject.World?.ComponentLivenessChanged(this, wasLive);
         }
     }
@@ -53,13 +57,42 @@ public abstract class Component
     public bool IsRemoved => (Flags & ComponentFlags.Removed) != 0;
 
     /// <summary>True while enabled on an object that is active in its hierarchy and not removed.</summary>
-    public bool IsActiveAndEnabled => _enabled && (Flags & ComponentFlags.Removed) == 0 && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => (Flags & ComponentFlags.Live) != 0;
 
     /// <summary>Name of the owning object.</summary>
     public string Name => SceneObject.Name;
 
     /// <summary>Tag of the owning object.</summary>
     public string Tag => SceneObject.Tag;
+
+    internal void AttachTo(SceneObject owner)
+    {
+        SceneObject = owner;
+        _transform = owner.Transform;
+        RefreshLive();
+    }
+
+    internal void MarkRemoved(ComponentFlags removal)
+    {
+        Flags |= removal;
+        RefreshLive();
+    }
+
+    /// <summary>
+    /// Brings the <see cref="ComponentFlags.Live"/> bit up to date after a change of the enabled flag, the removal flag
+    /// or the owner's activity: the frame ticks test that one bit rather than walking to the owner for each component.
+    /// </summary>
+    internal void RefreshLive()
+    {
+        if (_enabled && (Flags & ComponentFlags.Removed) == 0 && SceneObject.ActiveInHierarchy)
+        {
+            Flags |= ComponentFlags.Live;
+        }
+        else
+        {
+            Flags &= ~ComponentFlags.Live;
+        }
+    }
 
     /// <summary>Called once, when the owning object is built and active; configuration fields are already set.</summary>
     protected internal virtual void Awake() { }
@@ -132,4 +165,7 @@ internal enum ComponentFlags
     Removed = 8,
     Destroyed = 16,
     EnabledCalled = 32,
+
+    // Enabled, not removed, and the owner active in its hierarchy: what IsActiveAndEnabled reads.
+    Live = 64,
 }

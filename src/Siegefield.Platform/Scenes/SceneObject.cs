@@ -9,7 +9,11 @@ namespace Siegefield.Platform.Scenes;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = new(4);
+    // Held inline rather than in a list object: most objects are mesh parts with one component, and a leaf part's
+    // transform then sits beside its owner instead of among list objects.
+    private Component[] _components = [];
+    private int _componentCount;
+    private ComponentView? _componentView;
     private string _tag = "Untagged";
     private bool _activeSelf = true;
 
@@ -65,8 +69,13 @@ public sealed class SceneObject
     /// <summary>True when this object and all of its ancestors are active.</summary>
     public bool ActiveInHierarchy { get; private set; } = true;
 
-    /// <summary>The components of this object, in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    /// <summary>The components of this object, in the order they were added; a live view that sees later additions.</summary>
+    public IReadOnlyList<Component> Components => _componentView ??= new ComponentView(this);
+
+    internal int ComponentCount => _componentCount;
+
+    internal Component ComponentAt(int index) =>
+        (uint)index < (uint)_componentCount ? _components[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Shows or hides the object and its descendants; raises enable and disable callbacks.</summary>
     public void SetActive(bool active)
@@ -90,7 +99,7 @@ public sealed class SceneObject
         }
 
         // Children first see the parent's new state, so an OnEnable that looks down finds them live.
-        var count = _components.Count;
+        var count = _componentCount;
         Span<bool> before = count <= 16 ? stackalloc bool[16] : new bool[count];
         for (var i = 0; i < count; i++)
         {
@@ -98,13 +107,18 @@ public sealed class SceneObject
         }
 
         ActiveInHierarchy = now;
+        for (var i = 0; i < count; i++)
+        {
+            _components[i].RefreshLive();
+        }
+
         World.ActivityChanged(this);
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             Transform.GetChild(i).SceneObject.RefreshActiveInHierarchy();
         }
 
-        for (var i = 0; i < count && i < _components.Count; i++)
+        for (var i = 0; i < count && i < _componentCount; i++)
         {
             World.ComponentLivenessChanged(_components[i], before[i]);
         }
@@ -142,8 +156,14 @@ public sealed class SceneObject
             throw new InvalidOperationException("A component belongs to one object only.");
         }
 
-        component.SceneObject = this;
-        _components.Add(component);
+        if (_componentCount == _components.Length)
+        {
+            // One slot for the first (a mesh part has one component), then room for a unit root's handful.
+            Array.Resize(ref _components, _componentCount == 0 ? 1 : Math.Max(4, _componentCount * 2));
+        }
+
+        _components[_componentCount++] = component;
+        component.AttachTo(this);
         World.ComponentAdded(component);
         return component;
     }
@@ -157,17 +177,29 @@ public sealed class SceneObject
             return;
         }
 
-        component.Flags |= ComponentFlags.Removed;
+        component.MarkRemoved(ComponentFlags.Removed);
         World.QueueComponentRemoval(component);
     }
 
-    internal void DetachComponent(Component component) => _components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        var index = Array.IndexOf(_components, component, 0, _componentCount);
+        if (index < 0)
+        {
+            return;
+        }
+
+        _componentCount--;
+        Array.Copy(_components, index + 1, _components, index, _componentCount - index);
+        _components[_componentCount] = null!;
+    }
 
     /// <summary>First component assignable to <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var component in _components)
+        for (var i = 0; i < _componentCount; i++)
         {
+            var component = _components[i];
             if (component is T match && (component.Flags & ComponentFlags.Removed) == 0)
             {
                 return match;
@@ -181,8 +213,9 @@ public sealed class SceneObject
     public void GetComponents<T>(List<T> results) where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
-        foreach (var component in _components)
+        for (var i = 0; i < _componentCount; i++)
         {
+            var component = _components[i];
             if (component is T match && (component.Flags & ComponentFlags.Removed) == 0)
             {
                 results.Add(match);

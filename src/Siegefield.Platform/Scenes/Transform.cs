@@ -9,22 +9,27 @@ namespace Siegefield.Platform.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new(0);
-    private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
-    private Matrix4x4 _world = Matrix4x4.Identity;
-    private Quaternion _worldRotation = Quaternion.Identity;
+    // Made with the first child: most transforms are leaf parts of a model.
+    private List<Transform>? _children;
 
     // World values are derived lazily: a write only bumps the local version, and a read compares the versions its
     // world values came from with the current ones up the parent chain. Moving a unit's root so never walks the ~30
     // parts beneath it; each part catches up when (and if) it is read.
-    private int _localVersion;
+    //
+    // The runtime lays out references, then the integers and flags in the order written here, then the vectors.
+    // That order keeps what every frame touches together: the parent and the versions for a version check, the local
+    // version right before the local rotation and position for a pose write; the derived values come last.
     private int _seenLocalVersion;
     private int _seenParentVersion;
     private int _version;
+    private int _localVersion;
     private bool _worldStale;
     private bool _worldIsIdentity = true;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Matrix4x4 _world = Matrix4x4.Identity;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -35,10 +40,11 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>Number of direct children.</summary>
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
     /// <summary>The direct child at an index.</summary>
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) =>
+        _children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>
     /// Differs from any earlier reading after a change of this transform or an ancestor, and stays the same while
@@ -216,9 +222,13 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?._children!.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent != null)
+        {
+            (parent._children ??= new List<Transform>(4)).Add(this);
+        }
+
         _localVersion++;
         if (worldPositionStays)
         {
@@ -237,7 +247,7 @@ public sealed class Transform
         // derived values (still those it had under its parent) stay valid.
         Refresh();
         var scale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?._children!.Remove(this);
         Parent = null;
         _localPosition = _world.Translation;
         _localRotation = _worldRotation;
@@ -301,7 +311,12 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in current._children)
+            if (current._children is not { } children)
+            {
+                return null;
+            }
+
+            foreach (var child in children)
             {
                 if (child.SceneObject.Name == part)
                 {
@@ -324,7 +339,12 @@ public sealed class Transform
     /// <summary>The first descendant (depth first) with this name, inactive ones included.</summary>
     public Transform? FindDeep(string name)
     {
-        foreach (var child in _children)
+        if (_children is not { } children)
+        {
+            return null;
+        }
+
+        foreach (var child in children)
         {
             if (child.SceneObject.Name == name)
             {

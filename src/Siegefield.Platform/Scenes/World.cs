@@ -141,10 +141,9 @@ public sealed class World
                     continue;
                 }
 
-                var components = sceneObject.Components;
-                for (var c = 0; c < components.Count; c++)
+                for (var c = 0; c < sceneObject.ComponentCount; c++)
                 {
-                    Wake(components[c]);
+                    Wake(sceneObject.ComponentAt(c));
                 }
             }
         }
@@ -383,10 +382,9 @@ public sealed class World
         // and a dying unit has dozens of parts.
         foreach (var sceneObject in _subtree)
         {
-            var components = sceneObject.Components;
-            for (var c = 0; c < components.Count; c++)
+            for (var c = 0; c < sceneObject.ComponentCount; c++)
             {
-                var component = components[c];
+                var component = sceneObject.ComponentAt(c);
                 if ((component.Flags & ComponentFlags.EnabledCalled) != 0)
                 {
                     component.Flags &= ~ComponentFlags.EnabledCalled;
@@ -397,10 +395,9 @@ public sealed class World
 
         foreach (var sceneObject in _subtree)
         {
-            var components = sceneObject.Components;
-            for (var c = 0; c < components.Count; c++)
+            for (var c = 0; c < sceneObject.ComponentCount; c++)
             {
-                DestroyComponent(components[c]);
+                DestroyComponent(sceneObject.ComponentAt(c));
             }
 
             if (sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
@@ -442,7 +439,7 @@ public sealed class World
             Guard(component, static c => c.OnDestroy(), "OnDestroy");
         }
 
-        component.Flags |= ComponentFlags.Destroyed | ComponentFlags.Removed;
+        component.MarkRemoved(ComponentFlags.Destroyed | ComponentFlags.Removed);
         _engine.Scheduler.CancelAll(component);
     }
 

@@ -288,10 +288,10 @@ public sealed class EventSystem
 
     private static void SendPointerUp(SceneObject target, PointerEventData data)
     {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < target.ComponentCount; i++)
         {
-            if (components[i] is IPointerUpHandler handler && components[i].IsActiveAndEnabled)
+            var component = target.ComponentAt(i);
+            if (component is IPointerUpHandler handler && component.IsActiveAndEnabled)
             {
                 Call(handler, data, static (h, d) => h.OnPointerUp(d), "OnPointerUp");
             }
@@ -317,10 +317,11 @@ public sealed class EventSystem
     {
         for (var t = start?.Transform; t != null; t = t.Parent)
         {
-            var components = t.SceneObject.Components;
-            for (var i = 0; i < components.Count; i++)
+            var owner = t.SceneObject;
+            for (var i = 0; i < owner.ComponentCount; i++)
             {
-                if (components[i] is T handler && components[i].IsActiveAndEnabled)
+                var component = owner.ComponentAt(i);
+                if (component is T handler && component.IsActiveAndEnabled)
                 {
                     return handler;
                 }
@@ -396,10 +397,9 @@ public sealed class EventSystem
             return;
         }
 
-        var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < sceneObject.ComponentCount; i++)
         {
-            var component = components[i];
+            var component = sceneObject.ComponentAt(i);
             if ((component.Flags & ComponentFlags.Removed) != 0)
             {
                 continue;
@@ -427,20 +427,19 @@ public sealed class EventSystem
 
     private void AddGraphics(SceneObject sceneObject, in WalkState state)
     {
-        var components = sceneObject.Components;
         Outline? outline = null;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < sceneObject.ComponentCount; i++)
         {
-            if (components[i] is Outline { IsActiveAndEnabled: true } found)
+            if (sceneObject.ComponentAt(i) is Outline { IsActiveAndEnabled: true } found)
             {
                 outline = found;
                 break;
             }
         }
 
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < sceneObject.ComponentCount; i++)
         {
-            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic)
+            if (sceneObject.ComponentAt(i) is not Graphic { IsActiveAndEnabled: true } graphic)
             {
                 continue;
             }
