@@ -33,10 +33,13 @@ public sealed class SceneObject
     /// <summary>The object's name, used by <see cref="Find"/>.</summary>
     public string Name { get; set; }
 
+    internal World World { get; }
+
+    // Declared after the other references: the runtime lays them out in this order, then the integers and flags, so
+    // the transform sits next to the destroyed and active flags that the game reads with it.
+
     /// <summary>The object's position, rotation, scale and place in the hierarchy.</summary>
     public Transform Transform { get; }
-
-    internal World World { get; }
 
     internal int CreationIndex { get; set; }
 
