@@ -29,7 +29,7 @@ internal sealed class CrowdSolver
     private const int MaxMetPerRun = 8;
 
     private int[] _cellOf = new int[256];
-    private Body[] _sorted = new Body[256];
+    private CrowdBody[] _sorted = new CrowdBody[256];
     private Vector2[] _sortedPush = new Vector2[256];
     private bool[] _sortedCrowded = new bool[256];
     private int[] _cellStart = new int[(256 * CellsPerAgent) + 65];
@@ -39,26 +39,8 @@ internal sealed class CrowdSolver
     private int _cellsX;
     private int _cellsZ;
 
-    public Vector2[] Position { get; private set; } = new Vector2[256];
-
-    public float[] Radius { get; private set; } = new float[256];
-
-    public Vector2[] Target { get; private set; } = new Vector2[256];
-
-    public bool[] HasPath { get; private set; } = new bool[256];
-
-    /// <summary>Distance to the destination after this step's walk.</summary>
-    public float[] Remaining { get; private set; } = new float[256];
-
-    public float[] StoppingDistance { get; private set; } = new float[256];
-
-    public AgentMode[] Mode { get; private set; } = new AgentMode[256];
-
-    /// <summary>Wants to get closer to its destination (has one, is not stopped, has not arrived).</summary>
-    public bool[] Seeking { get; private set; } = new bool[256];
-
-    /// <summary>The agent has come no closer to its destination for a while.</summary>
-    public bool[] Stalled { get; private set; } = new bool[256];
+    /// <summary>Input: each agent as its own walk left it, in the agents' order.</summary>
+    public CrowdBody[] Bodies { get; private set; } = new CrowdBody[256];
 
     /// <summary>Output: the separation push of each agent.</summary>
     public Vector2[] Push { get; private set; } = new Vector2[256];
@@ -68,21 +50,13 @@ internal sealed class CrowdSolver
 
     public void EnsureCapacity(int count)
     {
-        if (Position.Length >= count)
+        if (Bodies.Length >= count)
         {
             return;
         }
 
-        var size = Math.Max(count, Position.Length * 2);
-        Position = Grow(Position, size);
-        Radius = Grow(Radius, size);
-        Target = Grow(Target, size);
-        HasPath = Grow(HasPath, size);
-        Remaining = Grow(Remaining, size);
-        StoppingDistance = Grow(StoppingDistance, size);
-        Mode = Grow(Mode, size);
-        Seeking = Grow(Seeking, size);
-        Stalled = Grow(Stalled, size);
+        var size = Math.Max(count, Bodies.Length * 2);
+        Bodies = Grow(Bodies, size);
         Push = Grow(Push, size);
         Crowded = Grow(Crowded, size);
         _cellOf = Grow(_cellOf, size);
@@ -128,9 +102,10 @@ internal sealed class CrowdSolver
     private void BuildGrid(int count, float interaction)
     {
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        var bodies = Bodies;
         for (var i = 0; i < count; i++)
         {
-            var p = Position[i];
+            var p = bodies[i].Position;
             minX = MathF.Min(minX, p.X);
             minZ = MathF.Min(minZ, p.Y);
             maxX = MathF.Max(maxX, p.X);
@@ -153,7 +128,7 @@ internal sealed class CrowdSolver
         Array.Clear(_cellStart, 0, cells + 1);
         for (var i = 0; i < count; i++)
         {
-            var cell = CellOf(Position[i]);
+            var cell = CellOf(bodies[i].Position);
             _cellOf[i] = cell;
             _cellStart[cell + 1]++;
         }
@@ -167,19 +142,7 @@ internal sealed class CrowdSolver
         // so one shift puts the starts back.
         for (var i = 0; i < count; i++)
         {
-            _sorted[_cellStart[_cellOf[i]]++] = new Body
-            {
-                Position = Position[i],
-                Target = Target[i],
-                Radius = Radius[i],
-                Index = i,
-                Mode = Mode[i],
-                HasPath = HasPath[i],
-                Seeking = Seeking[i],
-                Stalled = Stalled[i],
-                StoppingDistance = StoppingDistance[i],
-                Remaining = Remaining[i],
-            };
+            _sorted[_cellStart[_cellOf[i]]++] = bodies[i];
         }
 
         for (var c = cells; c > 0; c--)
@@ -308,7 +271,7 @@ internal sealed class CrowdSolver
     /// stands still nearer to the destination while the agent either must come that close or has stopped making way.
     /// An agent with a larger stopping distance first slides round the others, so it is not held up short of it.
     /// </summary>
-    private static bool CrowdsOut(in Body agent, in Body other, float room)
+    private static bool CrowdsOut(in CrowdBody agent, in CrowdBody other, float room)
     {
         if (!agent.Seeking)
         {
@@ -326,7 +289,7 @@ internal sealed class CrowdSolver
 
     /// <summary>The sideways part of a push on a walker: round the other agent, on the side of its destination (on its
     /// left when the destination lies straight behind the other), so that walkers slip past instead of stalling.</summary>
-    private static Vector2 Slide(in Body agent, Vector2 away)
+    private static Vector2 Slide(in CrowdBody agent, Vector2 away)
     {
         var tangent = new Vector2(-away.Y, away.X);
         var toDestination = agent.Target - agent.Position;
@@ -367,21 +330,5 @@ internal sealed class CrowdSolver
         var grown = array;
         Array.Resize(ref grown, size);
         return grown;
-    }
-
-    /// <summary>What the agents met need to know of each other, in grid order, so that settling a pair reads only
-    /// the two bodies and not the agents' places in the input arrays.</summary>
-    private struct Body
-    {
-        public Vector2 Position;
-        public Vector2 Target;
-        public float Radius;
-        public float StoppingDistance;
-        public float Remaining;
-        public int Index;
-        public AgentMode Mode;
-        public bool HasPath;
-        public bool Seeking;
-        public bool Stalled;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Siegefield.Platform.Collections;
-using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Platform.Navigation;
@@ -16,112 +15,125 @@ namespace Siegefield.Platform.Navigation;
 public sealed class NavAgent : Component, IListed
 {
     private int _slot = -1;
-    private NavigationWorld? _world;
-    private Vector3 _destination;
-    private float _radius = 0.5f;
+    private AgentTable? _table;
+
+    // The agent's own state while it is not registered; while it is, the world's arrays hold it (see State).
+    private AgentRecord _own = new()
+    {
+        Place = new AgentPlace { Radius = 0.5f, SeenVersion = -1 },
+        Course = new AgentCourse { Speed = 3.5f, Acceleration = 8f, BestDistance = float.PositiveInfinity },
+        Turn = new AgentTurn { AngularSpeed = 360f, UpdateRotation = true },
+    };
 
     /// <summary>Where the agent walks to. Setting it is <see cref="SetDestination"/>.</summary>
     public Vector3 Destination
     {
-        get => _destination;
+        get => Course.Destination;
         set => SetDestination(value);
     }
 
     /// <summary>True once a destination has been set (until <see cref="ResetPath"/>).</summary>
-    public bool HasPath { get; private set; }
+    public bool HasPath
+    {
+        get => Course.HasPath;
+        private set => Course.HasPath = value;
+    }
 
     /// <summary>Top speed in units per second.</summary>
-    public float Speed { get; set; } = 3.5f;
+    public float Speed
+    {
+        get => Course.Speed;
+        set => Course.Speed = value;
+    }
 
     /// <summary>How fast the agent gets up to speed, in units per second squared.</summary>
-    public float Acceleration { get; set; } = 8f;
+    public float Acceleration
+    {
+        get => Course.Acceleration;
+        set => Course.Acceleration = value;
+    }
 
     /// <summary>How fast the agent turns to face its motion, in degrees per second.</summary>
-    public float AngularSpeed { get; set; } = 360f;
+    public float AngularSpeed
+    {
+        get => Turn.AngularSpeed;
+        set => Turn.AngularSpeed = value;
+    }
 
     /// <summary>The agent stops once it is strictly closer than this to its destination.</summary>
-    public float StoppingDistance { get; set; }
+    public float StoppingDistance
+    {
+        get => Course.StoppingDistance;
+        set => Course.StoppingDistance = value;
+    }
 
     /// <summary>While set, the agent stands still (velocity zero) whatever its destination; clearing it resumes the walk.</summary>
-    public bool IsStopped { get; set; }
+    public bool IsStopped
+    {
+        get => Course.IsStopped;
+        set => Course.IsStopped = value;
+    }
 
     /// <summary>The agent's radius on the ground: the room it keeps from obstacles and from other agents.</summary>
     public float Radius
     {
-        get => _radius;
+        get => Place.Radius;
         set
         {
-            _radius = value;
+            ref var place = ref Place;
+            place.Radius = value;
             // A wider agent may reach into an obstacle or over the strip's edge where it stands.
-            Settled = false;
+            place.Settled = false;
         }
     }
 
     /// <summary>Whether the agent turns its object to face its motion.</summary>
-    public bool UpdateRotation { get; set; } = true;
+    public bool UpdateRotation
+    {
+        get => Turn.UpdateRotation;
+        set => Turn.UpdateRotation = value;
+    }
 
     /// <summary>How far the agent moved in the last navigation step, per second (y is always 0).</summary>
-    public Vector3 Velocity { get; internal set; }
+    public Vector3 Velocity
+    {
+        get => Turn.Velocity;
+        internal set => Turn.Velocity = value;
+    }
 
     /// <summary>Distance on the ground (x, z) from the agent to its destination now; 0 without a destination.</summary>
     public float RemainingDistance
     {
         get
         {
-            if (!HasPath)
+            ref readonly var course = ref Course;
+            if (!course.HasPath)
             {
                 return 0f;
             }
 
             var position = Transform.Position;
-            return Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(_destination.X, _destination.Z));
+            return Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(course.Destination.X, course.Destination.Z));
         }
     }
 
     /// <summary>True when the agent has a destination and is within its stopping distance of it (or on it), or when it
     /// stands against agents that got to the same destination before it and so cannot come closer.</summary>
-    public bool HasArrived => HasPath && (CrowdArrived || NavigationWorld.IsArrived(RemainingDistance, StoppingDistance));
+    public bool HasArrived => HasPath && (Place.CrowdArrived || NavigationWorld.IsArrived(RemainingDistance, StoppingDistance));
 
-    /// <summary>Index in the world's list while registered, otherwise −1.</summary>
+    /// <summary>Index in the world's table while registered, otherwise −1.</summary>
     int IListed.ListIndex
     {
         get => _slot;
         set => _slot = value;
     }
 
-    /// <summary>Its object's transform, kept at registration so that a step does not look it up for every agent.</summary>
-    internal Transform Body = null!;
+    // Each part of the state lives in the world's table while the agent is registered, in the agent otherwise.
+    private ref AgentPlace Place => ref (_slot >= 0 ? ref _table!.Places[_slot] : ref _own.Place);
 
-    /// <summary>The agent's place on the ground as of the last step (x, z).</summary>
-    internal Vector2 Ground;
+    private ref AgentCourse Course => ref (_slot >= 0 ? ref _table!.Courses[_slot] : ref _own.Course);
 
-    /// <summary>The transform version the agent wrote last; any other version means someone else moved it.</summary>
-    internal int SeenVersion = -1;
-
-    /// <summary>Whether <see cref="Ground"/> is where a step left it: out of the obstacles and on the strip as they
-    /// stood then.</summary>
-    internal bool Settled;
-
-    /// <summary>Current speed along the walk.</summary>
-    internal float CurrentSpeed;
-
-    /// <summary>Current heading about y, in radians (0 faces +z).</summary>
-    internal float Yaw;
-
-    /// <summary>Whether the last step stopped the agent short of its destination because others stand there.</summary>
-    internal bool CrowdArrived;
-
-    /// <summary>The closest the agent has come to its destination since it last got closer.</summary>
-    internal float BestDistance = float.PositiveInfinity;
-
-    /// <summary>How long the agent has come no closer to its destination.</summary>
-    internal float StalledTime;
-
-    /// <summary>While positive, the agent rests: it pressed against an obstacle without getting closer.</summary>
-    internal float RestTime;
-
-    /// <summary>The way point round an obstacle the agent is heading for, if any.</summary>
-    internal Waypoint Waypoint;
+    private ref AgentTurn Turn => ref (_slot >= 0 ? ref _table!.Turns[_slot] : ref _own.Turn);
 
     /// <summary>Sets the destination; the agent starts towards it at the next navigation step. False, and nothing
     /// changes, for a point that is not a finite position; otherwise true (the ground is open).</summary>
@@ -132,25 +144,28 @@ public sealed class NavAgent : Component, IListed
             return false;
         }
 
-        if (target != _destination)
+        ref var course = ref Course;
+        if (target != course.Destination)
         {
-            CrowdArrived = false;
-            BestDistance = float.PositiveInfinity;
-            StalledTime = 0f;
-            RestTime = 0f;
+            ref var place = ref Place;
+            place.CrowdArrived = false;
+            place.RestTime = 0f;
+            course.BestDistance = float.PositiveInfinity;
+            course.StalledTime = 0f;
         }
 
-        _destination = target;
-        HasPath = true;
+        course.Destination = target;
+        course.HasPath = true;
         return true;
     }
 
     /// <summary>Forgets the destination: the agent stands still until a new one is set.</summary>
     public void ResetPath()
     {
-        HasPath = false;
-        CrowdArrived = false;
-        CurrentSpeed = 0f;
+        ref var course = ref Course;
+        course.HasPath = false;
+        course.CurrentSpeed = 0f;
+        Place.CrowdArrived = false;
         Velocity = Vector3.Zero;
     }
 
@@ -158,30 +173,30 @@ public sealed class NavAgent : Component, IListed
     public void Warp(Vector3 position)
     {
         Transform.Position = position;
-        CurrentSpeed = 0f;
+        Course.CurrentSpeed = 0f;
         Velocity = Vector3.Zero;
     }
 
     /// <summary>Registers with the running engine's navigation world.</summary>
     protected internal override void OnEnable()
     {
-        _world = Engine.Navigation;
-        Body = Transform;
-        SeenVersion = -1;
-        Settled = false;
-        CurrentSpeed = 0f;
-        Velocity = Vector3.Zero;
-        _world.Add(this);
+        _table = Engine.Navigation.Agents;
+        // It takes its place from its object at the first step.
+        _own.Place.SeenVersion = -1;
+        _own.Place.Settled = false;
+        _own.Course.CurrentSpeed = 0f;
+        _own.Turn.Velocity = Vector3.Zero;
+        _table.Add(this, Transform, _own);
     }
 
     /// <summary>Leaves the navigation world; also runs before destruction.</summary>
     protected internal override void OnDisable()
     {
-        _world?.Remove(this);
-        _world = null;
-        Velocity = Vector3.Zero;
+        _table?.Remove(this, ref _own);
+        _table = null;
+        _own.Turn.Velocity = Vector3.Zero;
     }
 
     /// <inheritdoc />
-    public override string ToString() => $"NavAgent({Name}, destination {_destination}, stopped {IsStopped})";
+    public override string ToString() => $"NavAgent({Name}, destination {Destination}, stopped {IsStopped})";
 }

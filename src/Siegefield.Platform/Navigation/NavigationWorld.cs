@@ -28,11 +28,10 @@ public sealed class NavigationWorld
     // The smallest change of heading, in radians, that turns an agent's object.
     private const float MinTurn = 1e-3f;
 
-    private readonly SlotList<NavAgent> _agents = new(1024);
+    private readonly AgentTable _agents = new(1024);
     private readonly SlotList<NavObstacle> _obstacles = new(32);
     private readonly CrowdSolver _crowd = new();
     private readonly ObstacleRouter _router = new();
-    private Vector2[] _start = new Vector2[256];
     private Vector2[] _heading = new Vector2[256];
     private GroundRect _settledArea;
     private bool _groundChanged;
@@ -77,9 +76,8 @@ public sealed class NavigationWorld
 
     internal static bool IsArrived(float distance, float stoppingDistance) => distance < stoppingDistance || distance <= ArriveEpsilon;
 
-    internal void Add(NavAgent agent) => _agents.Add(agent);
-
-    internal void Remove(NavAgent agent) => _agents.Remove(agent);
+    /// <summary>The registered agents and their state.</summary>
+    internal AgentTable Agents => _agents;
 
     internal void Add(NavObstacle obstacle) => _obstacles.Add(obstacle);
 
@@ -98,11 +96,12 @@ public sealed class NavigationWorld
         _groundChanged = _router.Refresh(_obstacles) | (WalkableArea != _settledArea);
         _settledArea = WalkableArea;
         EnsureCapacity(count);
+        var bodies = _crowd.Bodies;
         var maxRadius = 0f;
         for (var i = 0; i < count; i++)
         {
             Walk(i, deltaTime);
-            maxRadius = MathF.Max(maxRadius, _crowd.Radius[i]);
+            maxRadius = MathF.Max(maxRadius, bodies[i].Radius);
         }
 
         _crowd.Solve(count, maxRadius);
@@ -116,18 +115,15 @@ public sealed class NavigationWorld
     private void EnsureCapacity(int count)
     {
         _crowd.EnsureCapacity(count);
-        if (_start.Length < count)
+        if (_heading.Length < count)
         {
-            var size = Math.Max(count, _start.Length * 2);
-            Array.Resize(ref _start, size);
-            Array.Resize(ref _heading, size);
+            Array.Resize(ref _heading, Math.Max(count, _heading.Length * 2));
         }
     }
 
-    private void SyncFromTransform(NavAgent agent)
+    private void SyncFromTransform(ref AgentPlace place, Transform transform)
     {
-        var transform = agent.Body;
-        if (transform.Version == agent.SeenVersion)
+        if (transform.Version == place.SeenVersion)
         {
             return;
         }
@@ -135,141 +131,149 @@ public sealed class NavigationWorld
         // Moved or turned by someone else (a spawn, a warp, a look at the target): take its place and heading.
         var position = transform.Position;
         var ground = new Vector2(position.X, position.Z);
-        agent.Settled &= ground == agent.Ground;
-        agent.Ground = ground;
+        place.Settled &= ground == place.Ground;
+        place.Ground = ground;
         var forward = transform.Forward;
         if ((forward.X * forward.X) + (forward.Z * forward.Z) > 1e-8f)
         {
-            agent.Yaw = MathF.Atan2(forward.X, forward.Z);
+            place.Yaw = MathF.Atan2(forward.X, forward.Z);
         }
 
         if (position.Y != GroundHeight)
         {
             // Not on the ground yet: the step writes the transform back.
-            agent.SeenVersion = -1;
+            place.SeenVersion = -1;
             return;
         }
 
-        agent.SeenVersion = transform.Version;
+        place.SeenVersion = transform.Version;
     }
 
     /// <summary>The agent's own move of this step: towards its destination, round obstacles in the way.</summary>
     private void Walk(int index, float deltaTime)
     {
-        var agent = _agents[index];
-        SyncFromTransform(agent);
-        var position = agent.Ground;
-        var destination = new Vector2(agent.Destination.X, agent.Destination.Z);
+        ref var place = ref _agents.Places[index];
+        ref var course = ref _agents.Courses[index];
+        SyncFromTransform(ref place, _agents.Bodies[index]!);
+        var position = place.Ground;
+        var destination = new Vector2(course.Destination.X, course.Destination.Z);
         var distance = Vector2.Distance(position, destination);
-        var mode = agent.IsStopped ? AgentMode.Frozen : AgentMode.Idle;
-        var bound = mode != AgentMode.Frozen && agent.HasPath;
-        var seeking = bound && !IsArrived(distance, agent.StoppingDistance);
+        var mode = course.IsStopped ? AgentMode.Frozen : AgentMode.Idle;
+        var bound = mode != AgentMode.Frozen && course.HasPath;
+        var seeking = bound && !IsArrived(distance, course.StoppingDistance);
         var heading = Vector2.Zero;
-        TrackProgress(agent, bound, seeking, distance, deltaTime);
-        var resting = seeking && agent.RestTime > 0f;
+        TrackProgress(ref course, bound, seeking, distance, deltaTime);
+        var resting = seeking && place.RestTime > 0f;
         if (resting)
         {
-            agent.RestTime -= deltaTime;
+            place.RestTime -= deltaTime;
         }
 
-        if (seeking && !agent.CrowdArrived && !resting)
+        if (seeking && !place.CrowdArrived && !resting)
         {
             var direction = (destination - position) / distance;
-            agent.Waypoint.Age += deltaTime;
+            ref var waypoint = ref _agents.Waypoints[index];
+            waypoint.Age += deltaTime;
             heading = _router.Count == 0 ? direction
-                : _router.Steer(position, direction, MathF.Min(distance, ObstacleLookahead), agent.Radius, destination, DetourMargin, ref agent.Waypoint);
-            agent.CurrentSpeed = Math.Clamp(agent.CurrentSpeed + (agent.Acceleration * deltaTime), 0f, MathF.Max(agent.Speed, 0f));
+                : _router.Steer(position, direction, MathF.Min(distance, ObstacleLookahead), place.Radius, destination, DetourMargin, ref waypoint);
+            course.CurrentSpeed = Math.Clamp(course.CurrentSpeed + (course.Acceleration * deltaTime), 0f, MathF.Max(course.Speed, 0f));
             // Never past the destination itself: the agent walks onto it and no further.
-            position += heading * MathF.Min(agent.CurrentSpeed * deltaTime, distance);
+            position += heading * MathF.Min(course.CurrentSpeed * deltaTime, distance);
             distance = Vector2.Distance(position, destination);
             mode = AgentMode.Walking;
         }
         else
         {
-            agent.CurrentSpeed = 0f;
+            course.CurrentSpeed = 0f;
         }
 
-        _start[index] = agent.Ground;
         _heading[index] = heading;
-        _crowd.Position[index] = position;
-        _crowd.Radius[index] = agent.Radius;
-        _crowd.Target[index] = destination;
-        _crowd.HasPath[index] = agent.HasPath;
-        _crowd.Remaining[index] = distance;
-        _crowd.StoppingDistance[index] = agent.StoppingDistance;
-        _crowd.Mode[index] = mode;
-        _crowd.Seeking[index] = seeking;
-        _crowd.Stalled[index] = agent.StalledTime > StallSeconds;
+        _crowd.Bodies[index] = new CrowdBody
+        {
+            Position = position,
+            Target = destination,
+            Radius = place.Radius,
+            StoppingDistance = course.StoppingDistance,
+            Remaining = distance,
+            Index = index,
+            Mode = mode,
+            HasPath = course.HasPath,
+            Seeking = seeking,
+            Stalled = course.StalledTime > StallSeconds,
+        };
     }
 
     /// <summary>Counts how long a seeking agent has come no closer to its destination.</summary>
-    private static void TrackProgress(NavAgent agent, bool bound, bool seeking, float distance, float deltaTime)
+    private static void TrackProgress(ref AgentCourse course, bool bound, bool seeking, float distance, float deltaTime)
     {
         if (!bound)
         {
-            agent.BestDistance = float.PositiveInfinity;
-            agent.StalledTime = 0f;
+            course.BestDistance = float.PositiveInfinity;
+            course.StalledTime = 0f;
         }
         else if (!seeking)
         {
             // Arrived: the clock waits, and an agent that the crowd pushes back out has not come closer by walking in
             // again, so one squeezed at the edge of its goal counts as held up instead of jostling there for ever.
-            agent.BestDistance = MathF.Min(agent.BestDistance, distance);
+            course.BestDistance = MathF.Min(course.BestDistance, distance);
         }
-        else if (distance < agent.BestDistance - ProgressStep)
+        else if (distance < course.BestDistance - ProgressStep)
         {
-            agent.BestDistance = distance;
-            agent.StalledTime = 0f;
+            course.BestDistance = distance;
+            course.StalledTime = 0f;
         }
         else
         {
-            agent.StalledTime += deltaTime;
+            course.StalledTime += deltaTime;
         }
     }
 
     /// <summary>Applies the crowd's push, keeps the agent out of obstacles and on the strip, turns it and writes it back.</summary>
     private void Settle(int index, float deltaTime)
     {
-        var agent = _agents[index];
-        var mode = _crowd.Mode[index];
-        agent.CrowdArrived = _crowd.Crowded[index];
+        ref var place = ref _agents.Places[index];
+        ref var turn = ref _agents.Turns[index];
+        ref readonly var body = ref _crowd.Bodies[index];
+        var mode = body.Mode;
+        place.CrowdArrived = _crowd.Crowded[index];
         if (mode == AgentMode.Frozen)
         {
-            agent.Velocity = Vector3.Zero;
+            turn.Velocity = Vector3.Zero;
             return;
         }
 
-        var start = _start[index];
-        var position = _crowd.Position[index] + _crowd.Push[index];
+        // The walk left the ground where the agent stood at the start of the step.
+        var start = place.Ground;
+        var position = body.Position + _crowd.Push[index];
         // One that stays where the last step settled it, with the obstacles and the strip as they were, is settled still.
-        if (position != start || !agent.Settled || _groundChanged)
+        if (position != start || !place.Settled || _groundChanged)
         {
-            position = KeepOut(agent, index, position, mode);
-            agent.Settled = true;
+            position = KeepOut(ref place, index, position, mode == AgentMode.Walking && body.Stalled);
+            place.Settled = true;
         }
 
-        agent.Velocity = new Vector3(position.X - start.X, 0f, position.Y - start.Y) / deltaTime;
+        turn.Velocity = new Vector3(position.X - start.X, 0f, position.Y - start.Y) / deltaTime;
         var turned = false;
         var heading = _heading[index];
-        if (mode == AgentMode.Walking && agent.UpdateRotation && heading != Vector2.Zero)
+        if (mode == AgentMode.Walking && turn.UpdateRotation && heading != Vector2.Zero)
         {
             var target = MathF.Atan2(heading.X, heading.Y);
-            var turn = MoveTowardsAngle(agent.Yaw, target, agent.AngularSpeed * (MathF.PI / 180f) * deltaTime);
+            var yaw = MoveTowardsAngle(place.Yaw, target, turn.AngularSpeed * (MathF.PI / 180f) * deltaTime);
             // Headings in a jostling crowd wobble by hundredths of a degree: not worth a new rotation.
-            turned = MathF.Abs(turn - agent.Yaw) > MinTurn;
+            turned = MathF.Abs(yaw - place.Yaw) > MinTurn;
             if (turned)
             {
-                agent.Yaw = turn;
+                place.Yaw = yaw;
             }
         }
 
-        if (position == start && !turned && agent.SeenVersion >= 0)
+        if (position == start && !turned && place.SeenVersion >= 0)
         {
             return;
         }
 
-        agent.Ground = position;
-        var transform = agent.Body;
+        place.Ground = position;
+        var transform = _agents.Bodies[index]!;
         var world = new Vector3(position.X, GroundHeight, position.Y);
         var parent = transform.Parent;
         if (parent == null)
@@ -277,7 +281,7 @@ public sealed class NavigationWorld
             transform.LocalPosition = world;
             if (turned)
             {
-                transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, agent.Yaw);
+                transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, place.Yaw);
             }
         }
         else
@@ -286,25 +290,25 @@ public sealed class NavigationWorld
             transform.LocalPosition = _parents.LocalPosition(frame, world);
             if (turned)
             {
-                transform.LocalRotation = _parents.LocalRotation(frame, Quaternion.CreateFromAxisAngle(Vector3.UnitY, agent.Yaw));
+                transform.LocalRotation = _parents.LocalRotation(frame, Quaternion.CreateFromAxisAngle(Vector3.UnitY, place.Yaw));
             }
         }
 
-        agent.SeenVersion = transform.Version;
+        place.SeenVersion = transform.Version;
     }
 
     /// <summary>The agent's place pushed out of every obstacle and onto the strip.</summary>
-    private Vector2 KeepOut(NavAgent agent, int index, Vector2 position, AgentMode mode)
+    private Vector2 KeepOut(ref AgentPlace place, int index, Vector2 position, bool walkingStalled)
     {
-        var radius = agent.Radius;
+        var radius = place.Radius;
         if (_router.Count > 0)
         {
             var pushed = _router.PushOut(position, radius, index);
-            if (mode == AgentMode.Walking && _crowd.Stalled[index] && pushed != position)
+            if (walkingStalled && pushed != position)
             {
                 // Pressing against an obstacle for a while without getting closer: rest rather than push, so those
                 // behind can settle too; it tries again after the rest.
-                agent.RestTime = RestSeconds;
+                place.RestTime = RestSeconds;
             }
 
             position = pushed;

@@ -1,0 +1,150 @@
+using Siegefield.Platform.Collections;
+using Siegefield.Platform.Scenes;
+
+namespace Siegefield.Platform.Navigation;
+
+/// <summary>
+/// The registered agents with their navigation state in flat arrays indexed by slot, so that a step streams through
+/// each array in order instead of visiting every agent object. Slots keep registration order: a removal only leaves a
+/// hole, and the holes are closed in one pass when the table is next counted, each agent's state moving with it.
+/// The arrays are valid for the first <see cref="Count"/> slots until the next change of the table.
+/// </summary>
+internal sealed class AgentTable
+{
+    private NavAgent?[] _agents;
+    private Transform?[] _bodies;
+    private AgentPlace[] _places;
+    private AgentCourse[] _courses;
+    private AgentTurn[] _turns;
+    private Waypoint[] _waypoints;
+    private int _count;
+    private int _holes;
+
+    public AgentTable(int capacity)
+    {
+        var size = Math.Max(4, capacity);
+        _agents = new NavAgent?[size];
+        _bodies = new Transform?[size];
+        _places = new AgentPlace[size];
+        _courses = new AgentCourse[size];
+        _turns = new AgentTurn[size];
+        _waypoints = new Waypoint[size];
+    }
+
+    /// <summary>Registered agents; counting closes the holes that removals left.</summary>
+    public int Count
+    {
+        get
+        {
+            CloseHoles();
+            return _count;
+        }
+    }
+
+    /// <summary>Each agent's object transform, kept at registration so that a step does not look it up.</summary>
+    public Transform?[] Bodies => _bodies;
+
+    public AgentPlace[] Places => _places;
+
+    public AgentCourse[] Courses => _courses;
+
+    public AgentTurn[] Turns => _turns;
+
+    public Waypoint[] Waypoints => _waypoints;
+
+    /// <summary>Puts the agent in the next slot with <paramref name="record"/> as its state; nothing happens to an
+    /// agent that is listed already.</summary>
+    public void Add(NavAgent agent, Transform body, in AgentRecord record)
+    {
+        IListed listed = agent;
+        if (listed.ListIndex >= 0)
+        {
+            return;
+        }
+
+        if (_count == _agents.Length)
+        {
+            // A full table may only be full of holes.
+            CloseHoles();
+            if (_count == _agents.Length)
+            {
+                Grow(_agents.Length * 2);
+            }
+        }
+
+        var slot = _count++;
+        _agents[slot] = agent;
+        _bodies[slot] = body;
+        _places[slot] = record.Place;
+        _courses[slot] = record.Course;
+        _turns[slot] = record.Turn;
+        _waypoints[slot] = record.Waypoint;
+        listed.ListIndex = slot;
+    }
+
+    /// <summary>Takes the agent out, handing its state back in <paramref name="record"/>; an agent that is not listed
+    /// leaves <paramref name="record"/> as it is.</summary>
+    public void Remove(NavAgent agent, ref AgentRecord record)
+    {
+        IListed listed = agent;
+        var slot = listed.ListIndex;
+        if (slot < 0 || slot >= _count || _agents[slot] != agent)
+        {
+            return;
+        }
+
+        record.Place = _places[slot];
+        record.Course = _courses[slot];
+        record.Turn = _turns[slot];
+        record.Waypoint = _waypoints[slot];
+        _agents[slot] = null;
+        _bodies[slot] = null;
+        listed.ListIndex = -1;
+        _holes++;
+    }
+
+    private void CloseHoles()
+    {
+        if (_holes == 0)
+        {
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < _count; read++)
+        {
+            if (_agents[read] is not { } agent)
+            {
+                continue;
+            }
+
+            if (write != read)
+            {
+                ((IListed)agent).ListIndex = write;
+                _agents[write] = agent;
+                _bodies[write] = _bodies[read];
+                _places[write] = _places[read];
+                _courses[write] = _courses[read];
+                _turns[write] = _turns[read];
+                _waypoints[write] = _waypoints[read];
+            }
+
+            write++;
+        }
+
+        Array.Clear(_agents, write, _count - write);
+        Array.Clear(_bodies, write, _count - write);
+        _count = write;
+        _holes = 0;
+    }
+
+    private void Grow(int size)
+    {
+        Array.Resize(ref _agents, size);
+        Array.Resize(ref _bodies, size);
+        Array.Resize(ref _places, size);
+        Array.Resize(ref _courses, size);
+        Array.Resize(ref _turns, size);
+        Array.Resize(ref _waypoints, size);
+    }
+}
