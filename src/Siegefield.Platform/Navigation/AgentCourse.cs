@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Siegefield.Platform.Navigation;
 
-/// <summary>What an agent's own walk reads and writes: where it goes, how fast, and how well it is getting there.</summary>
+/// <summary>What an agent's own walk reads and writes: where it goes, how fast, and how well it is getting there.
+/// The game's own calls (a new destination, a stop) touch nothing else of the agent's state.</summary>
 internal struct AgentCourse
 {
     /// <summary>Where the agent walks to.</summary>
@@ -25,6 +26,9 @@ internal struct AgentCourse
 
     /// <summary>How long the agent has come no closer to its destination.</summary>
     public float StalledTime;
+
+    /// <summary>While positive, the agent rests: it pressed against an obstacle without getting closer.</summary>
+    public float RestTime;
 
     /// <summary>True once a destination has been set.</summary>
     public bool HasPath;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Siegefield.Platform.Navigation;
 
-/// <summary>What both halves of a navigation step read and write of an agent: where it stands and what holds it.</summary>
+/// <summary>What both halves of a navigation step read and write of an agent: where it stands and how it faces.</summary>
 internal struct AgentPlace
 {
     /// <summary>The agent's place on the ground as of the last step (x, z).</summary>
@@ -14,16 +14,10 @@ internal struct AgentPlace
     /// <summary>The agent's radius on the ground.</summary>
     public float Radius;
 
-    /// <summary>While positive, the agent rests: it pressed against an obstacle without getting closer.</summary>
-    public float RestTime;
-
     /// <summary>The transform version the agent wrote last; any other version means someone else moved it.</summary>
     public int SeenVersion;
 
     /// <summary>Whether <see cref="Ground"/> is where a step left it: out of the obstacles and on the strip as they
     /// stood then.</summary>
     public bool Settled;
-
-    /// <summary>Whether the last step stopped the agent short of its destination because others stand there.</summary>
-    public bool CrowdArrived;
 }

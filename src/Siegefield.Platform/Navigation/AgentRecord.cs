@@ -11,4 +11,7 @@ internal struct AgentRecord
     public AgentTurn Turn;
 
     public Waypoint Waypoint;
+
+    /// <summary>Whether the last step stopped the agent short of its destination because others stand there.</summary>
+    public bool CrowdArrived;
 }

@@ -17,6 +17,7 @@ internal sealed class AgentTable
     private AgentCourse[] _courses;
     private AgentTurn[] _turns;
     private Waypoint[] _waypoints;
+    private bool[] _crowdArrived;
     private int _count;
     private int _holes;
 
@@ -29,6 +30,7 @@ internal sealed class AgentTable
         _courses = new AgentCourse[size];
         _turns = new AgentTurn[size];
         _waypoints = new Waypoint[size];
+        _crowdArrived = new bool[size];
     }
 
     /// <summary>Registered agents; counting closes the holes that removals left.</summary>
@@ -51,6 +53,10 @@ internal sealed class AgentTable
     public AgentTurn[] Turns => _turns;
 
     public Waypoint[] Waypoints => _waypoints;
+
+    /// <summary>Whether the last step stopped each agent short of its destination because others stand there: written
+    /// by every step and reset by a new destination, so it is kept apart and small.</summary>
+    public bool[] CrowdArrived => _crowdArrived;
 
     /// <summary>Puts the agent in the next slot with <paramref name="record"/> as its state; nothing happens to an
     /// agent that is listed already.</summary>
@@ -79,6 +85,7 @@ internal sealed class AgentTable
         _courses[slot] = record.Course;
         _turns[slot] = record.Turn;
         _waypoints[slot] = record.Waypoint;
+        _crowdArrived[slot] = record.CrowdArrived;
         listed.ListIndex = slot;
     }
 
@@ -97,6 +104,7 @@ internal sealed class AgentTable
         record.Course = _courses[slot];
         record.Turn = _turns[slot];
         record.Waypoint = _waypoints[slot];
+        record.CrowdArrived = _crowdArrived[slot];
         _agents[slot] = null;
         _bodies[slot] = null;
         listed.ListIndex = -1;
@@ -127,6 +135,7 @@ internal sealed class AgentTable
                 _courses[write] = _courses[read];
                 _turns[write] = _turns[read];
                 _waypoints[write] = _waypoints[read];
+                _crowdArrived[write] = _crowdArrived[read];
             }
 
             write++;
@@ -146,5 +155,6 @@ internal sealed class AgentTable
         Array.Resize(ref _courses, size);
         Array.Resize(ref _turns, size);
         Array.Resize(ref _waypoints, size);
+        Array.Resize(ref _crowdArrived, size);
     }
 }

@@ -119,7 +119,7 @@ public sealed class NavAgent : Component, IListed
 
     /// <summary>True when the agent has a destination and is within its stopping distance of it (or on it), or when it
     /// stands against agents that got to the same destination before it and so cannot come closer.</summary>
-    public bool HasArrived => HasPath && (Place.CrowdArrived || NavigationWorld.IsArrived(RemainingDistance, StoppingDistance));
+    public bool HasArrived => HasPath && (CrowdArrived || NavigationWorld.IsArrived(RemainingDistance, StoppingDistance));
 
     /// <summary>Index in the world's table while registered, otherwise −1.</summary>
     int IListed.ListIndex
@@ -135,6 +135,8 @@ public sealed class NavAgent : Component, IListed
 
     private ref AgentTurn Turn => ref (_slot >= 0 ? ref _table!.Turns[_slot] : ref _own.Turn);
 
+    private ref bool CrowdArrived => ref (_slot >= 0 ? ref _table!.CrowdArrived[_slot] : ref _own.CrowdArrived);
+
     /// <summary>Sets the destination; the agent starts towards it at the next navigation step. False, and nothing
     /// changes, for a point that is not a finite position; otherwise true (the ground is open).</summary>
     public bool SetDestination(Vector3 target)
@@ -147,11 +149,10 @@ public sealed class NavAgent : Component, IListed
         ref var course = ref Course;
         if (target != course.Destination)
         {
-            ref var place = ref Place;
-            place.CrowdArrived = false;
-            place.RestTime = 0f;
+            CrowdArrived = false;
             course.BestDistance = float.PositiveInfinity;
             course.StalledTime = 0f;
+            course.RestTime = 0f;
         }
 
         course.Destination = target;
@@ -165,7 +166,7 @@ public sealed class NavAgent : Component, IListed
         ref var course = ref Course;
         course.HasPath = false;
         course.CurrentSpeed = 0f;
-        Place.CrowdArrived = false;
+        CrowdArrived = false;
         Velocity = Vector3.Zero;
     }
 

@@ -163,13 +163,13 @@ public sealed class NavigationWorld
         var seeking = bound && !IsArrived(distance, course.StoppingDistance);
         var heading = Vector2.Zero;
         TrackProgress(ref course, bound, seeking, distance, deltaTime);
-        var resting = seeking && place.RestTime > 0f;
+        var resting = seeking && course.RestTime > 0f;
         if (resting)
         {
-            place.RestTime -= deltaTime;
+            course.RestTime -= deltaTime;
         }
 
-        if (seeking && !place.CrowdArrived && !resting)
+        if (seeking && !_agents.CrowdArrived[index] && !resting)
         {
             var direction = (destination - position) / distance;
             ref var waypoint = ref _agents.Waypoints[index];
@@ -235,7 +235,7 @@ public sealed class NavigationWorld
         ref var turn = ref _agents.Turns[index];
         ref readonly var body = ref _crowd.Bodies[index];
         var mode = body.Mode;
-        place.CrowdArrived = _crowd.Crowded[index];
+        _agents.CrowdArrived[index] = _crowd.Crowded[index];
         if (mode == AgentMode.Frozen)
         {
             turn.Velocity = Vector3.Zero;
@@ -248,7 +248,7 @@ public sealed class NavigationWorld
         // One that stays where the last step settled it, with the obstacles and the strip as they were, is settled still.
         if (position != start || !place.Settled || _groundChanged)
         {
-            position = KeepOut(ref place, index, position, mode == AgentMode.Walking && body.Stalled);
+            position = KeepOut(index, position, place.Radius, mode == AgentMode.Walking && body.Stalled);
             place.Settled = true;
         }
 
@@ -298,9 +298,8 @@ public sealed class NavigationWorld
     }
 
     /// <summary>The agent's place pushed out of every obstacle and onto the strip.</summary>
-    private Vector2 KeepOut(ref AgentPlace place, int index, Vector2 position, bool walkingStalled)
+    private Vector2 KeepOut(int index, Vector2 position, float radius, bool walkingStalled)
     {
-        var radius = place.Radius;
         if (_router.Count > 0)
         {
             var pushed = _router.PushOut(position, radius, index);
@@ -308,7 +307,7 @@ public sealed class NavigationWorld
             {
                 // Pressing against an obstacle for a while without getting closer: rest rather than push, so those
                 // behind can settle too; it tries again after the rest.
-                place.RestTime = RestSeconds;
+                _agents.Courses[index].RestTime = RestSeconds;
             }
 
             position = pushed;
