@@ -6,8 +6,9 @@ namespace Siegefield.Platform.Navigation;
 /// <summary>
 /// The registered agents with their navigation state in flat arrays indexed by slot, so that a step streams through
 /// each array in order instead of visiting every agent object. Slots keep registration order: a removal only leaves a
-/// hole, and the holes are closed in one pass when the table is next counted, each agent's state moving with it.
-/// The arrays are valid for the first <see cref="Count"/> slots until the next change of the table.
+/// hole (a null body), and the holes are closed in one pass, each agent's state moving with it, once they make up a
+/// good part of the table; a battle in which a unit dies every frame so does not shift the whole table every frame.
+/// The arrays are valid for the first <see cref="End"/> slots until the next change of the table.
 /// </summary>
 internal sealed class AgentTable
 {
@@ -33,17 +34,17 @@ internal sealed class AgentTable
         _crowdArrived = new bool[size];
     }
 
-    /// <summary>Registered agents; counting closes the holes that removals left.</summary>
-    public int Count
-    {
-        get
-        {
-            CloseHoles();
-            return _count;
-        }
-    }
+    // The holes are closed once they are more than this share of the slots in use.
+    private const int HoleShare = 8;
 
-    /// <summary>Each agent's object transform, kept at registration so that a step does not look it up.</summary>
+    /// <summary>Registered agents.</summary>
+    public int Count => _count - _holes;
+
+    /// <summary>The slots in use, holes among them.</summary>
+    public int End => _count;
+
+    /// <summary>Each agent's object transform, kept at registration so that a step does not look it up; null for a
+    /// hole.</summary>
     public Transform?[] Bodies => _bodies;
 
     public AgentPlace[] Places => _places;
@@ -109,6 +110,15 @@ internal sealed class AgentTable
         _bodies[slot] = null;
         listed.ListIndex = -1;
         _holes++;
+    }
+
+    /// <summary>Closes the holes if they have become too many to step over.</summary>
+    public void Tidy()
+    {
+        if (_holes * HoleShare > _count)
+        {
+            CloseHoles();
+        }
     }
 
     private void CloseHoles()

@@ -84,7 +84,9 @@ public sealed class NavigationWorld
     internal void Remove(NavObstacle obstacle) => _obstacles.Remove(obstacle);
 
     /// <summary>Moves every agent by one frame of <paramref name="deltaTime"/> seconds: each walks its own way first,
-    /// then the crowd's overlaps are pushed apart, then obstacles and the strip have the last word.</summary>
+    /// then the crowd's overlaps are pushed apart, then obstacles and the strip have the last word. An agent's place
+    /// in the step (its rank among the registered agents, in registration order) is what the crowd and the obstacles
+    /// know it by; its slot in the table may lie further on, past holes left by agents that have gone.</summary>
     internal void Step(float deltaTime)
     {
         var count = _agents.Count;
@@ -95,20 +97,33 @@ public sealed class NavigationWorld
 
         _groundChanged = _router.Refresh(_obstacles) | (WalkableArea != _settledArea);
         _settledArea = WalkableArea;
+        _agents.Tidy();
         EnsureCapacity(count);
+        var end = _agents.End;
+        var transforms = _agents.Bodies;
         var bodies = _crowd.Bodies;
         var maxRadius = 0f;
-        for (var i = 0; i < count; i++)
+        var rank = 0;
+        for (var slot = 0; slot < end; slot++)
         {
-            Walk(i, deltaTime);
-            maxRadius = MathF.Max(maxRadius, bodies[i].Radius);
+            if (transforms[slot] is { } transform)
+            {
+                Walk(slot, rank, transform, deltaTime);
+                maxRadius = MathF.Max(maxRadius, bodies[rank].Radius);
+                rank++;
+            }
         }
 
         _crowd.Solve(count, maxRadius);
         _parents.Clear();
-        for (var i = 0; i < count; i++)
+        rank = 0;
+        for (var slot = 0; slot < end; slot++)
         {
-            Settle(i, deltaTime);
+            if (transforms[slot] is { } transform)
+            {
+                Settle(slot, rank, transform, deltaTime);
+                rank++;
+            }
         }
     }
 
@@ -150,11 +165,11 @@ public sealed class NavigationWorld
     }
 
     /// <summary>The agent's own move of this step: towards its destination, round obstacles in the way.</summary>
-    private void Walk(int index, float deltaTime)
+    private void Walk(int slot, int rank, Transform transform, float deltaTime)
     {
-        ref var place = ref _agents.Places[index];
-        ref var course = ref _agents.Courses[index];
-        SyncFromTransform(ref place, _agents.Bodies[index]!);
+        ref var place = ref _agents.Places[slot];
+        ref var course = ref _agents.Courses[slot];
+        SyncFromTransform(ref place, transform);
         var position = place.Ground;
         var destination = new Vector2(course.Destination.X, course.Destination.Z);
         var distance = Vector2.Distance(position, destination);
@@ -169,10 +184,10 @@ public sealed class NavigationWorld
             course.RestTime -= deltaTime;
         }
 
-        if (seeking && !_agents.CrowdArrived[index] && !resting)
+        if (seeking && !_agents.CrowdArrived[slot] && !resting)
         {
             var direction = (destination - position) / distance;
-            ref var waypoint = ref _agents.Waypoints[index];
+            ref var waypoint = ref _agents.Waypoints[slot];
             waypoint.Age += deltaTime;
             heading = _router.Count == 0 ? direction
                 : _router.Steer(position, direction, MathF.Min(distance, ObstacleLookahead), place.Radius, destination, DetourMargin, ref waypoint);
@@ -187,15 +202,15 @@ public sealed class NavigationWorld
             course.CurrentSpeed = 0f;
         }
 
-        _heading[index] = heading;
-        _crowd.Bodies[index] = new CrowdBody
+        _heading[rank] = heading;
+        _crowd.Bodies[rank] = new CrowdBody
         {
             Position = position,
             Target = destination,
             Radius = place.Radius,
             StoppingDistance = course.StoppingDistance,
             Remaining = distance,
-            Index = index,
+            Index = rank,
             Mode = mode,
             HasPath = course.HasPath,
             Seeking = seeking,
@@ -229,13 +244,13 @@ public sealed class NavigationWorld
     }
 
     /// <summary>Applies the crowd's push, keeps the agent out of obstacles and on the strip, turns it and writes it back.</summary>
-    private void Settle(int index, float deltaTime)
+    private void Settle(int slot, int rank, Transform transform, float deltaTime)
     {
-        ref var place = ref _agents.Places[index];
-        ref var turn = ref _agents.Turns[index];
-        ref readonly var body = ref _crowd.Bodies[index];
+        ref var place = ref _agents.Places[slot];
+        ref var turn = ref _agents.Turns[slot];
+        ref readonly var body = ref _crowd.Bodies[rank];
         var mode = body.Mode;
-        _agents.CrowdArrived[index] = _crowd.Crowded[index];
+        _agents.CrowdArrived[slot] = _crowd.Crowded[rank];
         if (mode == AgentMode.Frozen)
         {
             turn.Velocity = Vector3.Zero;
@@ -244,17 +259,17 @@ public sealed class NavigationWorld
 
         // The walk left the ground where the agent stood at the start of the step.
         var start = place.Ground;
-        var position = body.Position + _crowd.Push[index];
+        var position = body.Position + _crowd.Push[rank];
         // One that stays where the last step settled it, with the obstacles and the strip as they were, is settled still.
         if (position != start || !place.Settled || _groundChanged)
         {
-            position = KeepOut(index, position, place.Radius, mode == AgentMode.Walking && body.Stalled);
+            position = KeepOut(slot, rank, position, place.Radius, mode == AgentMode.Walking && body.Stalled);
             place.Settled = true;
         }
 
         turn.Velocity = new Vector3(position.X - start.X, 0f, position.Y - start.Y) / deltaTime;
         var turned = false;
-        var heading = _heading[index];
+        var heading = _heading[rank];
         if (mode == AgentMode.Walking && turn.UpdateRotation && heading != Vector2.Zero)
         {
             var target = MathF.Atan2(heading.X, heading.Y);
@@ -273,7 +288,6 @@ public sealed class NavigationWorld
         }
 
         place.Ground = position;
-        var transform = _agents.Bodies[index]!;
         var world = new Vector3(position.X, GroundHeight, position.Y);
         var parent = transform.Parent;
         if (parent == null)
@@ -298,16 +312,16 @@ public sealed class NavigationWorld
     }
 
     /// <summary>The agent's place pushed out of every obstacle and onto the strip.</summary>
-    private Vector2 KeepOut(int index, Vector2 position, float radius, bool walkingStalled)
+    private Vector2 KeepOut(int slot, int rank, Vector2 position, float radius, bool walkingStalled)
     {
         if (_router.Count > 0)
         {
-            var pushed = _router.PushOut(position, radius, index);
+            var pushed = _router.PushOut(position, radius, rank);
             if (walkingStalled && pushed != position)
             {
                 // Pressing against an obstacle for a while without getting closer: rest rather than push, so those
                 // behind can settle too; it tries again after the rest.
-                _agents.Courses[index].RestTime = RestSeconds;
+                _agents.Courses[slot].RestTime = RestSeconds;
             }
 
             position = pushed;

@@ -55,20 +55,22 @@ public sealed class AgentStateTests
     }
 
     [Theory]
-    [InlineData("disable", new[] { 1, 3 })]
-    [InlineData("deactivate", new[] { 0, 2, 4 })]
-    [InlineData("destroy", new[] { 1, 2, 5 })]
-    [InlineData("destroy", new[] { 5 })]
-    public void Agents_that_leave_from_the_middle_do_not_change_how_the_others_walk(string how, int[] leaving)
+    [InlineData("disable", 6, new[] { 1, 3 })]
+    [InlineData("deactivate", 6, new[] { 0, 2, 4 })]
+    [InlineData("destroy", 6, new[] { 1, 2, 5 })]
+    [InlineData("destroy", 6, new[] { 5 })]
+    // Few enough that the others keep their slots and the step passes over the holes.
+    [InlineData("disable", 12, new[] { 3 })]
+    [InlineData("destroy", 12, new[] { 0 })]
+    public void Agents_that_leave_from_the_middle_do_not_change_how_the_others_walk(string how, int lanes, int[] leaving)
     {
-        const int Lanes = 6;
         const int Before = 20;
         const int After = 40;
 
         // The same walks with the leavers gone from the start: the others' tracks must be exactly the same.
         var expected = new Dictionary<int, Vector3[]>();
         var reference = TestHost.Create();
-        var alone = Enumerable.Range(0, Lanes).Where(l => !leaving.Contains(l)).ToDictionary(l => l, Walker);
+        var alone = Enumerable.Range(0, lanes).Where(l => !leaving.Contains(l)).ToDictionary(l => l, Walker);
         foreach (var lane in alone.Keys)
         {
             expected[lane] = new Vector3[Before + After];
@@ -84,7 +86,7 @@ public sealed class AgentStateTests
         }
 
         var host = TestHost.Create();
-        var agents = Enumerable.Range(0, Lanes).Select(Walker).ToArray();
+        var agents = Enumerable.Range(0, lanes).Select(Walker).ToArray();
         for (var frame = 0; frame < Before + After; frame++)
         {
             if (frame == Before)
@@ -102,7 +104,7 @@ public sealed class AgentStateTests
             }
         }
 
-        Assert.Equal(Lanes - leaving.Length, host.Engine.Navigation.AgentCount);
+        Assert.Equal(lanes - leaving.Length, host.Engine.Navigation.AgentCount);
         foreach (var lane in alone.Keys)
         {
             var agent = agents[lane];
@@ -113,6 +115,64 @@ public sealed class AgentStateTests
             Assert.Equal(0.1f * lane, agent.StoppingDistance);
             Assert.Equal(new Vector3(40f + lane, 0f, lane * LaneGap), agent.Destination);
         }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_pair_on_one_spot_parts_the_same_way_after_an_agent_before_them_left(int leaving)
+    {
+        // Agents right on top of each other part along a direction fixed by their place in the step, so an agent
+        // that left earlier must not shift it.
+        var reference = TestHost.Create();
+        var lanes = Enumerable.Range(0, 12).Where(l => l != leaving).Select(Walker).ToArray();
+        var pair = Pair();
+        reference.Step(5);
+        var expected = pair.Select(a => a.Transform.Position).ToArray();
+
+        var host = TestHost.Create();
+        var all = Enumerable.Range(0, 12).Select(Walker).ToArray();
+        pair = Pair();
+        all[leaving].Enabled = false;
+        host.Step(5);
+
+        Assert.NotEqual(expected[0], expected[1]);
+        Assert.Equal(expected, pair.Select(a => a.Transform.Position).ToArray());
+        Assert.Equal(lanes.Length + 2, host.Engine.Navigation.AgentCount);
+
+        static NavAgent[] Pair() =>
+        [
+            new SceneObject("first").AddComponent<NavAgent>(a => a.Transform.Position = new Vector3(-50f, 0f, 0f)),
+            new SceneObject("second").AddComponent<NavAgent>(a => a.Transform.Position = new Vector3(-50f, 0f, 0f)),
+        ];
+    }
+
+    [Fact]
+    public void An_agent_past_a_hole_is_held_off_a_goal_that_another_holds()
+    {
+        var host = TestHost.Create();
+        var lanes = Enumerable.Range(0, 12).Select(Walker).ToArray();
+        lanes[0].Enabled = false;
+        var goal = new Vector3(-30f, 0f, 0f);
+        new SceneObject("holder").AddComponent<NavAgent>(a =>
+        {
+            a.Transform.Position = goal;
+            a.Destination = goal;
+            a.IsStopped = true;
+        });
+        var walker = new SceneObject("walker").AddComponent<NavAgent>(a =>
+        {
+            a.Transform.Position = new Vector3(-40f, 0f, 0f);
+            a.Destination = goal;
+            a.Speed = 5f;
+        });
+
+        host.Until("the walker held off the goal", () => walker.HasArrived, 10f);
+        var position = walker.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(goal.X, goal.Z)) > 0.5f);
+        // The mark is the walker's alone: the agent next to the hole walks on.
+        Assert.False(lanes[1].HasArrived);
+        Assert.True(lanes[1].Velocity.X > 0f);
     }
 
     [Theory]
