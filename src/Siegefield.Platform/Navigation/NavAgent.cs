@@ -17,7 +17,10 @@ public sealed class NavAgent : Component, IListed
     private int _slot = -1;
     private AgentTable? _table;
 
-    // The agent's own state while it is not registered; while it is, the world's arrays hold it (see State).
+    // The settings (destination, speeds, radius, stop) always live here, where the game's calls find them with the
+    // agent itself; while the agent is registered each change is also written to the world's table, which only reads
+    // them. The walk's own state (place, heading, progress, velocity) lives here only while the agent is not
+    // registered, and in the table while it is.
     private AgentRecord _own = new()
     {
         Place = new AgentPlace { Radius = 0.5f, SeenVersion = -1 },
@@ -28,58 +31,112 @@ public sealed class NavAgent : Component, IListed
     /// <summary>Where the agent walks to. Setting it is <see cref="SetDestination"/>.</summary>
     public Vector3 Destination
     {
-        get => Course.Destination;
+        get => _own.Course.Destination;
         set => SetDestination(value);
     }
 
     /// <summary>True once a destination has been set (until <see cref="ResetPath"/>).</summary>
     public bool HasPath
     {
-        get => Course.HasPath;
-        private set => Course.HasPath = value;
+        get => _own.Course.HasPath;
+        private set
+        {
+            _own.Course.HasPath = value;
+            if (_slot >= 0)
+            {
+                _table!.Courses[_slot].HasPath = value;
+            }
+        }
     }
 
     /// <summary>Top speed in units per second.</summary>
     public float Speed
     {
-        get => Course.Speed;
-        set => Course.Speed = value;
+        get => _own.Course.Speed;
+        set
+        {
+            _own.Course.Speed = value;
+            if (_slot >= 0)
+            {
+                _table!.Courses[_slot].Speed = value;
+            }
+        }
     }
 
     /// <summary>How fast the agent gets up to speed, in units per second squared.</summary>
     public float Acceleration
     {
-        get => Course.Acceleration;
-        set => Course.Acceleration = value;
+        get => _own.Course.Acceleration;
+        set
+        {
+            _own.Course.Acceleration = value;
+            if (_slot >= 0)
+            {
+                _table!.Courses[_slot].Acceleration = value;
+            }
+        }
     }
 
     /// <summary>How fast the agent turns to face its motion, in degrees per second.</summary>
     public float AngularSpeed
     {
-        get => Turn.AngularSpeed;
-        set => Turn.AngularSpeed = value;
+        get => _own.Turn.AngularSpeed;
+        set
+        {
+            _own.Turn.AngularSpeed = value;
+            if (_slot >= 0)
+            {
+                _table!.Turns[_slot].AngularSpeed = value;
+            }
+        }
     }
 
     /// <summary>The agent stops once it is strictly closer than this to its destination.</summary>
     public float StoppingDistance
     {
-        get => Course.StoppingDistance;
-        set => Course.StoppingDistance = value;
+        get => _own.Course.StoppingDistance;
+        set
+        {
+            // Units set it again and again while they fight: an unchanged value leaves the table alone.
+            if (SameBits(value, _own.Course.StoppingDistance))
+            {
+                return;
+            }
+
+            _own.Course.StoppingDistance = value;
+            if (_slot >= 0)
+            {
+                _table!.Courses[_slot].StoppingDistance = value;
+            }
+        }
     }
 
     /// <summary>While set, the agent stands still (velocity zero) whatever its destination; clearing it resumes the walk.</summary>
     public bool IsStopped
     {
-        get => Course.IsStopped;
-        set => Course.IsStopped = value;
+        get => _own.Course.IsStopped;
+        set
+        {
+            if (value == _own.Course.IsStopped)
+            {
+                return;
+            }
+
+            _own.Course.IsStopped = value;
+            if (_slot >= 0)
+            {
+                _table!.Courses[_slot].IsStopped = value;
+            }
+        }
     }
 
     /// <summary>The agent's radius on the ground: the room it keeps from obstacles and from other agents.</summary>
     public float Radius
     {
-        get => Place.Radius;
+        get => _own.Place.Radius;
         set
         {
+            _own.Place.Radius = value;
             ref var place = ref Place;
             place.Radius = value;
             // A wider agent may reach into an obstacle or over the strip's edge where it stands.
@@ -90,8 +147,15 @@ public sealed class NavAgent : Component, IListed
     /// <summary>Whether the agent turns its object to face its motion.</summary>
     public bool UpdateRotation
     {
-        get => Turn.UpdateRotation;
-        set => Turn.UpdateRotation = value;
+        get => _own.Turn.UpdateRotation;
+        set
+        {
+            _own.Turn.UpdateRotation = value;
+            if (_slot >= 0)
+            {
+                _table!.Turns[_slot].UpdateRotation = value;
+            }
+        }
     }
 
     /// <summary>How far the agent moved in the last navigation step, per second (y is always 0).</summary>
@@ -106,14 +170,14 @@ public sealed class NavAgent : Component, IListed
     {
         get
         {
-            ref readonly var course = ref Course;
-            if (!course.HasPath)
+            if (!HasPath)
             {
                 return 0f;
             }
 
             var position = Transform.Position;
-            return Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(course.Destination.X, course.Destination.Z));
+            var destination = Destination;
+            return Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(destination.X, destination.Z));
         }
     }
 
@@ -128,7 +192,7 @@ public sealed class NavAgent : Component, IListed
         set => _slot = value;
     }
 
-    // Each part of the state lives in the world's table while the agent is registered, in the agent otherwise.
+    // The walk's state: in the world's table while the agent is registered, in the agent otherwise.
     private ref AgentPlace Place => ref (_slot >= 0 ? ref _table!.Places[_slot] : ref _own.Place);
 
     private ref AgentCourse Course => ref (_slot >= 0 ? ref _table!.Courses[_slot] : ref _own.Course);
@@ -146,26 +210,35 @@ public sealed class NavAgent : Component, IListed
             return false;
         }
 
-        ref var course = ref Course;
-        if (target != course.Destination)
+        // Units chasing one that stands still set the same point every frame: that leaves the table alone.
+        var current = _own.Course.Destination;
+        if (!SameBits(target.X, current.X) || !SameBits(target.Y, current.Y) || !SameBits(target.Z, current.Z))
         {
-            CrowdArrived = false;
-            course.BestDistance = float.PositiveInfinity;
-            course.StalledTime = 0f;
-            course.RestTime = 0f;
+            _own.Course.Destination = target;
+            ref var course = ref Course;
+            course.Destination = target;
+            if (target != current)
+            {
+                CrowdArrived = false;
+                course.BestDistance = float.PositiveInfinity;
+                course.StalledTime = 0f;
+                course.RestTime = 0f;
+            }
         }
 
-        course.Destination = target;
-        course.HasPath = true;
+        if (!HasPath)
+        {
+            HasPath = true;
+        }
+
         return true;
     }
 
     /// <summary>Forgets the destination: the agent stands still until a new one is set.</summary>
     public void ResetPath()
     {
-        ref var course = ref Course;
-        course.HasPath = false;
-        course.CurrentSpeed = 0f;
+        HasPath = false;
+        Course.CurrentSpeed = 0f;
         CrowdArrived = false;
         Velocity = Vector3.Zero;
     }
@@ -200,4 +273,7 @@ public sealed class NavAgent : Component, IListed
 
     /// <inheritdoc />
     public override string ToString() => $"NavAgent({Name}, destination {Destination}, stopped {IsStopped})";
+
+    // Equal to the bit, so that a value the game sets again is told apart from one that only compares equal (−0).
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }
