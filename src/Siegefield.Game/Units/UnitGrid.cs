@@ -38,24 +38,29 @@ internal sealed class UnitGrid
     public void Build(List<SceneObject> register)
     {
         EnsureEntries(register.Count);
+
+        // Two passes over the army, each reading one object per unit: a unit's transform is known without waiting
+        // for its scene object to arrive from memory, so the reads of many units overlap instead of queueing.
         _count = 0;
+        for (var i = 0; i < register.Count; i++)
+        {
+            var unit = register[i];
+            if (unit.Exists())
+            {
+                _transforms[_count] = unit.Transform;
+                _registerIndex[_count] = i;
+                _count++;
+            }
+        }
+
         var minX = float.PositiveInfinity;
         var minZ = float.PositiveInfinity;
         var maxX = float.NegativeInfinity;
         var maxZ = float.NegativeInfinity;
-        for (var i = 0; i < register.Count; i++)
+        for (var e = 0; e < _count; e++)
         {
-            var unit = register[i];
-            if (!unit.Exists())
-            {
-                continue;
-            }
-
-            var p = unit.Transform.Position;
-            _positions[_count] = p;
-            _transforms[_count] = unit.Transform;
-            _registerIndex[_count] = i;
-            _count++;
+            var p = _transforms[e].Position;
+            _positions[e] = p;
             minX = MathF.Min(minX, p.X);
             minZ = MathF.Min(minZ, p.Z);
             maxX = MathF.Max(maxX, p.X);

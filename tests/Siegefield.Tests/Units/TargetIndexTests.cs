@@ -97,6 +97,47 @@ public sealed class TargetIndexTests
         }
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void From_frame_to_frame_the_grid_follows_units_that_moved_or_were_destroyed_while_listed(int seed)
+    {
+        var (scene, unit) = Searcher(seed);
+        var random = new RandomSource(seed * 6007);
+        var pool = Enumerable.Range(0, 50).Select(i => new SceneObject($"o{i}")).ToList();
+        foreach (var o in pool)
+        {
+            o.Transform.Position = new Vector3(MathF.Round(random.Range(-30f, 30f)), 0f, MathF.Round(random.Range(-15f, 15f)));
+            GameModel.AddEnemyTroop(o.Transform, false);
+        }
+
+        for (var frame = 0; frame < 40; frame++)
+        {
+            // The register stays as it is; only where its units stand, and whether they still exist, changes.
+            foreach (var o in pool)
+            {
+                if (random.Range(0, 3) == 0)
+                {
+                    o.Transform.Position += new Vector3(MathF.Round(random.Range(-6f, 6f)), 0f, MathF.Round(random.Range(-3f, 3f)));
+                }
+            }
+
+            if (random.Range(0, 4) == 0)
+            {
+                SceneObject.Destroy(pool[random.Range(0, pool.Count)]);
+            }
+
+            scene.Host.Step();
+            for (var search = 0; search < 5; search++)
+            {
+                unit.Transform.Position = new Vector3(MathF.Round(random.Range(-40f, 40f)), 0f, MathF.Round(random.Range(-20f, 20f)));
+                var (walked, searched) = BothWays(unit, null);
+                Assert.True(walked == searched, $"frame {frame}, search {search}: walk chose {walked?.SceneObject.Name}, grid {searched?.SceneObject.Name}");
+            }
+        }
+    }
+
     private static (Transform? Walked, Transform? Searched) BothWays(Character unit, Transform? start)
     {
         unit.currentTarget = start;
