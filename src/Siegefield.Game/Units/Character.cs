@@ -165,18 +165,18 @@ public sealed partial class Character : Component
     internal Transform? _targetResourceGatePosition;
     internal float _timerToAttack;
     internal bool _isAttacking;
-    // Steps and handlers are bound once, so that swapping a step or unsubscribing never allocates.
-    private Action _stepRunToResources = null!;
-    private Action _stepCollectResource = null!;
-    private Action _stepBringResourceToCastle = null!;
-    private Action _stepRunToDefense = null!;
-    private Action _stepDefenseIdle = null!;
-    private Action _stepAttack = null!;
-    private Action _stepNoAction = null!;
-    private Action _subRunToTarget = null!;
-    private Action _subRunToCastle = null!;
-    private Action _subAttackingCharacter = null!;
-    private Action _subAttackingCastle = null!;
+    // Steps are bound once, so that swapping a step never allocates.
+    private readonly Action _stepRunToResources;
+    private readonly Action _stepCollectResource;
+    private readonly Action _stepBringResourceToCastle;
+    private readonly Action _stepRunToDefense;
+    private readonly Action _stepDefenseIdle;
+    private readonly Action _stepAttack;
+    private readonly Action _stepNoAction;
+    private readonly Action _subRunToTarget;
+    private readonly Action _subRunToCastle;
+    private readonly Action _subAttackingCharacter;
+    private readonly Action _subAttackingCastle;
     private Engine? _engine;
     internal int _attackSlot = -1;
     internal int _defenseSlot = -1;
@@ -185,6 +185,24 @@ public sealed partial class Character : Component
     private bool _subscribed;
     private string? _agentLogLine;
     private bool _selected;
+
+    /// <summary>Makes a unit's behaviour with its steps bound.</summary>
+    public Character()
+    {
+        // Bound as the behaviour is made, so the steps sit right behind it in memory rather than a unit's worth of
+        // parts later; the two a fighting unit runs every frame come first, nearest the fields its tick reads.
+        _stepAttack = ActionAttack;
+        _subRunToTarget = AttackSubAction_RunToTarget;
+        _subAttackingCharacter = AttackSubAction_AttackingCharacter;
+        _subRunToCastle = AttackSubAction_RunToCastle;
+        _subAttackingCastle = AttackSubAction_AttackingCastle;
+        _stepDefenseIdle = ActionDefenseIdle;
+        _stepRunToDefense = ActionRunToDefense;
+        _stepRunToResources = ActionRunToResources;
+        _stepCollectResource = ActionCollectResource;
+        _stepBringResourceToCastle = ActionBringResourceToCastle;
+        _stepNoAction = ActionNoAction;
+    }
 
     /// <summary>True for a unit of the computer opponent.</summary>
     public bool IsEnemy() => _isEnemy;
@@ -224,17 +242,6 @@ public sealed partial class Character : Component
     protected override void Awake()
     {
         _engine = Engine;
-        _stepRunToResources = ActionRunToResources;
-        _stepCollectResource = ActionCollectResource;
-        _stepBringResourceToCastle = ActionBringResourceToCastle;
-        _stepRunToDefense = ActionRunToDefense;
-        _stepDefenseIdle = ActionDefenseIdle;
-        _stepAttack = ActionAttack;
-        _stepNoAction = ActionNoAction;
-        _subRunToTarget = AttackSubAction_RunToTarget;
-        _subRunToCastle = AttackSubAction_RunToCastle;
-        _subAttackingCharacter = AttackSubAction_AttackingCharacter;
-        _subAttackingCastle = AttackSubAction_AttackingCastle;
 
         // A unit that starts in attack mode sets its agent's stopping distance before the start-up's own lookup,
         // so the lookup is made here, ahead of every step.
