@@ -10,8 +10,11 @@ namespace Siegefield.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    /// <summary>Floats per instance: four matrix rows, colour, emission, texture offset and scale.</summary>
-    public const int InstanceFloats = 28;
+    /// <summary>Floats per instance: three rows of the world transform, colour, emission, texture offset and scale.</summary>
+    public const int InstanceFloats = LitShaderSource.InstanceAttributes * 4;
+
+    // Twice the area squared, in model units, below which a triangle counts as empty: far under a pixel at any scale drawn.
+    private const float NoArea = 1e-12f;
 
     private readonly uint[] _buffers = new uint[5];
     private uint _vao;
@@ -35,6 +38,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>True once the GPU copy was let go for good; a batch still holding it must go too.</summary>
     public bool IsDisposed { get; private set; }
+
+    /// <summary>Triangles of one instance.</summary>
+    public int TriangleCount => ElementCount / 3;
 
     private int ElementCount { get; set; }
 
@@ -87,6 +93,30 @@ internal sealed unsafe class GpuMesh : IDisposable
         IsDisposed = true;
     }
 
+    /// <summary>
+    /// Copies the triangles of <paramref name="indices"/> into <paramref name="into"/> as 16-bit indices, leaving out
+    /// those with no area (a lathe's rows at its poles, whose two corners meet up to rounding): they cover no pixel,
+    /// yet software OpenGL sets each one up. Returns the number of indices copied.
+    /// </summary>
+    public static int CopyTrianglesWithArea(ReadOnlySpan<int> indices, ReadOnlySpan<Vector3> vertices, Span<ushort> into)
+    {
+        var kept = 0;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
+            if (Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]).LengthSquared() <= NoArea)
+            {
+                continue;
+            }
+
+            into[kept++] = (ushort)a;
+            into[kept++] = (ushort)b;
+            into[kept++] = (ushort)c;
+        }
+
+        return kept;
+    }
+
     private void Upload(Mesh mesh)
     {
         Version = mesh.Version;
@@ -136,17 +166,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (Indexed)
         {
             var indices = new ushort[mesh.Indices.Length];
-            for (var i = 0; i < indices.Length; i++)
-            {
-                indices[i] = (ushort)mesh.Indices[i];
-            }
-
+            ElementCount = CopyTrianglesWithArea(mesh.Indices, mesh.Vertices, indices);
             fixed (ushort* p = indices)
             {
-                _buffers[4] = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+                _buffers[4] = Rlgl.LoadVertexBufferElement(p, ElementCount * sizeof(ushort), false);
             }
-
-            ElementCount = indices.Length;
         }
         else
         {
@@ -176,7 +200,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         _instanceCapacity = Math.Max(count, _instanceCapacity * 2);
         _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * InstanceFloats * sizeof(float), true);
         const int stride = InstanceFloats * sizeof(float);
-        for (uint i = 0; i < 7; i++)
+        for (uint i = 0; i < LitShaderSource.InstanceAttributes; i++)
         {
             var location = LitShaderSource.InstanceRow0 + i;
             Rlgl.SetVertexAttribute(location, 4, GlConstants.Float, false, stride, (int)(i * 4 * sizeof(float)));

@@ -4,13 +4,16 @@ using Siegefield.Platform.Mathematics;
 namespace Siegefield.Desktop.Rendering;
 
 /// <summary>The instances of one batch gathered this frame; the buffer is kept and grows, so gathering allocates nothing in steady state.</summary>
-internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture)
+internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, bool textured)
 {
     private float[] _data = new float[GpuMesh.InstanceFloats * 16];
 
     public GpuMesh Mesh { get; } = mesh;
 
     public Raylib_cs.Texture2D Texture { get; set; } = texture;
+
+    /// <summary>Whether the batch's surfaces have a texture of their own (else they are drawn without sampling one).</summary>
+    public bool Textured { get; } = textured;
 
     public int Count { get; private set; }
 
@@ -30,15 +33,18 @@ internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture)
         Count++;
     }
 
-    /// <summary>Writes one instance: the matrix rows, colour, emission with the unlit flag, texture offset and scale.</summary>
+    /// <summary>
+    /// Writes one instance: the three rows of the affine world transform as the shader multiplies a position with it
+    /// (a System.Numerics matrix's columns; the last column of a scene transform is always 0, 0, 0, 1), colour,
+    /// emission with the unlit flag, texture offset and scale.
+    /// </summary>
     public static void Write(Span<float> d, in Matrix4x4 m, Color color, Color emission, bool unlit, Vector2 uvOffset, Vector2 uvScale)
     {
-        d[0] = m.M11; d[1] = m.M12; d[2] = m.M13; d[3] = m.M14;
-        d[4] = m.M21; d[5] = m.M22; d[6] = m.M23; d[7] = m.M24;
-        d[8] = m.M31; d[9] = m.M32; d[10] = m.M33; d[11] = m.M34;
-        d[12] = m.M41; d[13] = m.M42; d[14] = m.M43; d[15] = m.M44;
-        d[16] = color.R; d[17] = color.G; d[18] = color.B; d[19] = color.A;
-        d[20] = emission.R; d[21] = emission.G; d[22] = emission.B; d[23] = unlit ? 1f : 0f;
-        d[24] = uvOffset.X; d[25] = uvOffset.Y; d[26] = uvScale.X; d[27] = uvScale.Y;
+        d[0] = m.M11; d[1] = m.M21; d[2] = m.M31; d[3] = m.M41;
+        d[4] = m.M12; d[5] = m.M22; d[6] = m.M32; d[7] = m.M42;
+        d[8] = m.M13; d[9] = m.M23; d[10] = m.M33; d[11] = m.M43;
+        d[12] = color.R; d[13] = color.G; d[14] = color.B; d[15] = color.A;
+        d[16] = emission.R; d[17] = emission.G; d[18] = emission.B; d[19] = unlit ? 1f : 0f;
+        d[20] = uvOffset.X; d[21] = uvOffset.Y; d[22] = uvScale.X; d[23] = uvScale.Y;
     }
 }

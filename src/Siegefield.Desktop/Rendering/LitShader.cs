@@ -6,110 +6,106 @@ using PlatformColor = Siegefield.Platform.Mathematics.Color;
 
 namespace Siegefield.Desktop.Rendering;
 
-/// <summary>The compiled scene shader and its uniforms.</summary>
-internal sealed unsafe class LitShader : IDisposable
+/// <summary>
+/// The scene shader in the variants a pass needs (<see cref="LitVariant"/>), each compiled the first time it is
+/// drawn with, and the uniforms of the current camera pass, set on whichever variant is bound.
+/// </summary>
+internal sealed class LitShader : IDisposable
 {
-    private readonly Shader _shader;
-    private readonly int _viewProjection;
-    private readonly int _cameraPosition;
-    private readonly int _lightDirection;
-    private readonly int _lightColor;
-    private readonly int _ambientColor;
-    private readonly int _fogMode;
-    private readonly int _fogParams;
-    private readonly int _fogColor;
-    private readonly int _opaque;
-    private readonly int _texture;
-    private readonly int _pointCount;
-    private readonly int _pointPosition;
-    private readonly int _pointColor;
-    private readonly int _pointRange;
+    private readonly LitProgram?[] _programs = new LitProgram?[LitVariant.Count];
+    private readonly LitFrame _frame = new();
+    private LitProgram? _bound;
 
     public LitShader()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        IsValid = Raylib.IsShaderValid(_shader);
-        _viewProjection = Raylib.GetShaderLocation(_shader, "viewProjection");
-        _cameraPosition = Raylib.GetShaderLocation(_shader, "cameraPosition");
-        _lightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _ambientColor = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _fogMode = Raylib.GetShaderLocation(_shader, "fogMode");
-        _fogParams = Raylib.GetShaderLocation(_shader, "fogParams");
-        _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _opaque = Raylib.GetShaderLocation(_shader, "opaque");
-        _texture = Raylib.GetShaderLocation(_shader, "texture0");
-        _pointCount = Raylib.GetShaderLocation(_shader, "pointCount");
-        _pointPosition = Raylib.GetShaderLocation(_shader, "pointPosition");
-        _pointColor = Raylib.GetShaderLocation(_shader, "pointColor");
-        _pointRange = Raylib.GetShaderLocation(_shader, "pointRange");
+        // The plainest variant tells whether the driver takes the shader at all.
+        IsValid = Program(new LitVariant(0, PointLights: false, Textured: false)) != null;
     }
 
     /// <summary>False when the driver refused the shader (the scene is then not drawn).</summary>
     public bool IsValid { get; }
 
-    /// <summary>Binds the shader with one camera's matrix and the scene's lights, ambient and fog.</summary>
+    /// <summary>Starts a pass with one camera's matrix and the scene's lights, ambient and fog; nothing is bound until <see cref="Use"/>.</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, RenderSettings settings, Light? sun, PointLights points)
     {
-        Rlgl.EnableShader(_shader.Id);
-        // rlgl reads matrices the other way round from System.Numerics.
-        Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
-        SetVector(_cameraPosition, cameraPosition);
-        var toLight = sun != null ? -Vector3.Normalize(sun.Direction) : Vector3.UnitY;
-        SetVector(_lightDirection, toLight);
-        SetVector(_lightColor, sun != null ? Rgb(sun.Color.Scale(sun.Intensity)) : Vector3.Zero);
-        SetVector(_ambientColor, Rgb(settings.EffectiveAmbient));
-        var mode = !settings.FogEnabled ? 0 : settings.FogMode switch
+        _frame.ViewProjection = viewProjection;
+        _frame.CameraPosition = cameraPosition;
+        _frame.LightDirection = sun != null ? -Vector3.Normalize(sun.Direction) : Vector3.UnitY;
+        _frame.LightColor = sun != null ? Rgb(sun.Color.Scale(sun.Intensity)) : Vector3.Zero;
+        _frame.AmbientColor = Rgb(settings.EffectiveAmbient);
+        _frame.FogMode = !settings.FogEnabled ? 0 : settings.FogMode switch
         {
             FogMode.Linear => 1,
             FogMode.Exponential => 2,
             FogMode.ExponentialSquared => 3,
             _ => 0,
         };
-        Rlgl.SetUniform(_fogMode, &mode, (int)ShaderUniformDataType.Int, 1);
-        SetVector(_fogParams, new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity));
-        SetVector(_fogColor, Rgb(settings.FogColor));
-        var unit = 0;
-        Rlgl.SetUniform(_texture, &unit, (int)ShaderUniformDataType.Int, 1);
-        var count = points.Count;
-        Rlgl.SetUniform(_pointCount, &count, (int)ShaderUniformDataType.Int, 1);
-        if (count > 0)
-        {
-            fixed (Vector3* positions = points.Positions)
-            fixed (Vector3* colors = points.Colors)
-            fixed (float* ranges = points.Ranges)
-            {
-                Rlgl.SetUniform(_pointPosition, positions, (int)ShaderUniformDataType.Vec3, count);
-                Rlgl.SetUniform(_pointColor, colors, (int)ShaderUniformDataType.Vec3, count);
-                Rlgl.SetUniform(_pointRange, ranges, (int)ShaderUniformDataType.Float, count);
-            }
-        }
-    }
-
-    /// <summary>Binds the texture the next draws sample.</summary>
-    public static void SetTexture(Texture2D texture)
-    {
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture.Id);
+        _frame.FogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity);
+        _frame.FogColor = Rgb(settings.FogColor);
+        _frame.Points = points;
+        _bound = null;
     }
 
     /// <summary>Whether the next draws ignore alpha.</summary>
     public void SetOpaque(bool opaque)
     {
-        var value = opaque ? 1f : 0f;
-        Rlgl.SetUniform(_opaque, &value, (int)ShaderUniformDataType.Float, 1);
+        _frame.Opaque = opaque;
+        _bound?.SetOpaque(opaque);
+    }
+
+    /// <summary>
+    /// Binds the variant for a surface with or without a texture (binding <paramref name="texture"/> when with); false
+    /// when that variant does not compile, and the surface is then skipped.
+    /// </summary>
+    public bool Use(bool textured, Texture2D texture)
+    {
+        var variant = new LitVariant(_frame.FogMode, _frame.Points.Count > 0, textured);
+        if (_bound == null || _bound.Variant != variant)
+        {
+            _bound = Program(variant);
+            _bound?.Bind(_frame);
+        }
+
+        if (_bound != null && textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture.Id);
+        }
+
+        return _bound != null;
     }
 
     /// <summary>Unbinds the shader and texture.</summary>
-    public static void End()
+    public void End()
     {
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        _bound = null;
     }
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        foreach (var program in _programs)
+        {
+            program?.Dispose();
+        }
+    }
 
-    private static void SetVector(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+    private LitProgram? Program(LitVariant variant)
+    {
+        var program = _programs[variant.Index];
+        if (program == null)
+        {
+            program = new LitProgram(variant);
+            _programs[variant.Index] = program;
+            if (!program.IsValid)
+            {
+                Platform.Services.Log.Error($"The scene shader variant {variant} did not compile; what it draws is skipped.");
+            }
+        }
+
+        return program.IsValid ? program : null;
+    }
 
     private static Vector3 Rgb(PlatformColor color) => new(color.R, color.G, color.B);
 }

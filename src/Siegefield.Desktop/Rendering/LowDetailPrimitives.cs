@@ -3,27 +3,44 @@ using Siegefield.Platform.Rendering;
 namespace Siegefield.Desktop.Rendering;
 
 /// <summary>
-/// Coarser versions of the engine's round primitives (same size, same normals and texture layout, a third of the
-/// triangles), drawn in place of the full ones when they cover only a few dozen pixels: under software OpenGL the
-/// cost of a crowd is its triangle count, and at that size the difference cannot be seen.
+/// Coarser versions of the engine's round primitives (same size, same normals and texture layout, fewer triangles),
+/// drawn in place of the full ones when they cover few pixels: under software OpenGL the cost of a crowd is its
+/// vertices and triangles, and at that size the difference cannot be seen.
 /// </summary>
 internal sealed class LowDetailPrimitives
 {
-    private const int Segments = 8;
-    private const int LatitudeSteps = 6;
+    /// <summary>A shape whose bounding radius covers fewer pixels than this is drawn <see cref="DetailLevel.Coarse"/>.</summary>
+    public const float CoarseBelowPixels = 24f;
+
+    /// <summary>A shape whose bounding radius covers fewer pixels than this is drawn <see cref="DetailLevel.Tiny"/>.</summary>
+    public const float TinyBelowPixels = 12f;
 
     private static readonly PrimitiveType[] Round = [PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Cone, PrimitiveType.Capsule];
 
-    private readonly Dictionary<Mesh, Mesh> _coarse = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, (Mesh Coarse, Mesh Tiny)> _standIns = new(ReferenceEqualityComparer.Instance);
 
     public LowDetailPrimitives()
     {
         foreach (var type in Round)
         {
-            _coarse[PrimitiveMesh.Get(type)] = PrimitiveMesh.BuildRound(type, Segments, LatitudeSteps, " (coarse)");
+            _standIns[PrimitiveMesh.Get(type)] = (
+                PrimitiveMesh.BuildRound(type, 8, 6, " (coarse)"),
+                PrimitiveMesh.BuildRound(type, 6, 4, " (tiny)"));
         }
     }
 
-    /// <summary>The coarse stand-in for <paramref name="mesh"/>, or null when it has none.</summary>
-    public Mesh? For(Mesh mesh) => _coarse.GetValueOrDefault(mesh);
+    /// <summary>The level for a shape whose bounding sphere's radius covers <paramref name="radiusPixels"/> pixels on screen.</summary>
+    public static DetailLevel LevelFor(float radiusPixels) =>
+        radiusPixels < TinyBelowPixels ? DetailLevel.Tiny
+        : radiusPixels < CoarseBelowPixels ? DetailLevel.Coarse
+        : DetailLevel.Full;
+
+    /// <summary>The mesh to draw for <paramref name="mesh"/> at <paramref name="level"/>: a stand-in when it has one, else itself.</summary>
+    public Mesh For(Mesh mesh, DetailLevel level) =>
+        level == DetailLevel.Full || !_standIns.TryGetValue(mesh, out var standIns) ? mesh
+        : level == DetailLevel.Coarse ? standIns.Coarse
+        : standIns.Tiny;
+
+    /// <summary>Whether <paramref name="mesh"/> has stand-ins at all.</summary>
+    public bool HasStandIns(Mesh mesh) => _standIns.ContainsKey(mesh);
 }

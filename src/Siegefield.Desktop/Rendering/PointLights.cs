@@ -19,7 +19,7 @@ internal sealed class PointLights
 
     public float[] Ranges { get; } = new float[Max];
 
-    /// <summary>Keeps the <see cref="Max"/> live point lights nearest <paramref name="camera"/>.</summary>
+    /// <summary>Keeps the <see cref="Max"/> live point lights nearest <paramref name="camera"/>; the slots past <see cref="Count"/> are dark.</summary>
     public void Gather(ReadOnlySpan<Light> lights, Vector3 camera)
     {
         Count = 0;
@@ -52,6 +52,15 @@ internal sealed class PointLights
                 Colors[slot] = new Vector3(color.R, color.G, color.B);
                 Ranges[slot] = light.Range;
             }
+        }
+
+        // The shader lights with every slot once any light shines, so the spare ones must add nothing.
+        for (var slot = Count; slot < Max; slot++)
+        {
+            _distances[slot] = 0f;
+            Positions[slot] = Vector3.Zero;
+            Colors[slot] = Vector3.Zero;
+            Ranges[slot] = 1f;
         }
     }
 

@@ -14,9 +14,6 @@ namespace Siegefield.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    // A round primitive whose radius covers fewer pixels than this is drawn coarse.
-    private const float CoarseBelowPixels = 24f;
-
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -32,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<BatchKey> _staleBatches = new(16);
     private readonly LowDetailPrimitives _coarse = new();
     private readonly PointLights _points = new();
+    private readonly RasterFeed _feed = new();
     private float[] _transparentData = new float[GpuMesh.InstanceFloats * 64];
     private int _frame;
 
@@ -93,9 +91,10 @@ internal sealed class SceneRenderer : IDisposable
             if (renderer.Mesh is { } mesh)
             {
                 _meshes.KeepAlive(mesh, _frame);
-                if (_coarse.For(mesh) is { } coarse)
+                if (_coarse.HasStandIns(mesh))
                 {
-                    _meshes.KeepAlive(coarse, _frame);
+                    _meshes.KeepAlive(_coarse.For(mesh, DetailLevel.Coarse), _frame);
+                    _meshes.KeepAlive(_coarse.For(mesh, DetailLevel.Tiny), _frame);
                 }
             }
 
@@ -205,10 +204,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var distance = Vector3.Distance(center, cameraPosition);
-            if (radius * focal < CoarseBelowPixels * MathF.Max(distance, 1e-3f) && _coarse.For(mesh) is { } coarse)
-            {
-                mesh = coarse;
-            }
+            mesh = _coarse.For(mesh, LowDetailPrimitives.LevelFor(radius * focal / MathF.Max(distance, 1e-3f)));
 
             var material = renderer.SharedMaterial;
             var color = (material?.Color ?? PlatformColor.White) * renderer.Tint;
@@ -227,7 +223,7 @@ internal sealed class SceneRenderer : IDisposable
                 }
 
                 InstanceBatch.Write(_transparentData.AsSpan(at, GpuMesh.InstanceFloats), world, color, emission, unlit, offset, scale);
-                _transparent.Add(new TransparentDraw(distance, gpu, texture, material.RenderMode == PlatformRenderMode.Additive, at));
+                _transparent.Add(new TransparentDraw(distance, gpu, texture, material.MainTexture != null, material.RenderMode == PlatformRenderMode.Additive, at));
                 transparentCount++;
                 continue;
             }
@@ -235,7 +231,7 @@ internal sealed class SceneRenderer : IDisposable
             var key = new BatchKey(mesh, material?.MainTexture);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new InstanceBatch(gpu, texture);
+                batch = new InstanceBatch(gpu, texture, key.Texture != null);
                 _batches[key] = batch;
             }
 
@@ -261,13 +257,16 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetOpaque(true);
         foreach (var batch in _active)
         {
-            LitShader.SetTexture(batch.Texture);
-            batch.Mesh.DrawInstances(batch.Data, batch.Count);
+            if (!_shader.Use(batch.Textured, batch.Texture))
+            {
+                continue;
+            }
+
+            DrawFed(batch.Mesh, batch.Data, batch.Count);
             InstancesDrawn += batch.Count;
-            DrawCalls++;
         }
 
-        LitShader.End();
+        _shader.End();
         if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
         {
             SkyPainter.Paint(camera, sky);
@@ -281,16 +280,32 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent)
             {
+                if (!_shader.Use(item.Textured, item.Texture))
+                {
+                    continue;
+                }
+
                 Rlgl.SetBlendMode(item.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                LitShader.SetTexture(item.Texture);
-                item.Mesh.DrawInstances(_transparentData.AsSpan(item.DataOffset, GpuMesh.InstanceFloats), 1);
+                DrawFed(item.Mesh, _transparentData.AsSpan(item.DataOffset, GpuMesh.InstanceFloats), 1);
                 InstancesDrawn++;
-                DrawCalls++;
             }
 
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.EnableDepthMask();
-            LitShader.End();
+            _shader.End();
+        }
+    }
+
+    // A large batch goes in several draws, so the rasteriser gets its first triangles while the rest are set up.
+    private void DrawFed(GpuMesh mesh, ReadOnlySpan<float> data, int count)
+    {
+        var perDraw = RasterFeed.InstancesPerDraw(mesh.TriangleCount);
+        for (var first = 0; first < count; first += perDraw)
+        {
+            var drawn = Math.Min(perDraw, count - first);
+            mesh.DrawInstances(data.Slice(first * GpuMesh.InstanceFloats, drawn * GpuMesh.InstanceFloats), drawn);
+            _feed.Drawn(drawn * mesh.TriangleCount);
+            DrawCalls++;
         }
     }
 

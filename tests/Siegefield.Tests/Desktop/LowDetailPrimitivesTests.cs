@@ -1,0 +1,56 @@
+using Siegefield.Desktop.Rendering;
+using Siegefield.Platform.Rendering;
+
+namespace Siegefield.Tests.Desktop;
+
+public sealed class LowDetailPrimitivesTests
+{
+    private readonly LowDetailPrimitives _standIns = new();
+
+    [Theory]
+    [InlineData(200f, "Full")]
+    [InlineData(24f, "Full")]
+    [InlineData(23.9f, "Coarse")]
+    [InlineData(12f, "Coarse")]
+    [InlineData(11.9f, "Tiny")]
+    [InlineData(0.5f, "Tiny")]
+    public void The_level_follows_the_pixels_the_bounding_radius_covers(float radiusPixels, string expected) =>
+        Assert.Equal(expected, LowDetailPrimitives.LevelFor(radiusPixels).ToString());
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Cylinder)]
+    [InlineData(PrimitiveType.Cone)]
+    [InlineData(PrimitiveType.Capsule)]
+    public void Each_level_of_a_round_shape_has_fewer_triangles_than_the_one_above_and_the_same_bounds(PrimitiveType type)
+    {
+        var full = PrimitiveMesh.Get(type);
+        var coarse = _standIns.For(full, DetailLevel.Coarse);
+        var tiny = _standIns.For(full, DetailLevel.Tiny);
+
+        Assert.Same(full, _standIns.For(full, DetailLevel.Full));
+        Assert.True(coarse.TriangleCount < full.TriangleCount, $"coarse {coarse.TriangleCount} vs full {full.TriangleCount}");
+        Assert.True(tiny.TriangleCount < coarse.TriangleCount, $"tiny {tiny.TriangleCount} vs coarse {coarse.TriangleCount}");
+        foreach (var standIn in new[] { coarse, tiny })
+        {
+            // A stand-in that changed size would make a part jump as its unit walks away.
+            Assert.Equal(full.Bounds.Min.X, standIn.Bounds.Min.X, 4);
+            Assert.Equal(full.Bounds.Max.Y, standIn.Bounds.Max.Y, 4);
+            Assert.Equal(full.Bounds.Min.Y, standIn.Bounds.Min.Y, 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(nameof(DetailLevel.Coarse))]
+    [InlineData(nameof(DetailLevel.Tiny))]
+    public void A_box_and_a_generated_mesh_have_no_stand_ins_and_draw_themselves_at_every_level(string levelName)
+    {
+        var level = Enum.Parse<DetailLevel>(levelName);
+        var box = PrimitiveMesh.Get(PrimitiveType.Box);
+        var generated = new Mesh("Banner", [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)], [0, 1, 2]);
+
+        Assert.Same(box, _standIns.For(box, level));
+        Assert.Same(generated, _standIns.For(generated, level));
+        Assert.False(_standIns.HasStandIns(box));
+    }
+}
