@@ -16,17 +16,15 @@ public sealed class Transform
     // world values came from with the current ones up the parent chain. Moving a unit's root so never walks the ~30
     // parts beneath it; each part catches up when (and if) it is read.
     //
-    // The runtime lays out references, then the integers and flags in the order written here, then the vectors.
-    // That order keeps what every frame touches together: the parent and the versions for a version check, the local
-    // version right before the local rotation and position for a pose write; the derived values come last.
+    // The runtime lays out references, then the integers and flags in the order written here, then the structs.
+    // That order keeps what every frame touches together: the parent and the versions for a version check, then the
+    // local pose with its own version for a pose write; the derived values come last.
     private int _seenLocalVersion;
     private int _seenParentVersion;
     private int _version;
-    private int _localVersion;
     private bool _worldStale;
     private bool _worldIsIdentity = true;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localPosition;
+    private LocalPose _local = new();
     private Vector3 _localScale = Vector3.One;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Matrix4x4 _world = Matrix4x4.Identity;
@@ -62,34 +60,34 @@ public sealed class Transform
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get => _local.Position;
         set
         {
             // Poses and agents write every frame; an unchanged value leaves the subtree's matrices alone.
-            if (value == _localPosition)
+            if (value == _local.Position)
             {
                 return;
             }
 
-            _localPosition = value;
-            _localVersion++;
+            _local.Position = value;
+            _local.Version++;
         }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get => _local.Rotation;
         set
         {
             var normalized = Quaternion.Normalize(value);
-            if (normalized == _localRotation)
+            if (normalized == _local.Rotation)
             {
                 return;
             }
 
-            _localRotation = normalized;
-            _localVersion++;
+            _local.Rotation = normalized;
+            _local.Version++;
         }
     }
 
@@ -105,14 +103,14 @@ public sealed class Transform
             }
 
             _localScale = value;
-            _localVersion++;
+            _local.Version++;
         }
     }
 
     /// <summary>Rotation relative to the parent as Euler angles in degrees (x, then y, then z applied as yaw-pitch-roll).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => MathUtil.ToEulerDegrees(_localRotation);
+        get => MathUtil.ToEulerDegrees(_local.Rotation);
         set => LocalRotation = MathUtil.FromEulerDegrees(value);
     }
 
@@ -135,14 +133,14 @@ public sealed class Transform
             // origin (units under theirs): no matrix needs deriving for it.
             if (Parent is not { } parent)
             {
-                return _localPosition;
+                return _local.Position;
             }
 
             Validate();
             parent.Derive();
             if (parent._worldIsIdentity)
             {
-                return _localPosition;
+                return _local.Position;
             }
 
             Derive();
@@ -168,7 +166,7 @@ public sealed class Transform
         {
             if (Parent == null)
             {
-                return _localRotation;
+                return _local.Rotation;
             }
 
             Refresh();
@@ -229,7 +227,7 @@ public sealed class Transform
             (parent._children ??= new List<Transform>(4)).Add(this);
         }
 
-        _localVersion++;
+        _local.Version++;
         if (worldPositionStays)
         {
             Position = position;
@@ -249,8 +247,8 @@ public sealed class Transform
         var scale = LossyScale;
         Parent?._children!.Remove(this);
         Parent = null;
-        _localPosition = _world.Translation;
-        _localRotation = _worldRotation;
+        _local.Position = _world.Translation;
+        _local.Rotation = _worldRotation;
         _localScale = scale;
         _seenParentVersion = 0;
     }
@@ -280,12 +278,12 @@ public sealed class Transform
         }
         else
         {
-            LocalRotation = _localRotation * delta;
+            LocalRotation = _local.Rotation * delta;
         }
     }
 
     /// <summary>Rotates by Euler angles in degrees, in local space.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.FromEulerDegrees(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _local.Rotation * MathUtil.FromEulerDegrees(eulerDegrees);
 
     /// <summary>Moves by a world-space offset.</summary>
     public void Translate(Vector3 offset) => Position += offset;
@@ -385,12 +383,12 @@ public sealed class Transform
             parentVersion = parent._version;
         }
 
-        if (_seenLocalVersion == _localVersion && _seenParentVersion == parentVersion)
+        if (_seenLocalVersion == _local.Version && _seenParentVersion == parentVersion)
         {
             return;
         }
 
-        _seenLocalVersion = _localVersion;
+        _seenLocalVersion = _local.Version;
         _seenParentVersion = parentVersion;
         _version++;
         _worldStale = true;
@@ -411,7 +409,7 @@ public sealed class Transform
         }
 
         // Scale, then rotation, then translation, written out: the same matrix as multiplying the three.
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var local = Matrix4x4.CreateFromQuaternion(_local.Rotation);
         var scale = _localScale;
         local.M11 *= scale.X;
         local.M12 *= scale.X;
@@ -422,12 +420,12 @@ public sealed class Transform
         local.M31 *= scale.Z;
         local.M32 *= scale.Z;
         local.M33 *= scale.Z;
-        local.Translation = _localPosition;
-        var identity = _localPosition == Vector3.Zero && _localRotation == Quaternion.Identity && scale == Vector3.One;
+        local.Translation = _local.Position;
+        var identity = _local.Position == Vector3.Zero && _local.Rotation == Quaternion.Identity && scale == Vector3.One;
         if (Parent is not { } parent)
         {
             _world = local;
-            _worldRotation = _localRotation;
+            _worldRotation = _local.Rotation;
         }
         else
         {
@@ -437,12 +435,12 @@ public sealed class Transform
             if (parent._worldIsIdentity)
             {
                 _world = local;
-                _worldRotation = Quaternion.Normalize(_localRotation);
+                _worldRotation = Quaternion.Normalize(_local.Rotation);
             }
             else
             {
                 _world = local * parent._world;
-                _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+                _worldRotation = Quaternion.Normalize(parent._worldRotation * _local.Rotation);
                 identity = false;
             }
         }

@@ -11,11 +11,19 @@ public sealed class HotFieldLayoutTests
     private sealed class Probe : Component;
 
     [Theory]
-    [InlineData(40, "_localVersion", "_localRotation", "_localPosition")]
-    [InlineData(32, "Parent", "_seenLocalVersion", "_seenParentVersion", "_version", "_localVersion", "_worldStale", "_worldIsIdentity")]
-    [InlineData(56, "Parent", "_seenLocalVersion", "_version", "_worldStale", "_localRotation", "_localPosition")]
-    public void What_a_pose_write_and_a_version_check_touch_of_a_transform_lies_close_together(int most, params string[] fields) =>
+    [InlineData(24, "Parent", "_seenLocalVersion", "_seenParentVersion", "_version", "_worldStale", "_worldIsIdentity")]
+    [InlineData(56, "Parent", "_seenLocalVersion", "_version", "_worldStale", "_local")]
+    public void What_a_version_check_touches_of_a_transform_lies_close_together(int most, params string[] fields) =>
         Assert.InRange(FieldOffsets.SpanOf(typeof(Transform), fields), 1, most);
+
+    [Fact]
+    public void A_local_rotation_write_touches_twenty_bytes_and_a_position_write_thirty_two()
+    {
+        // Offsets inside the local pose block; the block itself must be one run of 32 bytes in the transform.
+        Assert.Equal(32, FieldOffsets.SpanOf(typeof(Transform), "_local"));
+        Assert.Equal(20, FieldOffsets.SpanOf(typeof(LocalPose), "Version", "Rotation"));
+        Assert.Equal(32, FieldOffsets.SpanOf(typeof(LocalPose), "Version", "Position"));
+    }
 
     [Fact]
     public void The_transform_of_an_object_sits_beside_its_destroyed_and_active_flags() =>
