@@ -165,6 +165,7 @@ public sealed partial class Character : Component
     internal Transform? _targetResourceGatePosition;
     internal float _timerToAttack;
     internal bool _isAttacking;
+
     // Steps are bound once, so that swapping a step never allocates.
     private readonly Action _stepRunToResources;
     private readonly Action _stepCollectResource;

@@ -1,0 +1,28 @@
+using Siegefield.Game.Units;
+using Siegefield.Tests.Scenes;
+
+namespace Siegefield.Tests.Units;
+
+/// <summary>
+/// Thousands of units tick every frame, and each line of the behaviour a tick reads is a memory fetch per unit; these
+/// pin that what the fighting and guarding steps read stays together, so that a new field declared in the wrong place
+/// does not quietly spread a tick over more lines.
+/// </summary>
+public sealed class TickFieldLayoutTests
+{
+    [Fact]
+    public void The_references_a_tick_follows_come_right_after_the_component_fields()
+    {
+        var (_, end) = FieldOffsets.RangeOf(
+            typeof(Character), "Flags", "_action", "_actionAttackSubAction", "agent", "currentTarget", "castle", "_victimTarget", "_victim", "_castlePart");
+        Assert.InRange(end, 1, 104);
+    }
+
+    [Fact]
+    public void The_numbers_a_tick_reads_lie_within_a_few_bytes()
+    {
+        var span = FieldOffsets.SpanOf(
+            typeof(Character), "lives", "_aiTimer", "damage", "defaultStoppingDistance", "_timerToAttackCurrent", "_distDefencePosStop");
+        Assert.InRange(span, 1, 24);
+    }
+}
