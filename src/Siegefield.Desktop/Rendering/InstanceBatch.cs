@@ -4,7 +4,7 @@ using Siegefield.Platform.Mathematics;
 namespace Siegefield.Desktop.Rendering;
 
 /// <summary>The instances of one batch gathered this frame; the buffer is kept and grows, so gathering allocates nothing in steady state.</summary>
-internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, bool textured)
+internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, bool textured, bool flat)
 {
     private float[] _data = new float[GpuMesh.InstanceFloats * 16];
 
@@ -14,6 +14,9 @@ internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, b
 
     /// <summary>Whether the batch's surfaces have a texture of their own (else they are drawn without sampling one).</summary>
     public bool Textured { get; } = textured;
+
+    /// <summary>Whether each triangle takes the light of its last corner (the mesh is a <see cref="FlatBox"/>).</summary>
+    public bool Flat { get; } = flat;
 
     public int Count { get; private set; }
 

@@ -54,12 +54,13 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Binds the variant for a surface with or without a texture (binding <paramref name="texture"/> when with); false
-    /// when that variant does not compile, and the surface is then skipped.
+    /// Binds the variant for a surface with or without a texture (binding <paramref name="texture"/> when with), lit
+    /// smoothly or <paramref name="flat"/> per triangle; false when that variant does not compile, and the surface is
+    /// then skipped.
     /// </summary>
-    public bool Use(bool textured, Texture2D texture)
+    public bool Use(bool textured, Texture2D texture, bool flat = false)
     {
-        var variant = new LitVariant(_frame.FogMode, _frame.Points.Count > 0, textured);
+        var variant = new LitVariant(_frame.FogMode, _frame.Points.Count > 0, textured, flat);
         if (_bound == null || _bound.Variant != variant)
         {
             _bound = Program(variant);

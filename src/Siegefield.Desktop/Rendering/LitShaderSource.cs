@@ -48,8 +48,8 @@ internal static class LitShaderSource
         uniform float pointRange[POINT_LIGHTS];
         #endif
 
-        out vec4 fragScale;
-        out vec3 fragAdd;
+        SHADING out vec4 fragScale;
+        SHADING out vec3 fragAdd;
         #if TEXTURED
         out vec2 fragUv;
         #endif
@@ -104,8 +104,8 @@ internal static class LitShaderSource
         """;
 
     private const string FragmentBody = """
-        in vec4 fragScale;
-        in vec3 fragAdd;
+        SHADING in vec4 fragScale;
+        SHADING in vec3 fragAdd;
         #if TEXTURED
         in vec2 fragUv;
         uniform sampler2D texture0;

@@ -4,8 +4,9 @@ namespace Siegefield.Desktop.Rendering;
 
 /// <summary>
 /// Coarser versions of the engine's round primitives (same size, same normals and texture layout, fewer triangles),
-/// drawn in place of the full ones when they cover few pixels: under software OpenGL the cost of a crowd is its
-/// vertices and triangles, and at that size the difference cannot be seen.
+/// drawn in place of the full ones when they cover few pixels, and the box with shared corners (<see cref="FlatBox"/>)
+/// for small untextured boxes: under software OpenGL the cost of a crowd is its vertices and triangles, and at that
+/// size the difference cannot be seen.
 /// </summary>
 internal sealed class LowDetailPrimitives
 {
@@ -18,9 +19,12 @@ internal sealed class LowDetailPrimitives
     private static readonly PrimitiveType[] Round = [PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Cone, PrimitiveType.Capsule];
 
     private readonly Dictionary<Mesh, (Mesh Coarse, Mesh Tiny)> _standIns = new(ReferenceEqualityComparer.Instance);
+    private readonly Mesh _box = PrimitiveMesh.Get(PrimitiveType.Box);
 
     public LowDetailPrimitives()
     {
+        FlatBoxMesh = FlatBox.Build();
+        _standIns[_box] = (FlatBoxMesh, FlatBoxMesh);
         foreach (var type in Round)
         {
             _standIns[PrimitiveMesh.Get(type)] = (
@@ -35,9 +39,15 @@ internal sealed class LowDetailPrimitives
         : radiusPixels < CoarseBelowPixels ? DetailLevel.Coarse
         : DetailLevel.Full;
 
-    /// <summary>The mesh to draw for <paramref name="mesh"/> at <paramref name="level"/>: a stand-in when it has one, else itself.</summary>
-    public Mesh For(Mesh mesh, DetailLevel level) =>
-        level == DetailLevel.Full || !_standIns.TryGetValue(mesh, out var standIns) ? mesh
+    /// <summary>The box with shared corners, drawn with the flat variant of the shader.</summary>
+    public Mesh FlatBoxMesh { get; }
+
+    /// <summary>
+    /// The mesh to draw for <paramref name="mesh"/> at <paramref name="level"/>: a stand-in when it has one, else itself.
+    /// A <paramref name="textured"/> box keeps its own corners, which carry each face's texture layout.
+    /// </summary>
+    public Mesh For(Mesh mesh, DetailLevel level, bool textured = false) =>
+        level == DetailLevel.Full || !_standIns.TryGetValue(mesh, out var standIns) || (textured && ReferenceEquals(mesh, _box)) ? mesh
         : level == DetailLevel.Coarse ? standIns.Coarse
         : standIns.Tiny;
 

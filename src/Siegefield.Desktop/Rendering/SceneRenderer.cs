@@ -204,9 +204,9 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var distance = Vector3.Distance(center, cameraPosition);
-            mesh = _coarse.For(mesh, LowDetailPrimitives.LevelFor(radius * focal / MathF.Max(distance, 1e-3f)));
-
             var material = renderer.SharedMaterial;
+            mesh = _coarse.For(mesh, LowDetailPrimitives.LevelFor(radius * focal / MathF.Max(distance, 1e-3f)), material?.MainTexture != null);
+
             var color = (material?.Color ?? PlatformColor.White) * renderer.Tint;
             var emission = material?.EmissionColor ?? PlatformColor.Black;
             var unlit = material?.Unlit ?? false;
@@ -223,7 +223,7 @@ internal sealed class SceneRenderer : IDisposable
                 }
 
                 InstanceBatch.Write(_transparentData.AsSpan(at, GpuMesh.InstanceFloats), world, color, emission, unlit, offset, scale);
-                _transparent.Add(new TransparentDraw(distance, gpu, texture, material.MainTexture != null, material.RenderMode == PlatformRenderMode.Additive, at));
+                _transparent.Add(new TransparentDraw(distance, gpu, texture, material.MainTexture != null, ReferenceEquals(mesh, _coarse.FlatBoxMesh), material.RenderMode == PlatformRenderMode.Additive, at));
                 transparentCount++;
                 continue;
             }
@@ -231,7 +231,7 @@ internal sealed class SceneRenderer : IDisposable
             var key = new BatchKey(mesh, material?.MainTexture);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new InstanceBatch(gpu, texture, key.Texture != null);
+                batch = new InstanceBatch(gpu, texture, key.Texture != null, ReferenceEquals(mesh, _coarse.FlatBoxMesh));
                 _batches[key] = batch;
             }
 
@@ -257,7 +257,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetOpaque(true);
         foreach (var batch in _active)
         {
-            if (!_shader.Use(batch.Textured, batch.Texture))
+            if (!_shader.Use(batch.Textured, batch.Texture, batch.Flat))
             {
                 continue;
             }
@@ -280,7 +280,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent)
             {
-                if (!_shader.Use(item.Textured, item.Texture))
+                if (!_shader.Use(item.Textured, item.Texture, item.Flat))
                 {
                     continue;
                 }

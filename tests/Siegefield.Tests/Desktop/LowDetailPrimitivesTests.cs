@@ -43,14 +43,27 @@ public sealed class LowDetailPrimitivesTests
     [Theory]
     [InlineData(nameof(DetailLevel.Coarse))]
     [InlineData(nameof(DetailLevel.Tiny))]
-    public void A_box_and_a_generated_mesh_have_no_stand_ins_and_draw_themselves_at_every_level(string levelName)
+    public void A_generated_mesh_has_no_stand_ins_and_draws_itself_at_every_level(string levelName)
     {
-        var level = Enum.Parse<DetailLevel>(levelName);
-        var box = PrimitiveMesh.Get(PrimitiveType.Box);
         var generated = new Mesh("Banner", [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)], [0, 1, 2]);
 
-        Assert.Same(box, _standIns.For(box, level));
-        Assert.Same(generated, _standIns.For(generated, level));
-        Assert.False(_standIns.HasStandIns(box));
+        Assert.Same(generated, _standIns.For(generated, Enum.Parse<DetailLevel>(levelName)));
+        Assert.False(_standIns.HasStandIns(generated));
+    }
+
+    [Theory]
+    [InlineData(nameof(DetailLevel.Full), false, false)]
+    [InlineData(nameof(DetailLevel.Coarse), false, true)]
+    [InlineData(nameof(DetailLevel.Tiny), false, true)]
+    // Shared corners cannot carry each face's texture layout.
+    [InlineData(nameof(DetailLevel.Coarse), true, false)]
+    [InlineData(nameof(DetailLevel.Tiny), true, false)]
+    public void A_small_untextured_box_is_drawn_with_shared_corners(string levelName, bool textured, bool flat)
+    {
+        var box = PrimitiveMesh.Get(PrimitiveType.Box);
+
+        var drawn = _standIns.For(box, Enum.Parse<DetailLevel>(levelName), textured);
+
+        Assert.Same(flat ? _standIns.FlatBoxMesh : box, drawn);
     }
 }
