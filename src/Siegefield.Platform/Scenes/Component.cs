@@ -48,7 +48,8 @@ public abstract class Component
             var wasLive = IsActiveAndEnabled;
             _enabled = value;
             RefreshLive();
-            SceneObject.World?.ComponentLivenessChanged(this, wasLive);
+            // A component not yet added to an object may be switched off beforehand; it then wakes disabled.
+            SceneObject?.World.ComponentLivenessChanged(this, wasLive);
         }
     }
 
@@ -84,7 +85,7 @@ public abstract class Component
     /// </summary>
     internal void RefreshLive()
     {
-        if (_enabled && (Flags & ComponentFlags.Removed) == 0 && SceneObject.ActiveInHierarchy)
+        if (_enabled && (Flags & ComponentFlags.Removed) == 0 && SceneObject is { ActiveInHierarchy: true })
         {
             Flags |= ComponentFlags.Live;
         }

@@ -103,14 +103,23 @@ public sealed class LivenessTests
         Assert.False(counter.IsActiveAndEnabled);
     }
 
-    [Fact]
-    public void A_component_not_yet_on_an_object_is_not_live()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_component_not_yet_on_an_object_is_not_live_and_may_be_switched_off_before_it_is_added(bool enabled)
     {
-        TestHost.Create();
-        var loose = new Counter();
+        var host = TestHost.Create();
+        var loose = new Counter { Enabled = enabled };
         Assert.False(loose.IsActiveAndEnabled);
+
         new SceneObject("owner").AddComponent(loose);
-        Assert.True(loose.IsActiveAndEnabled);
+        Assert.Equal(enabled, loose.IsActiveAndEnabled);
         Assert.Same(loose.SceneObject.Transform, loose.Transform);
+        host.Step();
+        Assert.Equal(enabled ? 1 : 0, loose.Updates);
+
+        loose.Enabled = true;
+        host.Step();
+        Assert.Equal(enabled ? 2 : 1, loose.Updates);
     }
 }
