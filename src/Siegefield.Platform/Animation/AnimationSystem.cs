@@ -98,6 +98,9 @@ public sealed class AnimationSystem
         }
     }
 
+    /// <summary>The rest poses of every model's moved parts.</summary>
+    internal RestPoses RestPoses { get; } = new();
+
     /// <summary>The views of this step's cameras.</summary>
     internal CameraViews Views => _views;
 

@@ -24,7 +24,7 @@ public sealed class AnimatorController : Component, IListed
     public float Speed { get; set; } = 1f;
 
     /// <summary>The model's parts as states pose them.</summary>
-    public ClipPose Pose => _pose ??= new ClipPose(Transform);
+    public ClipPose Pose => _pose ??= new ClipPose(Transform, Engine.Animation.RestPoses);
 
     /// <summary>Number of layers that have states.</summary>
     public int LayerCount => _layers.Count;

@@ -64,7 +64,7 @@ public sealed class ClipPlayer : Component
     }
 
     /// <summary>The model's parts as clips pose them.</summary>
-    public ClipPose Pose => _track.Pose ?? _track.Attach(new ClipPose(Transform));
+    public ClipPose Pose => _track.Pose ?? _track.Attach(new ClipPose(Transform, Engine.Animation.RestPoses));
 
     /// <summary>Adds a clip, replacing one of the same name.</summary>
     public ClipPlayer AddClip(AnimationClip clip)

@@ -15,27 +15,18 @@ public sealed class ClipPose
 {
     private const float HalfDegToRad = MathUtil.DegToRad * 0.5f;
 
-    // A part's entry in the map: not looked up yet, missing from this model, or its slot plus FirstSlot.
-    private const ushort Unresolved = 0;
-    private const ushort Missing = 1;
-    private const ushort FirstSlot = 2;
-
-    // The stand-in for every part a model lacks; nothing ever writes to it.
-    private static Slot _missing;
-
     private readonly Transform _root;
+    private readonly RestPoses _rests;
 
-    // Every part name has an entry, but only the parts this model has take a slot: a frame's pose reads a few
-    // bytes of map and the slots close together (made in that order, so they lie one after the other).
-    private ushort[] _map;
+    // A slot for every part name, by the part's number: a pose reads its parts' slots, 16 bytes each, straight from
+    // one small array, and their rest poses from the table every model shares.
     private Slot[] _slots;
-    private int _slotCount;
 
-    internal ClipPose(Transform root)
+    internal ClipPose(Transform root, RestPoses rests)
     {
         _root = root;
-        _map = new ushort[PosePart.Count];
-        _slots = new Slot[8];
+        _rests = rests;
+        _slots = new Slot[PosePart.Count];
     }
 
     /// <summary>The animated object's transform.</summary>
@@ -59,7 +50,7 @@ public sealed class ClipPose
         {
             // The axis-angle quaternion, with the sine and cosine of the half angle taken in one call.
             var (sin, cos) = MathF.SinCos(degrees * HalfDegToRad);
-            transform.LocalRotation = slot.RestRotation * new Quaternion(axis * sin, cos);
+            transform.LocalRotation = _rests[slot.Rest].Rotation * new Quaternion(axis * sin, cos);
         }
     }
 
@@ -67,35 +58,36 @@ public sealed class ClipPose
     public void Rotate(PosePart part, Vector3 eulerDegrees)
     {
         ref var slot = ref Touch(part);
-        slot.Transform?.LocalRotation = slot.RestRotation * MathUtil.FromEulerDegrees(eulerDegrees);
+        slot.Transform?.LocalRotation = _rests[slot.Rest].Rotation * MathUtil.FromEulerDegrees(eulerDegrees);
     }
 
     /// <summary>Turns a part from its rest rotation by a rotation.</summary>
     public void Rotate(PosePart part, Quaternion rotation)
     {
         ref var slot = ref Touch(part);
-        slot.Transform?.LocalRotation = slot.RestRotation * rotation;
+        slot.Transform?.LocalRotation = _rests[slot.Rest].Rotation * rotation;
     }
 
     /// <summary>Moves a part from its rest position by a local offset.</summary>
     public void Offset(PosePart part, Vector3 offset)
     {
         ref var slot = ref Touch(part);
-        slot.Transform?.LocalPosition = slot.RestPosition + offset;
+        slot.Transform?.LocalPosition = _rests[slot.Rest].Position + offset;
     }
 
     /// <summary>Puts every part that a pose moved back to its rest pose.</summary>
     internal void Rest()
     {
         // Each part is its own transform, so putting them back in slot order ends as any other order would.
-        var slots = _slots.AsSpan(0, _slotCount);
+        var slots = _slots;
         for (var i = 0; i < slots.Length; i++)
         {
             ref var slot = ref slots[i];
             if (slot.Touched)
             {
-                slot.Transform!.LocalPosition = slot.RestPosition;
-                slot.Transform.LocalRotation = slot.RestRotation;
+                ref readonly var rest = ref _rests[slot.Rest];
+                slot.Transform!.LocalPosition = rest.Position;
+                slot.Transform.LocalRotation = rest.Rotation;
                 slot.Touched = false;
             }
         }
@@ -109,23 +101,14 @@ public sealed class ClipPose
         ArgumentNullException.ThrowIfNull(part);
 
         // Every frame after the first: a part already moved, or one the model lacks.
-        var map = _map;
+        var slots = _slots;
         var index = part.Index;
-        if ((uint)index < (uint)map.Length)
+        if ((uint)index < (uint)slots.Length)
         {
-            var entry = map[index];
-            if (entry == Missing)
+            ref var known = ref slots[index];
+            if (known.Touched || (known.Resolved && known.Transform == null))
             {
-                return ref _missing;
-            }
-
-            if (entry != Unresolved)
-            {
-                ref var known = ref _slots[entry - FirstSlot];
-                if (known.Touched)
-                {
-                    return ref known;
-                }
+                return ref known;
             }
         }
 
@@ -141,41 +124,33 @@ public sealed class ClipPose
     private ref Slot SlotOf(PosePart part)
     {
         var index = part.Index;
-        if (index >= _map.Length)
+        if (index >= _slots.Length)
         {
-            Array.Resize(ref _map, PosePart.Count);
+            Array.Resize(ref _slots, PosePart.Count);
         }
 
-        var entry = _map[index];
-        if (entry == Unresolved)
+        ref var slot = ref _slots[index];
+        if (!slot.Resolved)
         {
             var name = part.Name;
             var transform = _root.SceneObject.Name == name ? _root : _root.FindDeep(name);
-            if (transform == null || _slotCount + FirstSlot > ushort.MaxValue)
+            slot.Resolved = true;
+            if (transform != null)
             {
-                _map[index] = Missing;
-                return ref _missing;
+                slot.Transform = transform;
+                slot.Rest = _rests.Add(transform.LocalPosition, transform.LocalRotation);
             }
-
-            if (_slotCount == _slots.Length)
-            {
-                Array.Resize(ref _slots, _slots.Length * 2);
-            }
-
-            _slots[_slotCount] = new Slot { Transform = transform, RestPosition = transform.LocalPosition, RestRotation = transform.LocalRotation };
-            entry = (ushort)(_slotCount++ + FirstSlot);
-            _map[index] = entry;
         }
 
-        return ref entry == Missing ? ref _missing : ref _slots[entry - FirstSlot];
+        return ref slot;
     }
 
-    /// <summary>One part as this model has it: its transform (null only in the stand-in for a missing part) and its rest pose.</summary>
+    /// <summary>One part name as this model has it: looked up yet, its transform (null when the model lacks it), its rest pose's number, and whether a pose moved it.</summary>
     private struct Slot
     {
-        public bool Touched;
         public Transform? Transform;
-        public Vector3 RestPosition;
-        public Quaternion RestRotation;
+        public int Rest;
+        public bool Resolved;
+        public bool Touched;
     }
 }

@@ -26,6 +26,11 @@ public sealed class ClipStepTests
     {
         var unit = new SceneObject(name);
         unit.Transform.Position = at;
+        return Player(unit, clip, cullRadius);
+    }
+
+    private static ClipPlayer Player(SceneObject unit, AnimationClip clip, float cullRadius = 0f)
+    {
         return unit.AddComponent<ClipPlayer>(p =>
         {
             p.AddClip(clip);
@@ -89,6 +94,44 @@ public sealed class ClipStepTests
 
         player.Stop();
         AssertAtRest(body, arm, head);
+    }
+
+    [Theory]
+    [InlineData(1f, 2f, 0.5f)]
+    [InlineData(1f, 1f, -0.25f)]
+    [InlineData(-0f, 0f, 0.5f)]
+    public void Models_built_alike_or_not_each_move_from_and_go_back_to_their_own_rest_pose(float firstHeight, float secondHeight, float turn)
+    {
+        var host = Host();
+        var clip = new AnimationClip("Running", 1f, loop: true, pose: static (pose, t) =>
+        {
+            pose.Offset("Body", new Vector3(0f, 0.5f, 0f));
+            pose.Rotate("Body", Vector3.UnitX, 30f);
+        });
+        var models = new[] { firstHeight, secondHeight, firstHeight }.Select(height =>
+        {
+            var unit = new SceneObject("unit");
+            var body = new SceneObject("Body", unit.Transform).Transform;
+            body.LocalPosition = new Vector3(0f, height, 0f);
+            body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * height);
+            var (position, rotation) = (body.LocalPosition, body.LocalRotation);
+            return (Player: Player(unit, clip), Body: body, Position: position, Rotation: rotation);
+        }).ToArray();
+        host.Step();
+
+        foreach (var (_, body, position, rotation) in models)
+        {
+            Assert.Equal(position + new Vector3(0f, 0.5f, 0f), body.LocalPosition);
+            var expected = Quaternion.Normalize(rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f));
+            Assert.True(MathF.Abs(Quaternion.Dot(expected, body.LocalRotation)) > 0.999999f);
+        }
+
+        foreach (var (player, body, position, rotation) in models)
+        {
+            player.Stop();
+            Assert.Equal(position, body.LocalPosition);
+            Assert.True(MathF.Abs(Quaternion.Dot(rotation, body.LocalRotation)) > 0.999999f);
+        }
     }
 
     [Fact]
