@@ -17,9 +17,10 @@ public sealed class ClipPlayer : Component
     /// <summary>Creates a player with no clips.</summary>
     public ClipPlayer()
     {
-        // The playhead first, so that it lies beside the player in memory.
-        _track = new ClipTrack(this);
+        // The playhead last, so that the model's parts, made with the first clip, follow it in memory: the step reads
+        // the two one after the other, and the player and its clips not at all.
         _clips = new Dictionary<string, ClipBinding>(StringComparer.Ordinal);
+        _track = new ClipTrack(this);
     }
 
     /// <summary>The clip played when the player is first enabled, if any.</summary>
@@ -71,7 +72,7 @@ public sealed class ClipPlayer : Component
     {
         ArgumentNullException.ThrowIfNull(clip);
         // The parts are found here, with the rest of the model, and before the clips are filed, so that they lie
-        // beside the model and close after the playhead in memory.
+        // beside the model and right after the playhead in memory.
         _ = Pose;
         _clips[clip.Name] = new ClipBinding(clip);
         return this;
