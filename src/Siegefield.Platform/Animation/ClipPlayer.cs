@@ -1,4 +1,3 @@
-using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
 
