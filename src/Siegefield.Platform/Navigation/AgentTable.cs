@@ -6,14 +6,14 @@ namespace Siegefield.Platform.Navigation;
 /// <summary>
 /// The registered agents with their navigation state in flat arrays indexed by slot, so that a step streams through
 /// each array in order instead of visiting every agent object. Slots keep registration order: a removal only leaves a
-/// hole (a null body), and the holes are closed in one pass, each agent's state moving with it, once they make up a
+/// hole (a null transform), and the holes are closed in one pass, each agent's state moving with it, once they make up a
 /// good part of the table; a battle in which a unit dies every frame so does not shift the whole table every frame.
 /// The arrays are valid for the first <see cref="End"/> slots until the next change of the table.
 /// </summary>
 internal sealed class AgentTable
 {
     private NavAgent?[] _agents;
-    private Transform?[] _bodies;
+    private Transform?[] _transforms;
     private AgentPlace[] _places;
     private AgentCourse[] _courses;
     private AgentTurn[] _turns;
@@ -26,7 +26,7 @@ internal sealed class AgentTable
     {
         var size = Math.Max(4, capacity);
         _agents = new NavAgent?[size];
-        _bodies = new Transform?[size];
+        _transforms = new Transform?[size];
         _places = new AgentPlace[size];
         _courses = new AgentCourse[size];
         _turns = new AgentTurn[size];
@@ -45,7 +45,7 @@ internal sealed class AgentTable
 
     /// <summary>Each agent's object transform, kept at registration so that a step does not look it up; null for a
     /// hole.</summary>
-    public Transform?[] Bodies => _bodies;
+    public Transform?[] Transforms => _transforms;
 
     public AgentPlace[] Places => _places;
 
@@ -81,7 +81,7 @@ internal sealed class AgentTable
 
         var slot = _count++;
         _agents[slot] = agent;
-        _bodies[slot] = body;
+        _transforms[slot] = body;
         _places[slot] = record.Place;
         _courses[slot] = record.Course;
         _turns[slot] = record.Turn;
@@ -107,7 +107,7 @@ internal sealed class AgentTable
         record.Waypoint = _waypoints[slot];
         record.CrowdArrived = _crowdArrived[slot];
         _agents[slot] = null;
-        _bodies[slot] = null;
+        _transforms[slot] = null;
         listed.ListIndex = -1;
         _holes++;
     }
@@ -140,7 +140,7 @@ internal sealed class AgentTable
             {
                 ((IListed)agent).ListIndex = write;
                 _agents[write] = agent;
-                _bodies[write] = _bodies[read];
+                _transforms[write] = _transforms[read];
                 _places[write] = _places[read];
                 _courses[write] = _courses[read];
                 _turns[write] = _turns[read];
@@ -152,7 +152,7 @@ internal sealed class AgentTable
         }
 
         Array.Clear(_agents, write, _count - write);
-        Array.Clear(_bodies, write, _count - write);
+        Array.Clear(_transforms, write, _count - write);
         _count = write;
         _holes = 0;
     }
@@ -160,7 +160,7 @@ internal sealed class AgentTable
     private void Grow(int size)
     {
         Array.Resize(ref _agents, size);
-        Array.Resize(ref _bodies, size);
+        Array.Resize(ref _transforms, size);
         Array.Resize(ref _places, size);
         Array.Resize(ref _courses, size);
         Array.Resize(ref _turns, size);

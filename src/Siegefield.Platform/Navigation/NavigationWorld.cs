@@ -100,7 +100,7 @@ public sealed class NavigationWorld
         _agents.Tidy();
         EnsureCapacity(count);
         var end = _agents.End;
-        var transforms = _agents.Bodies;
+        var transforms = _agents.Transforms;
         var bodies = _crowd.Bodies;
         var maxRadius = 0f;
         var rank = 0;
