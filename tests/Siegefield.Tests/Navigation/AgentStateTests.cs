@@ -221,6 +221,55 @@ public sealed class AgentStateTests
         Assert.Equal(rotation, agent.Transform.Rotation);
     }
 
+    [Theory]
+    [InlineData("speed")]
+    [InlineData("acceleration")]
+    [InlineData("stopping distance")]
+    [InlineData("stop")]
+    [InlineData("turning")]
+    public void A_setting_changed_while_walking_takes_effect_at_the_next_step(string setting)
+    {
+        var host = TestHost.Create();
+        // Up to its top speed of 2 along +x by now.
+        var agent = Walker(1);
+        host.Step(60);
+        Assert.Equal(2f, agent.Velocity.X, 3);
+
+        switch (setting)
+        {
+            case "speed":
+                agent.Speed = 0.5f;
+                host.Step();
+                Assert.Equal(0.5f, agent.Velocity.X, 3);
+                break;
+            case "acceleration":
+                agent.Speed = 100f;
+                agent.Acceleration = 60f;
+                host.Step();
+                Assert.Equal(3f, agent.Velocity.X, 3);
+                break;
+            case "stopping distance":
+                agent.StoppingDistance = 100f;
+                host.Step();
+                Assert.Equal(Vector3.Zero, agent.Velocity);
+                Assert.True(agent.HasArrived);
+                break;
+            case "stop":
+                agent.IsStopped = true;
+                host.Step();
+                Assert.Equal(Vector3.Zero, agent.Velocity);
+                break;
+            default:
+                // A quarter turn to the left at 60 degrees a second: one degree in this frame.
+                agent.AngularSpeed = 60f;
+                agent.Destination = agent.Transform.Position + new Vector3(0f, 0f, 20f);
+                host.Step();
+                var forward = agent.Transform.Forward;
+                Assert.Equal(1f, MathF.Atan2(forward.Z, forward.X) * 180f / MathF.PI, 2);
+                break;
+        }
+    }
+
     [Fact]
     public void An_agent_that_comes_back_joins_after_the_others_with_its_own_state()
     {
