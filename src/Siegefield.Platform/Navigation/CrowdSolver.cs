@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Siegefield.Platform.Navigation;
 
@@ -28,8 +29,17 @@ internal sealed class CrowdSolver
     // An agent meets at most this many others in each of its two runs; a loose crowd never has that many there.
     private const int MaxMetPerRun = 8;
 
+    // Candidates tested at once by the vector distance test.
+    private static readonly int Lanes = Vector128<float>.Count;
+
     private int[] _cellOf = new int[256];
     private CrowdBody[] _sorted = new CrowdBody[256];
+
+    // The sorted bodies' places and radii again, each in a flat array, so that the distance test reads a run of
+    // candidates in a few vector loads; one vector's width longer than the bodies, so a load may run past the last.
+    private float[] _sortedX = new float[256 + Lanes];
+    private float[] _sortedZ = new float[256 + Lanes];
+    private float[] _sortedRadius = new float[256 + Lanes];
     private Vector2[] _sortedPush = new Vector2[256];
     private bool[] _sortedCrowded = new bool[256];
     private int[] _cellStart = new int[(256 * CellsPerAgent) + 65];
@@ -63,6 +73,9 @@ internal sealed class CrowdSolver
         _sorted = Grow(_sorted, size);
         _sortedPush = Grow(_sortedPush, size);
         _sortedCrowded = Grow(_sortedCrowded, size);
+        _sortedX = Grow(_sortedX, size + Lanes);
+        _sortedZ = Grow(_sortedZ, size + Lanes);
+        _sortedRadius = Grow(_sortedRadius, size + Lanes);
         // The grid never has more cells than this, so it is sized once with the agents.
         _cellStart = Grow(_cellStart, (size * CellsPerAgent) + 65);
     }
@@ -142,7 +155,12 @@ internal sealed class CrowdSolver
         // so one shift puts the starts back.
         for (var i = 0; i < count; i++)
         {
-            _sorted[_cellStart[_cellOf[i]]++] = bodies[i];
+            var at = _cellStart[_cellOf[i]]++;
+            ref readonly var body = ref bodies[i];
+            _sorted[at] = body;
+            _sortedX[at] = body.Position.X;
+            _sortedZ[at] = body.Position.Y;
+            _sortedRadius[at] = body.Radius;
         }
 
         for (var c = cells; c > 0; c--)
@@ -199,18 +217,31 @@ internal sealed class CrowdSolver
         MeetEach(a, start, last - length);
     }
 
-    /// <summary>Settles the agent with each of the places start to end that it touches.</summary>
+    /// <summary>Settles the agent with each of the places start to end that it touches, in order.</summary>
     private void MeetEach(int a, int start, int end)
     {
-        // Most agents of a run stand too far away: tell those apart before anything else.
-        var position = _sorted[a].Position;
-        var reach = _sorted[a].Radius + TouchSlack;
-        for (var b = start; b < end; b++)
+        // Most agents of a run stand too far away: they are told apart a vector of candidates at a time (128 bits, which
+        // every processor the game runs on does in hardware), with the same arithmetic as one at a time, and only those
+        // that touch go on to be settled.
+        var px = Vector128.Create(_sortedX[a]);
+        var pz = Vector128.Create(_sortedZ[a]);
+        var reach = Vector128.Create(_sortedRadius[a] + TouchSlack);
+        for (var b = start; b < end; b += Lanes)
         {
-            var touch = reach + _sorted[b].Radius;
-            if (Vector2.DistanceSquared(position, _sorted[b].Position) <= touch * touch)
+            var dx = px - Vector128.Create(new ReadOnlySpan<float>(_sortedX, b, Lanes));
+            var dz = pz - Vector128.Create(new ReadOnlySpan<float>(_sortedZ, b, Lanes));
+            var touch = reach + Vector128.Create(new ReadOnlySpan<float>(_sortedRadius, b, Lanes));
+            var touching = Vector128.LessThanOrEqual((dx * dx) + (dz * dz), touch * touch).ExtractMostSignificantBits();
+            if (end - b < Lanes)
             {
-                Pair(a, b);
+                // The lanes past the run's end hold other agents (or nothing yet).
+                touching &= (1u << (end - b)) - 1u;
+            }
+
+            while (touching != 0)
+            {
+                Pair(a, b + BitOperations.TrailingZeroCount(touching));
+                touching &= touching - 1;
             }
         }
     }
