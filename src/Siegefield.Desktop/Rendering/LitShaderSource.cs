@@ -48,10 +48,13 @@ internal static class LitShaderSource
         uniform float pointRange[POINT_LIGHTS];
         #endif
 
+        #if TEXTURED
         SHADING out vec4 fragScale;
         SHADING out vec3 fragAdd;
-        #if TEXTURED
         out vec2 fragUv;
+        #else
+        // Without a texture the factor and the term add up in the vertex already: one value for each triangle to set up.
+        SHADING out vec4 fragColor;
         #endif
 
         float fogVisibility(float d)
@@ -94,21 +97,27 @@ internal static class LitShaderSource
             float visibility = unlit ? 1.0 : fogVisibility(distance(world.xyz, cameraPosition));
             vec4 color = vertexColor * instanceColor;
             // Lit colour mixed into fog: texel × colour × light × visibility + emission × visibility + fog × (1 − visibility).
-            fragScale = vec4(color.rgb * (unlit ? vec3(1.0) : light) * visibility, color.a);
-            fragAdd = instanceEmission.rgb * visibility + fogColor * (1.0 - visibility);
+            vec3 scale = color.rgb * (unlit ? vec3(1.0) : light) * visibility;
+            vec3 add = instanceEmission.rgb * visibility + fogColor * (1.0 - visibility);
         #if TEXTURED
+            fragScale = vec4(scale, color.a);
+            fragAdd = add;
             fragUv = vertexTexCoord * instanceUv.zw + instanceUv.xy;
+        #else
+            fragColor = vec4(scale + add, color.a);
         #endif
             gl_Position = viewProjection * world;
         }
         """;
 
     private const string FragmentBody = """
+        #if TEXTURED
         SHADING in vec4 fragScale;
         SHADING in vec3 fragAdd;
-        #if TEXTURED
         in vec2 fragUv;
         uniform sampler2D texture0;
+        #else
+        SHADING in vec4 fragColor;
         #endif
         uniform float opaque;
 
@@ -120,7 +129,7 @@ internal static class LitShaderSource
             vec4 texel = texture(texture0, fragUv);
             finalColor = vec4(texel.rgb * fragScale.rgb + fragAdd, mix(texel.a * fragScale.a, 1.0, opaque));
         #else
-            finalColor = vec4(fragScale.rgb + fragAdd, mix(fragScale.a, 1.0, opaque));
+            finalColor = vec4(fragColor.rgb, mix(fragColor.a, 1.0, opaque));
         #endif
         }
         """;
