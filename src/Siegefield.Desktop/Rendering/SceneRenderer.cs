@@ -212,10 +212,10 @@ internal sealed class SceneRenderer : IDisposable
             var unlit = material?.Unlit ?? false;
             var offset = material?.MainTextureOffset ?? Vector2.Zero;
             var scale = material?.MainTextureScale ?? Vector2.One;
-            var gpu = _meshes.Get(mesh, _frame);
-            var texture = _textures.Get(material?.MainTexture, _frame);
             if (material is { IsTransparent: true })
             {
+                var gpu = _meshes.Get(mesh, _frame);
+                var texture = _textures.Get(material.MainTexture, _frame);
                 var at = transparentCount * GpuMesh.InstanceFloats;
                 if (at + GpuMesh.InstanceFloats > _transparentData.Length)
                 {
@@ -231,13 +231,15 @@ internal sealed class SceneRenderer : IDisposable
             var key = new BatchKey(mesh, material?.MainTexture);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new InstanceBatch(gpu, texture, key.Texture != null, ReferenceEquals(mesh, _coarse.FlatBoxMesh));
+                batch = new InstanceBatch(_meshes.Get(mesh, _frame), default, key.Texture != null, ReferenceEquals(mesh, _coarse.FlatBoxMesh));
                 _batches[key] = batch;
             }
 
+            // A batch's mesh and texture are brought up to date once a frame, by its first instance.
             if (batch.Count == 0)
             {
-                batch.Texture = texture;
+                _meshes.Get(mesh, _frame);
+                batch.Texture = _textures.Get(key.Texture, _frame);
                 _active.Add(batch);
             }
 
