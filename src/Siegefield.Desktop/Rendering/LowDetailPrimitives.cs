@@ -16,6 +16,13 @@ internal sealed class LowDetailPrimitives
     /// <summary>A shape whose bounding radius covers fewer pixels than this is drawn <see cref="DetailLevel.Tiny"/>.</summary>
     public const float TinyBelowPixels = 12f;
 
+    /// <summary>
+    /// An untextured box whose bounding radius covers fewer pixels than this is drawn with shared corners: a face
+    /// then takes the light and fog of one corner, which across a box this size differ from its others by less than
+    /// a shade.
+    /// </summary>
+    public const float FlatBoxBelowPixels = 48f;
+
     private static readonly PrimitiveType[] Round = [PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Cone, PrimitiveType.Capsule];
 
     private readonly Dictionary<Mesh, (Mesh Coarse, Mesh Tiny)> _standIns = new(ReferenceEqualityComparer.Instance);
@@ -42,14 +49,20 @@ internal sealed class LowDetailPrimitives
     /// <summary>The box with shared corners, drawn with the flat variant of the shader.</summary>
     public Mesh FlatBoxMesh { get; }
 
-    /// <summary>
-    /// The mesh to draw for <paramref name="mesh"/> at <paramref name="level"/>: a stand-in when it has one, else itself.
-    /// A <paramref name="textured"/> box keeps its own corners, which carry each face's texture layout.
-    /// </summary>
-    public Mesh For(Mesh mesh, DetailLevel level, bool textured = false) =>
-        level == DetailLevel.Full || !_standIns.TryGetValue(mesh, out var standIns) || (textured && ReferenceEquals(mesh, _box)) ? mesh
+    /// <summary>The mesh to draw for <paramref name="mesh"/> at <paramref name="level"/>: a stand-in when it has one, else itself.</summary>
+    public Mesh For(Mesh mesh, DetailLevel level) =>
+        level == DetailLevel.Full || !_standIns.TryGetValue(mesh, out var standIns) ? mesh
         : level == DetailLevel.Coarse ? standIns.Coarse
         : standIns.Tiny;
+
+    /// <summary>
+    /// The mesh to draw for <paramref name="mesh"/> when its bounding radius covers <paramref name="radiusPixels"/>
+    /// pixels: an untextured box by <see cref="FlatBoxBelowPixels"/> (a <paramref name="textured"/> one keeps its own
+    /// corners, which carry each face's texture layout), round shapes by <see cref="LevelFor"/>.
+    /// </summary>
+    public Mesh ForSize(Mesh mesh, float radiusPixels, bool textured) =>
+        ReferenceEquals(mesh, _box) ? (textured || radiusPixels >= FlatBoxBelowPixels ? mesh : FlatBoxMesh)
+        : For(mesh, LevelFor(radiusPixels));
 
     /// <summary>Whether <paramref name="mesh"/> has stand-ins at all.</summary>
     public bool HasStandIns(Mesh mesh) => _standIns.ContainsKey(mesh);

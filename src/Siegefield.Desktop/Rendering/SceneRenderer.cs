@@ -205,7 +205,7 @@ internal sealed class SceneRenderer : IDisposable
 
             var distance = Vector3.Distance(center, cameraPosition);
             var material = renderer.SharedMaterial;
-            mesh = _coarse.For(mesh, LowDetailPrimitives.LevelFor(radius * focal / MathF.Max(distance, 1e-3f)), material?.MainTexture != null);
+            mesh = _coarse.ForSize(mesh, radius * focal / MathF.Max(distance, 1e-3f), material?.MainTexture != null);
 
             var color = (material?.Color ?? PlatformColor.White) * renderer.Tint;
             var emission = material?.EmissionColor ?? PlatformColor.Black;

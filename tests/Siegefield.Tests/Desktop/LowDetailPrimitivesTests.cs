@@ -52,18 +52,27 @@ public sealed class LowDetailPrimitivesTests
     }
 
     [Theory]
-    [InlineData(nameof(DetailLevel.Full), false, false)]
-    [InlineData(nameof(DetailLevel.Coarse), false, true)]
-    [InlineData(nameof(DetailLevel.Tiny), false, true)]
-    // Shared corners cannot carry each face's texture layout.
-    [InlineData(nameof(DetailLevel.Coarse), true, false)]
-    [InlineData(nameof(DetailLevel.Tiny), true, false)]
-    public void A_small_untextured_box_is_drawn_with_shared_corners(string levelName, bool textured, bool flat)
+    [InlineData(nameof(DetailLevel.Full), false)]
+    [InlineData(nameof(DetailLevel.Coarse), true)]
+    [InlineData(nameof(DetailLevel.Tiny), true)]
+    public void The_box_stands_in_with_shared_corners_below_full_detail(string levelName, bool flat)
     {
         var box = PrimitiveMesh.Get(PrimitiveType.Box);
 
-        var drawn = _standIns.For(box, Enum.Parse<DetailLevel>(levelName), textured);
+        var drawn = _standIns.For(box, Enum.Parse<DetailLevel>(levelName));
 
         Assert.Same(flat ? _standIns.FlatBoxMesh : box, drawn);
     }
+
+    [Theory]
+    [InlineData(PrimitiveType.Box, 10f, false, "Box (flat)")]
+    [InlineData(PrimitiveType.Box, 47.9f, false, "Box (flat)")]
+    [InlineData(PrimitiveType.Box, 48f, false, "Box")]
+    [InlineData(PrimitiveType.Box, 10f, true, "Box")]
+    // Round shapes keep their own rule: a box's larger reach must not coarsen a head.
+    [InlineData(PrimitiveType.Sphere, 30f, false, "Sphere")]
+    [InlineData(PrimitiveType.Sphere, 20f, false, "Sphere (coarse)")]
+    [InlineData(PrimitiveType.Sphere, 5f, true, "Sphere (tiny)")]
+    public void The_mesh_drawn_follows_the_pixels_the_bounding_radius_covers(PrimitiveType type, float radiusPixels, bool textured, string expected) =>
+        Assert.Equal(expected, _standIns.ForSize(PrimitiveMesh.Get(type), radiusPixels, textured).Name);
 }
