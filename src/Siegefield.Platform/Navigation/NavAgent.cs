@@ -18,8 +18,8 @@ public sealed class NavAgent : Component, IListed
     private AgentTable? _table;
 
     // The settings (destination, speeds, radius, stop) always live here, where the game's calls find them with the
-    // agent itself; while the agent is registered each change is also written to the world's table, which only reads
-    // them. The walk's own state (place, heading, progress, velocity) lives here only while the agent is not
+    // agent itself; each change is also written through Place, Course or Turn, which are the world's table while the
+    // agent is registered (the table only reads them) and these same fields otherwise. The walk's own state (place, heading, progress, velocity) lives here only while the agent is not
     // registered, and in the table while it is.
     private AgentRecord _own = new()
     {
@@ -42,10 +42,7 @@ public sealed class NavAgent : Component, IListed
         private set
         {
             _own.Course.HasPath = value;
-            if (_slot >= 0)
-            {
-                _table!.Courses[_slot].HasPath = value;
-            }
+            Course.HasPath = value;
         }
     }
 
@@ -56,10 +53,7 @@ public sealed class NavAgent : Component, IListed
         set
         {
             _own.Course.Speed = value;
-            if (_slot >= 0)
-            {
-                _table!.Courses[_slot].Speed = value;
-            }
+            Course.Speed = value;
         }
     }
 
@@ -70,10 +64,7 @@ public sealed class NavAgent : Component, IListed
         set
         {
             _own.Course.Acceleration = value;
-            if (_slot >= 0)
-            {
-                _table!.Courses[_slot].Acceleration = value;
-            }
+            Course.Acceleration = value;
         }
     }
 
@@ -84,10 +75,7 @@ public sealed class NavAgent : Component, IListed
         set
         {
             _own.Turn.AngularSpeed = value;
-            if (_slot >= 0)
-            {
-                _table!.Turns[_slot].AngularSpeed = value;
-            }
+            Turn.AngularSpeed = value;
         }
     }
 
@@ -104,10 +92,7 @@ public sealed class NavAgent : Component, IListed
             }
 
             _own.Course.StoppingDistance = value;
-            if (_slot >= 0)
-            {
-                _table!.Courses[_slot].StoppingDistance = value;
-            }
+            Course.StoppingDistance = value;
         }
     }
 
@@ -123,10 +108,7 @@ public sealed class NavAgent : Component, IListed
             }
 
             _own.Course.IsStopped = value;
-            if (_slot >= 0)
-            {
-                _table!.Courses[_slot].IsStopped = value;
-            }
+            Course.IsStopped = value;
         }
     }
 
@@ -151,10 +133,7 @@ public sealed class NavAgent : Component, IListed
         set
         {
             _own.Turn.UpdateRotation = value;
-            if (_slot >= 0)
-            {
-                _table!.Turns[_slot].UpdateRotation = value;
-            }
+            Turn.UpdateRotation = value;
         }
     }
 
