@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Siegefield.Game.Units;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Storage;
 using Siegefield.Platform.UI;
@@ -188,27 +188,10 @@ public static class GameModel
 
     private static void Remove(List<Transform> sideList, List<SceneObject> allUnits, Transform unit)
     {
-        RemoveFirst(sideList, unit);
-        if (RemoveFirst(allUnits, unit.SceneObject))
+        ReferenceList.RemoveFirst(sideList, unit);
+        if (ReferenceList.RemoveFirst(allUnits, unit.SceneObject))
         {
             TargetSearch.Unlisted(allUnits, unit.SceneObject);
         }
-    }
-
-    // The registers of a big battle are long and lose a unit at every death; comparing references finds the first
-    // listing much faster than the list's own search through the equality comparer, with the same result.
-    private static bool RemoveFirst<T>(List<T> list, T item) where T : class
-    {
-        var entries = CollectionsMarshal.AsSpan(list);
-        for (var i = 0; i < entries.Length; i++)
-        {
-            if (ReferenceEquals(entries[i], item))
-            {
-                list.RemoveAt(i);
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Mathematics;
 
 namespace Siegefield.Platform.Scenes;
@@ -220,7 +221,7 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?._children!.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
         if (parent != null)
         {
@@ -245,7 +246,7 @@ public sealed class Transform
         // derived values (still those it had under its parent) stay valid.
         Refresh();
         var scale = LossyScale;
-        Parent?._children!.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
         _local.Position = _world.Translation;
         _local.Rotation = _worldRotation;
@@ -372,6 +373,9 @@ public sealed class Transform
 
         return false;
     }
+
+    // A container of a big battle holds thousands of units and loses one at every death.
+    private void RemoveChild(Transform child) => ReferenceList.RemoveFirst(_children!, child);
 
     /// <summary>Brings <see cref="_version"/> up to date with the local pose and the parent chain.</summary>
     private void Validate()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
@@ -183,7 +184,7 @@ public sealed class EventSystem
 
     internal void AddCanvas(Canvas canvas)
     {
-        if (_canvases.Contains(canvas))
+        if (ReferenceList.Contains(_canvases, canvas))
         {
             return;
         }
@@ -193,7 +194,7 @@ public sealed class EventSystem
         _orderDirty = true;
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas) => ReferenceList.RemoveFirst(_canvases, canvas);
 
     internal void CanvasOrderChanged() => _orderDirty = true;
 

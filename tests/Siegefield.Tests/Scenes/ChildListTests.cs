@@ -59,10 +59,16 @@ public sealed class ChildListTests
         Assert.True(first.Exists());
     }
 
-    [Fact]
-    public void Children_keep_their_order_when_one_leaves_from_the_middle()
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(false, 2)]
+    [InlineData(false, 5)]
+    [InlineData(true, 0)]
+    [InlineData(true, 2)]
+    [InlineData(true, 5)]
+    public void Children_keep_their_order_when_one_leaves(bool destroyed, int leaving)
     {
-        TestHost.Create();
+        var host = TestHost.Create();
         var holder = new SceneObject("holder");
         var children = new List<Transform>();
         for (var i = 0; i < 6; i++)
@@ -70,8 +76,17 @@ public sealed class ChildListTests
             children.Add(new SceneObject($"c{i}", holder.Transform).Transform);
         }
 
-        children[2].SetParent(null);
-        children.RemoveAt(2);
+        if (destroyed)
+        {
+            SceneObject.Destroy(children[leaving].SceneObject);
+            host.Step();
+        }
+        else
+        {
+            children[leaving].SetParent(null);
+        }
+
+        children.RemoveAt(leaving);
         var seen = new List<Transform>();
         for (var i = 0; i < holder.Transform.ChildCount; i++)
         {
