@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Siegefield.Platform.Navigation;
@@ -29,20 +30,30 @@ internal sealed class CrowdSolver
     // An agent meets at most this many others in each of its two runs; a loose crowd never has that many there.
     private const int MaxMetPerRun = 8;
 
-    // Candidates tested at once by the vector distance test.
-    private static readonly int Lanes = Vector128<float>.Count;
+    // Candidates tested at once by the vector distance test: the floats of a 128-bit vector.
+    private const int Lanes = 4;
 
     private int[] _cellOf = new int[256];
+
+    // The whole bodies in grid order, for the rare pairs bound for the same place.
     private CrowdBody[] _sorted = new CrowdBody[256];
 
-    // The sorted bodies' places and radii again, each in a flat array, so that the distance test reads a run of
-    // candidates in a few vector loads; one vector's width longer than the bodies, so a load may run past the last.
+    // What every pair reads of the sorted bodies, each in a flat array: the distance test reads a run of candidates
+    // in a few vector loads (so these are one vector's width longer than the bodies, and a load may run past the last),
+    // and settling a pair touches only a few bytes of the other.
     private float[] _sortedX = new float[256 + Lanes];
     private float[] _sortedZ = new float[256 + Lanes];
     private float[] _sortedRadius = new float[256 + Lanes];
+    private Vector2[] _sortedTarget = new Vector2[256];
+    private AgentMode[] _sortedMode = new AgentMode[256];
+    private bool[] _sortedHasPath = new bool[256];
+    private int[] _sortedIndex = new int[256];
     private Vector2[] _sortedPush = new Vector2[256];
     private bool[] _sortedCrowded = new bool[256];
     private int[] _cellStart = new int[(256 * CellsPerAgent) + 65];
+
+    // The places an agent touches, found before any is settled; the last vector's lanes are written past the count.
+    private readonly int[] _met = new int[(2 * MaxMetPerRun) + Lanes];
     private float _minX;
     private float _minZ;
     private float _inverseCell;
@@ -76,6 +87,10 @@ internal sealed class CrowdSolver
         _sortedX = Grow(_sortedX, size + Lanes);
         _sortedZ = Grow(_sortedZ, size + Lanes);
         _sortedRadius = Grow(_sortedRadius, size + Lanes);
+        _sortedTarget = Grow(_sortedTarget, size);
+        _sortedMode = Grow(_sortedMode, size);
+        _sortedHasPath = Grow(_sortedHasPath, size);
+        _sortedIndex = Grow(_sortedIndex, size);
         // The grid never has more cells than this, so it is sized once with the agents.
         _cellStart = Grow(_cellStart, (size * CellsPerAgent) + 65);
     }
@@ -94,18 +109,15 @@ internal sealed class CrowdSolver
         Array.Clear(_sortedPush, 0, count);
         Array.Clear(_sortedCrowded, 0, count);
         // In grid order, so that the agents met one after another lie together in memory.
-        for (var a = 0; a < count; a++)
-        {
-            Meet(a);
-        }
+        MeetAll();
 
         // Never more than its radius per step: a packed crowd then settles over a few steps instead of throwing its
         // members about.
         for (var a = 0; a < count; a++)
         {
-            var i = _sorted[a].Index;
+            var i = _sortedIndex[a];
             var push = _sortedPush[a];
-            var limit = _sorted[a].Radius;
+            var limit = _sortedRadius[a];
             var lengthSquared = push.LengthSquared();
             Push[i] = lengthSquared > limit * limit ? push * (limit / MathF.Sqrt(lengthSquared)) : push;
             Crowded[i] = _sortedCrowded[a];
@@ -161,6 +173,10 @@ internal sealed class CrowdSolver
             _sortedX[at] = body.Position.X;
             _sortedZ[at] = body.Position.Y;
             _sortedRadius[at] = body.Radius;
+            _sortedTarget[at] = body.Target;
+            _sortedMode[at] = body.Mode;
+            _sortedHasPath[at] = body.HasPath;
+            _sortedIndex[at] = body.Index;
         }
 
         for (var c = cells; c > 0; c--)
@@ -180,57 +196,92 @@ internal sealed class CrowdSolver
         return (cz * _cellsX) + cx;
     }
 
-    /// <summary>Meets the agents after this one in its cell and the next cell of its row, then those of the three
-    /// cells above, so that every neighbouring cell pair is met once.</summary>
-    private void Meet(int a)
+    /// <summary>Walks the grid a row at a time, so that each cell's runs are found once for all of its agents.</summary>
+    private void MeetAll()
     {
-        var cell = CellOf(_sorted[a].Position);
-        var cx = cell % _cellsX;
-        MeetRun(a, a + 1, _cellStart[cell + (cx + 1 < _cellsX ? 2 : 1)], 0);
-        if (cell + _cellsX >= _cellsX * _cellsZ)
+        var cellStart = _cellStart;
+        int cellsX = _cellsX, cellsZ = _cellsZ;
+        for (var cz = 0; cz < cellsZ; cz++)
         {
-            return;
-        }
+            var rowStart = cz * cellsX;
+            var hasAbove = cz + 1 < cellsZ;
+            for (var cx = 0; cx < cellsX; cx++)
+            {
+                var cell = rowStart + cx;
+                int first = cellStart[cell], last = cellStart[cell + 1];
+                if (first == last)
+                {
+                    continue;
+                }
 
-        var above = cell + _cellsX;
-        var start = _cellStart[cx > 0 ? above - 1 : above];
-        var end = _cellStart[(cx + 1 < _cellsX ? above + 1 : above) + 1];
-        // A packed crowd: each agent of the cell starts its share further along the run, so that together they still
-        // meet all of it.
-        MeetRun(a, start, end, (a - _cellStart[cell]) * MaxMetPerRun);
+                // The agent's own cell after it and the next cell of its row make one run; the three cells above
+                // another (none on the top row).
+                var hasNext = cx + 1 < cellsX;
+                var ownEnd = hasNext ? cellStart[cell + 2] : last;
+                int aboveStart = 0, aboveEnd = 0;
+                if (hasAbove)
+                {
+                    var above = cell + cellsX;
+                    aboveStart = cellStart[cx > 0 ? above - 1 : above];
+                    aboveEnd = cellStart[(hasNext ? above + 1 : above) + 1];
+                }
+
+                for (var a = first; a < last; a++)
+                {
+                    // A packed crowd: each agent of the cell starts its share of the run above further along it, so
+                    // that together they still meet all of it.
+                    Meet(a, ownEnd, aboveStart, aboveEnd, (a - first) * MaxMetPerRun);
+                }
+            }
+        }
     }
 
-    /// <summary>Meets at most <see cref="MaxMetPerRun"/> agents of the run from start to end, beginning
-    /// <paramref name="offset"/> places along it (wrapping round) when the run is longer than that.</summary>
-    private void MeetRun(int a, int start, int end, int offset)
+    /// <summary>Finds the agents that this one touches among at most <see cref="MaxMetPerRun"/> of those after it up
+    /// to <paramref name="ownEnd"/>, and at most as many of the run above, beginning <paramref name="offset"/> places
+    /// along it (wrapping round) when it is longer than that; then settles them in that order.</summary>
+    private void Meet(int a, int ownEnd, int aboveStart, int aboveEnd, int offset)
     {
-        var length = end - start;
+        var xs = _sortedX;
+        var zs = _sortedZ;
+        var radii = _sortedRadius;
+        var met = _met;
+        var px = Vector128.Create(xs[a]);
+        var pz = Vector128.Create(zs[a]);
+        var reach = Vector128.Create(radii[a] + TouchSlack);
+        var count = Collect(xs, zs, radii, px, pz, reach, a + 1, Math.Min(ownEnd, a + 1 + MaxMetPerRun), met, 0);
+        var length = aboveEnd - aboveStart;
         if (length <= MaxMetPerRun)
         {
-            MeetEach(a, start, end);
-            return;
+            count = Collect(xs, zs, radii, px, pz, reach, aboveStart, aboveEnd, met, count);
+        }
+        else
+        {
+            var first = aboveStart + (offset % length);
+            var last = first + MaxMetPerRun;
+            count = Collect(xs, zs, radii, px, pz, reach, first, Math.Min(last, aboveEnd), met, count);
+            count = Collect(xs, zs, radii, px, pz, reach, aboveStart, last - length, met, count);
         }
 
-        var first = start + (offset % length);
-        var last = first + MaxMetPerRun;
-        MeetEach(a, first, Math.Min(last, end));
-        MeetEach(a, start, last - length);
+        if (count > 0)
+        {
+            Settle(a, count);
+        }
     }
 
-    /// <summary>Settles the agent with each of the places start to end that it touches, in order.</summary>
-    private void MeetEach(int a, int start, int end)
+    /// <summary>Appends to <paramref name="met"/> the places from start to end that touch the agent, in order, and
+    /// returns the new count.</summary>
+    /// <remarks>Most candidates stand too far away: they are told apart a vector at a time (128 bits, which every
+    /// processor the game runs on does in hardware), with the same arithmetic as one at a time. Every lane is written
+    /// and only those that touch advance the count, so how many touch never decides a branch.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Collect(float[] xs, float[] zs, float[] radii, Vector128<float> px, Vector128<float> pz,
+        Vector128<float> reach, int start, int end, int[] met, int count)
     {
-        // Most agents of a run stand too far away: they are told apart a vector of candidates at a time (128 bits, which
-        // every processor the game runs on does in hardware), with the same arithmetic as one at a time, and only those
-        // that touch go on to be settled.
-        var px = Vector128.Create(_sortedX[a]);
-        var pz = Vector128.Create(_sortedZ[a]);
-        var reach = Vector128.Create(_sortedRadius[a] + TouchSlack);
         for (var b = start; b < end; b += Lanes)
         {
-            var dx = px - Vector128.Create(new ReadOnlySpan<float>(_sortedX, b, Lanes));
-            var dz = pz - Vector128.Create(new ReadOnlySpan<float>(_sortedZ, b, Lanes));
-            var touch = reach + Vector128.Create(new ReadOnlySpan<float>(_sortedRadius, b, Lanes));
+            var dx = px - Vector128.Create(new ReadOnlySpan<float>(xs, b, Lanes));
+            var dz = pz - Vector128.Create(new ReadOnlySpan<float>(zs, b, Lanes));
+            var touch = reach + Vector128.Create(new ReadOnlySpan<float>(radii, b, Lanes));
             var touching = Vector128.LessThanOrEqual((dx * dx) + (dz * dz), touch * touch).ExtractMostSignificantBits();
             if (end - b < Lanes)
             {
@@ -238,63 +289,92 @@ internal sealed class CrowdSolver
                 touching &= (1u << (end - b)) - 1u;
             }
 
-            while (touching != 0)
-            {
-                Pair(a, b + BitOperations.TrailingZeroCount(touching));
-                touching &= touching - 1;
-            }
+            met[count] = b;
+            count += (int)(touching & 1u);
+            met[count] = b + 1;
+            count += (int)((touching >> 1) & 1u);
+            met[count] = b + 2;
+            count += (int)((touching >> 2) & 1u);
+            met[count] = b + 3;
+            count += (int)(touching >> 3);
         }
+
+        return count;
     }
 
-    /// <summary>Settles two agents that touch: crowding marks and the shares of their overlap.</summary>
-    private void Pair(int a, int b)
+    /// <summary>Settles the agent with each of the first <paramref name="count"/> places met, in order: crowding marks
+    /// and the shares of their overlap. The agent's own push and mark are summed in place and written back once.</summary>
+    private void Settle(int a, int count)
     {
-        ref readonly var self = ref _sorted[a];
-        ref readonly var other = ref _sorted[b];
-        var modeI = self.Mode;
-        var modeJ = other.Mode;
-        if (modeI == AgentMode.Frozen && modeJ == AgentMode.Frozen)
+        var xs = _sortedX;
+        var zs = _sortedZ;
+        var radii = _sortedRadius;
+        var modes = _sortedMode;
+        var bound = _sortedHasPath;
+        var targets = _sortedTarget;
+        var pushes = _sortedPush;
+        var crowded = _sortedCrowded;
+        var met = _met;
+        var position = new Vector2(xs[a], zs[a]);
+        var radius = radii[a];
+        var mode = modes[a];
+        var hasPath = bound[a];
+        var target = targets[a];
+        var push = pushes[a];
+        var crowdedOut = crowded[a];
+        for (var k = 0; k < count; k++)
         {
-            // Neither gives way nor is bound anywhere: nothing to settle between them.
-            return;
-        }
-
-        var offset = self.Position - other.Position;
-        var room = self.Radius + other.Radius;
-        var distanceSquared = offset.LengthSquared();
-        int i = self.Index, j = other.Index;
-        if (self.HasPath && other.HasPath && Vector2.DistanceSquared(self.Target, other.Target) <= room * room)
-        {
-            _sortedCrowded[a] |= CrowdsOut(self, other, room);
-            _sortedCrowded[b] |= CrowdsOut(other, self, room);
-        }
-
-        if (distanceSquared >= room * room)
-        {
-            return;
-        }
-
-        var distance = MathF.Sqrt(distanceSquared);
-        // Agents right on top of each other part along the lower index's own direction.
-        var away = distance > 1e-5f ? offset / distance : i < j ? SpreadDirection(i) : -SpreadDirection(j);
-        var overlap = room - distance;
-        if (modeI == AgentMode.Idle && modeJ == AgentMode.Idle)
-        {
-            if (overlap <= IdleTolerance)
+            var b = met[k];
+            var otherMode = modes[b];
+            if (mode == AgentMode.Frozen && otherMode == AgentMode.Frozen)
             {
-                return;
+                // Neither gives way nor is bound anywhere: nothing to settle between them.
+                continue;
             }
 
-            // Parted to well inside the tolerance, so that the small moves this passes on to their other neighbours
-            // stay within theirs and the crowd comes to rest instead of creeping on.
-            overlap -= IdleTolerance * 0.5f;
+            var otherPosition = new Vector2(xs[b], zs[b]);
+            var offset = position - otherPosition;
+            var room = radius + radii[b];
+            var distanceSquared = offset.LengthSquared();
+            if (hasPath && bound[b] && Vector2.DistanceSquared(target, targets[b]) <= room * room)
+            {
+                crowdedOut |= CrowdsOut(_sorted[a], _sorted[b], room);
+                crowded[b] |= CrowdsOut(_sorted[b], _sorted[a], room);
+            }
+
+            if (distanceSquared >= room * room)
+            {
+                continue;
+            }
+
+            var distance = MathF.Sqrt(distanceSquared);
+            var away = distance > 1e-5f ? offset / distance : Apart(_sortedIndex[a], _sortedIndex[b]);
+            var overlap = room - distance;
+            if (mode == AgentMode.Idle && otherMode == AgentMode.Idle)
+            {
+                if (overlap <= IdleTolerance)
+                {
+                    continue;
+                }
+
+                // Parted to well inside the tolerance, so that the small moves this passes on to their other
+                // neighbours stay within theirs and the crowd comes to rest instead of creeping on.
+                overlap -= IdleTolerance * 0.5f;
+            }
+
+            var shares = Shares;
+            var share = shares[((int)mode * 3) + (int)otherMode];
+            var otherShare = shares[((int)otherMode * 3) + (int)mode];
+            push += (mode == AgentMode.Walking ? away + (Slide(target, position, away) * SlideWeight) : away) * (overlap * share);
+            pushes[b] -= (otherMode == AgentMode.Walking ? away - (Slide(targets[b], otherPosition, -away) * SlideWeight) : away) * (overlap * otherShare);
         }
 
-        var shareI = Share(modeI, modeJ);
-        var shareJ = Share(modeJ, modeI);
-        _sortedPush[a] += (modeI == AgentMode.Walking ? away + (Slide(self, away) * SlideWeight) : away) * (overlap * shareI);
-        _sortedPush[b] -= (modeJ == AgentMode.Walking ? away - (Slide(other, -away) * SlideWeight) : away) * (overlap * shareJ);
+        pushes[a] = push;
+        crowded[a] = crowdedOut;
     }
+
+    /// <summary>The way apart of two agents right on top of each other: along the lower index's own direction.</summary>
+    private static Vector2 Apart(int i, int j) => i < j ? SpreadDirection(i) : -SpreadDirection(j);
 
     /// <summary>
     /// Whether <paramref name="other"/>, bound for the same place and touching, leaves <paramref name="agent"/> no way
@@ -320,10 +400,10 @@ internal sealed class CrowdSolver
 
     /// <summary>The sideways part of a push on a walker: round the other agent, on the side of its destination (on its
     /// left when the destination lies straight behind the other), so that walkers slip past instead of stalling.</summary>
-    private static Vector2 Slide(in CrowdBody agent, Vector2 away)
+    private static Vector2 Slide(Vector2 target, Vector2 position, Vector2 away)
     {
         var tangent = new Vector2(-away.Y, away.X);
-        var toDestination = agent.Target - agent.Position;
+        var toDestination = target - position;
         var side = Vector2.Dot(tangent, toDestination);
         if (side * side <= 1e-6f * toDestination.LengthSquared())
         {
@@ -333,21 +413,10 @@ internal sealed class CrowdSolver
         return side < 0f ? -tangent : tangent;
     }
 
-    /// <summary>The part of an overlap that the first agent takes.</summary>
-    private static float Share(AgentMode self, AgentMode other)
-    {
-        if (self == AgentMode.Frozen)
-        {
-            return 0f;
-        }
-
-        if (self == other || other == AgentMode.Frozen)
-        {
-            return other == AgentMode.Frozen ? 1f : 0.5f;
-        }
-
-        return self == AgentMode.Walking ? 1f : 0f;
-    }
+    /// <summary>The part of an overlap that an agent takes, by its mode and then the other's (three of each): a frozen
+    /// one none, one against a frozen one all, a walker all of it against one standing and half against another
+    /// walker, one standing half against another standing and none against a walker.</summary>
+    private static ReadOnlySpan<float> Shares => [0f, 0f, 0f, 1f, 0.5f, 0f, 1f, 1f, 0.5f];
 
     /// <summary>A fixed direction per agent, for agents that sit exactly on one another.</summary>
     public static Vector2 SpreadDirection(int index)
