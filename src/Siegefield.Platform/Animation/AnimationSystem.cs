@@ -55,32 +55,14 @@ public sealed class AnimationSystem
         _frame++;
 
         // Players that stop during the walk leave holes; ones that start join at the end and wait for the next step.
-        _players.Compact();
-        var players = _players.Count;
-        for (var i = 0; i < players; i++)
+        _players.BeginWalk();
+        try
         {
-            // A far or unseen model that is not due to be posed and has no event coming is passed over without
-            // touching it: a big battle's step reads this flat array for most of its units.
-            ref var sleep = ref _players.StateAt(i);
-            if (_frame < sleep.Wake && (sleep.Owed + deltaTime) * DeadlineMargin < sleep.Deadline)
-            {
-                sleep.Owed += deltaTime;
-                continue;
-            }
-
-            if (_players[i] is not { } track)
-            {
-                continue;
-            }
-
-            var owed = sleep.Owed;
-            sleep = default;
-            // Events may add players and grow the array, so the state is written back by its slot.
-            var next = track.Step(owed + deltaTime, this);
-            if (((IListed)track).ListIndex == i)
-            {
-                _players.StateAt(i) = next;
-            }
+            WalkPlayers(deltaTime);
+        }
+        finally
+        {
+            _players.EndWalk();
         }
 
         _controllers.BeginWalk();
@@ -146,5 +128,35 @@ public sealed class AnimationSystem
         }
 
         return owed;
+    }
+
+    private void WalkPlayers(float deltaTime)
+    {
+        var players = _players.Count;
+        for (var i = 0; i < players; i++)
+        {
+            // A far or unseen model that is not due to be posed and has no event coming is passed over without
+            // touching it: a big battle's step reads this flat array for most of its units.
+            ref var sleep = ref _players.StateAt(i);
+            if (_frame < sleep.Wake && (sleep.Owed + deltaTime) * DeadlineMargin < sleep.Deadline)
+            {
+                sleep.Owed += deltaTime;
+                continue;
+            }
+
+            if (_players[i] is not { } track)
+            {
+                continue;
+            }
+
+            var owed = sleep.Owed;
+            sleep = default;
+            // Events may add players and grow the array, so the state is written back by its slot.
+            var next = track.Step(owed + deltaTime, this);
+            if (((IListed)track).ListIndex == i)
+            {
+                _players.StateAt(i) = next;
+            }
+        }
     }
 }
