@@ -42,15 +42,56 @@ public sealed class ClipPose
         return SlotOf(part).Transform;
     }
 
+    /// <summary>
+    /// The turn by <paramref name="degrees"/> about a unit axis that <see cref="Rotate(PosePart, Vector3, float)"/>
+    /// applies, to the bit: a clip can work out a turn it applies every frame once and pass it to
+    /// <see cref="Rotate(PosePart, Quaternion)"/>.
+    /// </summary>
+    public static Quaternion Turn(Vector3 axis, float degrees)
+    {
+        // The axis-angle quaternion, with the sine and cosine of the half angle taken in one call.
+        var (sin, cos) = MathF.SinCos(degrees * HalfDegToRad);
+        return new Quaternion(axis * sin, cos);
+    }
+
     /// <summary>Turns a part from its rest rotation by <paramref name="degrees"/> about a local axis.</summary>
     public void Rotate(PosePart part, Vector3 axis, float degrees)
     {
         ref var slot = ref Touch(part);
         if (slot.Transform is { } transform)
         {
-            // The axis-angle quaternion, with the sine and cosine of the half angle taken in one call.
-            var (sin, cos) = MathF.SinCos(degrees * HalfDegToRad);
-            transform.LocalRotation = _rests[slot.Rest].Rotation * new Quaternion(axis * sin, cos);
+            transform.LocalRotation = _rests[slot.Rest].Rotation * Turn(axis, degrees);
+        }
+    }
+
+    /// <summary>
+    /// Turns <paramref name="part"/> by <paramref name="degrees"/> and <paramref name="mirror"/> by minus that about
+    /// the same local axis (legs or arms swinging in step), each from its rest rotation: the same values as two
+    /// <see cref="Rotate(PosePart, Vector3, float)"/> calls, for one sine and cosine.
+    /// </summary>
+    public void RotateOpposite(PosePart part, PosePart mirror, Vector3 axis, float degrees)
+    {
+        var turn = default(Quaternion);
+        var turned = false;
+        ref var slot = ref Touch(part);
+        if (slot.Transform is { } transform)
+        {
+            turn = Turn(axis, degrees);
+            turned = true;
+            transform.LocalRotation = _rests[slot.Rest].Rotation * turn;
+        }
+
+        ref var other = ref Touch(mirror);
+        if (other.Transform is { } mirrored)
+        {
+            if (!turned)
+            {
+                turn = Turn(axis, degrees);
+            }
+
+            // The sine is odd and the cosine even, so the opposite turn is this one with its vector part negated,
+            // signed zeros included (a test holds the maths library to that).
+            mirrored.LocalRotation = _rests[other.Rest].Rotation * new Quaternion(-turn.X, -turn.Y, -turn.Z, turn.W);
         }
     }
 

@@ -37,6 +37,10 @@ public static class UnitClips
     private static readonly PosePart Fin = PosePart.Named(UnitParts.Fin);
     private static readonly PosePart Staff = PosePart.Named(UnitParts.Staff);
 
+    // Turns that strikes and shots hold all through, worked out once.
+    private static readonly Quaternion GuardTurn = ClipPose.Turn(Vector3.UnitX, -20f);
+    private static readonly Quaternion BowArmTurn = ClipPose.Turn(Vector3.UnitX, -90f);
+
     /// <summary>Marching and chasing.</summary>
     public static AnimationClip Run { get; } = new(Running, RunLength, loop: true, PoseRun);
 
@@ -64,12 +68,9 @@ public static class UnitClips
     {
         var s = MathF.Sin(t * MathF.Tau / RunLength);
         pose.Offset(Model, new Vector3(0f, 0.06f * MathF.Abs(s), 0f));
-        pose.Rotate(LeftLeg, Vector3.UnitX, 35f * s);
-        pose.Rotate(RightLeg, Vector3.UnitX, -35f * s);
-        pose.Rotate(LeftArm, Vector3.UnitX, -25f * s);
-        pose.Rotate(RightArm, Vector3.UnitX, 25f * s);
-        pose.Rotate(FrontLegs, Vector3.UnitX, 30f * s);
-        pose.Rotate(BackLegs, Vector3.UnitX, -30f * s);
+        pose.RotateOpposite(LeftLeg, RightLeg, Vector3.UnitX, 35f * s);
+        pose.RotateOpposite(LeftArm, RightArm, Vector3.UnitX, -25f * s);
+        pose.RotateOpposite(FrontLegs, BackLegs, Vector3.UnitX, 30f * s);
         pose.Rotate(Fin, Vector3.UnitY, 12f * s);
     }
 
@@ -98,7 +99,7 @@ public static class UnitClips
         }
 
         pose.Rotate(Body, Vector3.UnitX, 8f * lunge);
-        pose.Rotate(LeftArm, Vector3.UnitX, -20f);
+        pose.Rotate(LeftArm, GuardTurn);
         pose.Rotate(RightArm, Vector3.UnitX, arm);
         pose.Offset(Head, new Vector3(0f, 0f, 0.12f * lunge));
         pose.Rotate(FrontLegs, Vector3.UnitX, -25f * MathF.Max(0f, lunge));
@@ -107,7 +108,7 @@ public static class UnitClips
     private static void PoseShot(ClipPose pose, float t)
     {
         var draw = MathF.Min(1f, t / (ShotLength * 0.7f));
-        pose.Rotate(LeftArm, Vector3.UnitX, -90f);
+        pose.Rotate(LeftArm, BowArmTurn);
         pose.Rotate(RightArm, Vector3.UnitX, -90f + (25f * draw));
         pose.Offset(RightArm, new Vector3(0f, 0f, -0.15f * draw));
     }
@@ -116,8 +117,7 @@ public static class UnitClips
     {
         var s = MathF.Sin(t * MathF.Tau / IdleLength);
         pose.Offset(Model, new Vector3(0f, 0.02f * s, 0f));
-        pose.Rotate(LeftArm, Vector3.UnitZ, -3f * s);
-        pose.Rotate(RightArm, Vector3.UnitZ, 3f * s);
+        pose.RotateOpposite(LeftArm, RightArm, Vector3.UnitZ, -3f * s);
     }
 
     private static void PoseSummon(ClipPose pose, float t)
