@@ -188,6 +188,14 @@ public sealed partial class Character
     // No range test and no turning: once started, the strike lasts until the victim is gone or an order comes.
     private void AttackSubAction_AttackingCharacter()
     {
+        // The victim of the last strike, still in place: its behaviour is marked removed the moment it or its object
+        // is destroyed, so while it is not, the target exists too, and the target's object need not be read again.
+        if (currentTarget == _victimTarget && _victim is { IsRemoved: false } struck)
+        {
+            struck.lives -= GameTime.DeltaTime * damage;
+            return;
+        }
+
         if (!currentTarget.Exists())
         {
             OnAttackMainStart();

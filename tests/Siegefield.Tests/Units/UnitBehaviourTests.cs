@@ -302,6 +302,16 @@ public sealed class UnitBehaviourTests
             Assert.Equal(lives, second.lives);
             Assert.Equal("AttackSubAction_AttackingCharacter", striker.CurrentSubStepName);
         });
+        Step("a target whose object is destroyed ends the strike at the next tick", () =>
+        {
+            striker.currentTarget = first.Transform;
+            scene.Host.Step(5);
+            SceneObject.Destroy(first.SceneObject);
+            scene.Host.Step();
+            Assert.Equal("AttackSubAction_AttackingCharacter", striker.CurrentSubStepName);
+            scene.Host.Step();
+            Assert.Equal("AttackSubAction_RunToTarget", striker.CurrentSubStepName);
+        });
     }
 
     [Fact]
