@@ -38,16 +38,19 @@ internal sealed class CrowdSolver
     // The whole bodies in grid order, for the rare pairs bound for the same place.
     private CrowdBody[] _sorted = new CrowdBody[256];
 
-    // What every pair reads of the sorted bodies, each in a flat array: the distance test reads a run of candidates
-    // in a few vector loads (so these are one vector's width longer than the bodies, and a load may run past the last),
-    // and settling a pair touches only a few bytes of the other.
+    // The sorted places and radii again, each in a flat array, so that the distance test reads a run of candidates in
+    // a few vector loads; one vector's width longer than the bodies, so a load may run past the last.
     private float[] _sortedX = new float[256 + Lanes];
     private float[] _sortedZ = new float[256 + Lanes];
     private float[] _sortedRadius = new float[256 + Lanes];
-    private Vector2[] _sortedTarget = new Vector2[256];
-    private AgentMode[] _sortedMode = new AgentMode[256];
-    private bool[] _sortedHasPath = new bool[256];
+
+    // What settling a contact reads of each sorted body, in one small record.
+    private ContactBody[] _contacts = new ContactBody[256];
     private int[] _sortedIndex = new int[256];
+
+    // Each agent's own way apart from one right on top of it, by its place in the step: worked out once, not at
+    // every contact that needs it.
+    private Vector2[] _spread = SpreadDirections(256);
     private Vector2[] _sortedPush = new Vector2[256];
     private bool[] _sortedCrowded = new bool[256];
     private int[] _cellStart = new int[(256 * CellsPerAgent) + 65];
@@ -87,10 +90,9 @@ internal sealed class CrowdSolver
         _sortedX = Grow(_sortedX, size + Lanes);
         _sortedZ = Grow(_sortedZ, size + Lanes);
         _sortedRadius = Grow(_sortedRadius, size + Lanes);
-        _sortedTarget = Grow(_sortedTarget, size);
-        _sortedMode = Grow(_sortedMode, size);
-        _sortedHasPath = Grow(_sortedHasPath, size);
+        _contacts = Grow(_contacts, size);
         _sortedIndex = Grow(_sortedIndex, size);
+        _spread = SpreadDirections(size);
         // The grid never has more cells than this, so it is sized once with the agents.
         _cellStart = Grow(_cellStart, (size * CellsPerAgent) + 65);
     }
@@ -173,9 +175,14 @@ internal sealed class CrowdSolver
             _sortedX[at] = body.Position.X;
             _sortedZ[at] = body.Position.Y;
             _sortedRadius[at] = body.Radius;
-            _sortedTarget[at] = body.Target;
-            _sortedMode[at] = body.Mode;
-            _sortedHasPath[at] = body.HasPath;
+            _contacts[at] = new ContactBody
+            {
+                Position = body.Position,
+                Target = body.Target,
+                Radius = body.Radius,
+                Mode = body.Mode,
+                HasPath = body.HasPath,
+            };
             _sortedIndex[at] = body.Index;
         }
 
@@ -303,42 +310,39 @@ internal sealed class CrowdSolver
     }
 
     /// <summary>Settles the agent with each of the first <paramref name="count"/> places met, in order: crowding marks
-    /// and the shares of their overlap. The agent's own push and mark are summed in place and written back once.</summary>
+    /// and the shares of their overlap. The agent's own push is summed in place and written back once.</summary>
     private void Settle(int a, int count)
     {
-        var xs = _sortedX;
-        var zs = _sortedZ;
-        var radii = _sortedRadius;
-        var modes = _sortedMode;
-        var bound = _sortedHasPath;
-        var targets = _sortedTarget;
-        var pushes = _sortedPush;
+        var contacts = _contacts;
         var crowded = _sortedCrowded;
+        var hasPath = contacts[a].HasPath;
+        var pushes = _sortedPush;
+        var spread = _spread;
+        var indices = _sortedIndex;
         var met = _met;
-        var position = new Vector2(xs[a], zs[a]);
-        var radius = radii[a];
-        var mode = modes[a];
-        var hasPath = bound[a];
-        var target = targets[a];
+        var shares = Shares;
+        var position = contacts[a].Position;
+        var target = contacts[a].Target;
+        var radius = contacts[a].Radius;
+        var mode = contacts[a].Mode;
         var push = pushes[a];
-        var crowdedOut = crowded[a];
         for (var k = 0; k < count; k++)
         {
             var b = met[k];
-            var otherMode = modes[b];
+            ref readonly var other = ref contacts[b];
+            var otherMode = other.Mode;
             if (mode == AgentMode.Frozen && otherMode == AgentMode.Frozen)
             {
-                // Neither gives way nor is bound anywhere: nothing to settle between them.
+                // Neither gives way: nothing to settle between them.
                 continue;
             }
 
-            var otherPosition = new Vector2(xs[b], zs[b]);
-            var offset = position - otherPosition;
-            var room = radius + radii[b];
-            var distanceSquared = offset.LengthSquared();
-            if (hasPath && bound[b] && Vector2.DistanceSquared(target, targets[b]) <= room * room)
+            var offset = position - other.Position;
+            var room = radius + other.Radius;
+            var distanceSquared = (offset.X * offset.X) + (offset.Y * offset.Y);
+            if (hasPath && other.HasPath && Vector2.DistanceSquared(target, other.Target) <= room * room)
             {
-                crowdedOut |= CrowdsOut(_sorted[a], _sorted[b], room);
+                crowded[a] |= CrowdsOut(_sorted[a], _sorted[b], room);
                 crowded[b] |= CrowdsOut(_sorted[b], _sorted[a], room);
             }
 
@@ -348,7 +352,8 @@ internal sealed class CrowdSolver
             }
 
             var distance = MathF.Sqrt(distanceSquared);
-            var away = distance > 1e-5f ? offset / distance : Apart(_sortedIndex[a], _sortedIndex[b]);
+            // Agents right on top of each other part along the lower index's own direction.
+            var away = distance > 1e-5f ? offset / distance : Apart(spread, indices[a], indices[b]);
             var overlap = room - distance;
             if (mode == AgentMode.Idle && otherMode == AgentMode.Idle)
             {
@@ -362,19 +367,17 @@ internal sealed class CrowdSolver
                 overlap -= IdleTolerance * 0.5f;
             }
 
-            var shares = Shares;
             var share = shares[((int)mode * 3) + (int)otherMode];
             var otherShare = shares[((int)otherMode * 3) + (int)mode];
             push += (mode == AgentMode.Walking ? away + (Slide(target, position, away) * SlideWeight) : away) * (overlap * share);
-            pushes[b] -= (otherMode == AgentMode.Walking ? away - (Slide(targets[b], otherPosition, -away) * SlideWeight) : away) * (overlap * otherShare);
+            pushes[b] -= (otherMode == AgentMode.Walking ? away - (Slide(other.Target, other.Position, -away) * SlideWeight) : away) * (overlap * otherShare);
         }
 
         pushes[a] = push;
-        crowded[a] = crowdedOut;
     }
 
     /// <summary>The way apart of two agents right on top of each other: along the lower index's own direction.</summary>
-    private static Vector2 Apart(int i, int j) => i < j ? SpreadDirection(i) : -SpreadDirection(j);
+    private static Vector2 Apart(Vector2[] spread, int i, int j) => i < j ? spread[i] : -spread[j];
 
     /// <summary>
     /// Whether <paramref name="other"/>, bound for the same place and touching, leaves <paramref name="agent"/> no way
@@ -402,12 +405,14 @@ internal sealed class CrowdSolver
     /// left when the destination lies straight behind the other), so that walkers slip past instead of stalling.</summary>
     private static Vector2 Slide(Vector2 target, Vector2 position, Vector2 away)
     {
+        // The products written out: the vector dot product is slow on some processors, and a zero side's sign never
+        // matters below.
         var tangent = new Vector2(-away.Y, away.X);
         var toDestination = target - position;
-        var side = Vector2.Dot(tangent, toDestination);
-        if (side * side <= 1e-6f * toDestination.LengthSquared())
+        var side = (tangent.X * toDestination.X) + (tangent.Y * toDestination.Y);
+        if (side * side <= 1e-6f * ((toDestination.X * toDestination.X) + (toDestination.Y * toDestination.Y)))
         {
-            side = Vector2.Dot(tangent, new Vector2(-toDestination.Y, toDestination.X));
+            side = (tangent.X * -toDestination.Y) + (tangent.Y * toDestination.X);
         }
 
         return side < 0f ? -tangent : tangent;
@@ -423,6 +428,17 @@ internal sealed class CrowdSolver
     {
         var (sin, cos) = MathF.SinCos(index * 2.3999632f);
         return new Vector2(cos, sin);
+    }
+
+    private static Vector2[] SpreadDirections(int count)
+    {
+        var directions = new Vector2[count];
+        for (var i = 0; i < count; i++)
+        {
+            directions[i] = SpreadDirection(i);
+        }
+
+        return directions;
     }
 
     private static T[] Grow<T>(T[] array, int size)
