@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Siegefield.Platform.Navigation;
 
 /// <summary>What the crowd needs to know of an agent after its own walk: the step writes one per agent in its order,
-/// and the solver copies them into grid order, so that settling a pair reads only the two bodies.</summary>
+/// and the solver copies what settling a pair reads of them into grid order.</summary>
 internal struct CrowdBody
 {
     public Vector2 Position;

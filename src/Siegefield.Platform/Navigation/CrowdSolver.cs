@@ -35,9 +35,6 @@ internal sealed class CrowdSolver
 
     private int[] _cellOf = new int[256];
 
-    // The whole bodies in grid order, for the rare pairs bound for the same place.
-    private CrowdBody[] _sorted = new CrowdBody[256];
-
     // The sorted places and radii again, each in a flat array, so that the distance test reads a run of candidates in
     // a few vector loads; one vector's width longer than the bodies, so a load may run past the last.
     private float[] _sortedX = new float[256 + Lanes];
@@ -84,7 +81,6 @@ internal sealed class CrowdSolver
         Push = Grow(Push, size);
         Crowded = Grow(Crowded, size);
         _cellOf = Grow(_cellOf, size);
-        _sorted = Grow(_sorted, size);
         _sortedPush = Grow(_sortedPush, size);
         _sortedCrowded = Grow(_sortedCrowded, size);
         _sortedX = Grow(_sortedX, size + Lanes);
@@ -171,7 +167,6 @@ internal sealed class CrowdSolver
         {
             var at = _cellStart[_cellOf[i]]++;
             ref readonly var body = ref bodies[i];
-            _sorted[at] = body;
             _sortedX[at] = body.Position.X;
             _sortedZ[at] = body.Position.Y;
             _sortedRadius[at] = body.Radius;
@@ -180,8 +175,12 @@ internal sealed class CrowdSolver
                 Position = body.Position,
                 Target = body.Target,
                 Radius = body.Radius,
+                StoppingDistance = body.StoppingDistance,
+                Remaining = body.Remaining,
                 Mode = body.Mode,
                 HasPath = body.HasPath,
+                Seeking = body.Seeking,
+                Stalled = body.Stalled,
             };
             _sortedIndex[at] = body.Index;
         }
@@ -278,8 +277,8 @@ internal sealed class CrowdSolver
     /// <summary>Appends to <paramref name="met"/> the places from start to end that touch the agent, in order, and
     /// returns the new count.</summary>
     /// <remarks>Most candidates stand too far away: they are told apart a vector at a time (128 bits, which every
-    /// processor the game runs on does in hardware), with the same arithmetic as one at a time. Every lane is written
-    /// and only those that touch advance the count, so how many touch never decides a branch.</remarks>
+    /// processor the game runs on does in hardware), with the same arithmetic as one at a time. Those that touch are
+    /// packed to the front of a vector and written at once, so how many touch never decides a branch.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Collect(float[] xs, float[] zs, float[] radii, Vector128<float> px, Vector128<float> pz,
         Vector128<float> reach, int start, int end, int[] met, int count)
@@ -296,14 +295,12 @@ internal sealed class CrowdSolver
                 touching &= (1u << (end - b)) - 1u;
             }
 
-            met[count] = b;
-            count += (int)(touching & 1u);
-            met[count] = b + 1;
-            count += (int)((touching >> 1) & 1u);
-            met[count] = b + 2;
-            count += (int)((touching >> 2) & 1u);
-            met[count] = b + 3;
-            count += (int)(touching >> 3);
+            // The touching lanes' places moved to the front, in order, and written at once; those past them are
+            // overwritten by the next vector or never read.
+            var places = Vector128.Create(b) + Vector128.Create(0, 1, 2, 3);
+            var order = Vector128.Create(Packed.Slice((int)touching * Lanes, Lanes));
+            Vector128.Shuffle(places, order).CopyTo(met.AsSpan(count));
+            count += BitOperations.PopCount(touching);
         }
 
         return count;
@@ -339,11 +336,11 @@ internal sealed class CrowdSolver
 
             var offset = position - other.Position;
             var room = radius + other.Radius;
-            var distanceSquared = (offset.X * offset.X) + (offset.Y * offset.Y);
-            if (hasPath && other.HasPath && Vector2.DistanceSquared(target, other.Target) <= room * room)
+            var distanceSquared = LengthSquared(offset);
+            if (hasPath && other.HasPath && DistanceSquared(target, other.Target) <= room * room)
             {
-                crowded[a] |= CrowdsOut(_sorted[a], _sorted[b], room);
-                crowded[b] |= CrowdsOut(_sorted[b], _sorted[a], room);
+                crowded[a] |= CrowdsOut(contacts[a], other, room);
+                crowded[b] |= CrowdsOut(other, contacts[a], room);
             }
 
             if (distanceSquared >= room * room)
@@ -385,7 +382,7 @@ internal sealed class CrowdSolver
     /// stands still nearer to the destination while the agent either must come that close or has stopped making way.
     /// An agent with a larger stopping distance first slides round the others, so it is not held up short of it.
     /// </summary>
-    private static bool CrowdsOut(in CrowdBody agent, in CrowdBody other, float room)
+    private static bool CrowdsOut(in ContactBody agent, in ContactBody other, float room)
     {
         if (!agent.Seeking)
         {
@@ -394,7 +391,7 @@ internal sealed class CrowdSolver
 
         var stopping = agent.StoppingDistance;
         var precise = stopping < room;
-        var otherToDestination = Vector2.DistanceSquared(other.Position, agent.Target);
+        var otherToDestination = DistanceSquared(other.Position, agent.Target);
         var free = room - stopping;
         var remaining = agent.Remaining;
         return (precise && otherToDestination < free * free)
@@ -405,12 +402,11 @@ internal sealed class CrowdSolver
     /// left when the destination lies straight behind the other), so that walkers slip past instead of stalling.</summary>
     private static Vector2 Slide(Vector2 target, Vector2 position, Vector2 away)
     {
-        // The products written out: the vector dot product is slow on some processors, and a zero side's sign never
-        // matters below.
+        // The products written out, as in LengthSquared; a zero side's sign never matters below.
         var tangent = new Vector2(-away.Y, away.X);
         var toDestination = target - position;
         var side = (tangent.X * toDestination.X) + (tangent.Y * toDestination.Y);
-        if (side * side <= 1e-6f * ((toDestination.X * toDestination.X) + (toDestination.Y * toDestination.Y)))
+        if (side * side <= 1e-6f * LengthSquared(toDestination))
         {
             side = (tangent.X * -toDestination.Y) + (tangent.Y * toDestination.X);
         }
@@ -418,10 +414,25 @@ internal sealed class CrowdSolver
         return side < 0f ? -tangent : tangent;
     }
 
+    /// <summary>For each set of touching lanes (a bit per lane), those lanes in order, then lanes that do not
+    /// matter.</summary>
+    private static ReadOnlySpan<int> Packed =>
+    [
+        0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1, 0, 0,
+        2, 0, 0, 0, 0, 2, 0, 0, 1, 2, 0, 0, 0, 1, 2, 0,
+        3, 0, 0, 0, 0, 3, 0, 0, 1, 3, 0, 0, 0, 1, 3, 0,
+        2, 3, 0, 0, 0, 2, 3, 0, 1, 2, 3, 0, 0, 1, 2, 3,
+    ];
+
     /// <summary>The part of an overlap that an agent takes, by its mode and then the other's (three of each): a frozen
     /// one none, one against a frozen one all, a walker all of it against one standing and half against another
     /// walker, one standing half against another standing and none against a walker.</summary>
     private static ReadOnlySpan<float> Shares => [0f, 0f, 0f, 1f, 0.5f, 0f, 1f, 1f, 0.5f];
+
+    // Written out: the vector dot product that Vector2's own compiles to is slow on some processors. The same sum.
+    private static float LengthSquared(Vector2 v) => (v.X * v.X) + (v.Y * v.Y);
+
+    private static float DistanceSquared(Vector2 a, Vector2 b) => LengthSquared(a - b);
 
     /// <summary>A fixed direction per agent, for agents that sit exactly on one another.</summary>
     public static Vector2 SpreadDirection(int index)
