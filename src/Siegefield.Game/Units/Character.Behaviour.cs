@@ -34,7 +34,7 @@ public sealed partial class Character
             agent.IsStopped = false;
         }
 
-        _action = _stepRunToDefense;
+        _step = UnitStep.RunToDefense;
         _isAttacking = false;
     }
 
@@ -46,7 +46,7 @@ public sealed partial class Character
             var facing = _isEnemy ? PlayerCastleVisuals.Instance.DefensePosPlayer : EnemyCastleVisuals.Instance.DefensePosOpponent;
             FaceHorizontally(facing.Position);
             dustEffect?.Stop();
-            _action = _stepDefenseIdle;
+            _step = UnitStep.DefenseIdle;
             agent.IsStopped = true;
             StartIdleAnimationAction();
         }
@@ -78,8 +78,8 @@ public sealed partial class Character
         }
 
         agent.StoppingDistance = defaultStoppingDistance;
-        _actionAttackSubAction = _subRunToTarget;
-        _action = _stepAttack;
+        _attackStep = AttackStep.RunToTarget;
+        _step = UnitStep.Attack;
         findClosestCastle();
         _agentLogLine ??= "agent = " + agent;
         Log.Info(_agentLogLine);
@@ -91,7 +91,7 @@ public sealed partial class Character
 
     private void StartActionRunToResources()
     {
-        _action = _stepRunToResources;
+        _step = UnitStep.RunToResources;
         if (agent != null)
         {
             agent.IsStopped = false;
@@ -156,7 +156,7 @@ public sealed partial class Character
     private void StartActionCollectResource()
     {
         agent.IsStopped = true;
-        _action = _stepCollectResource;
+        _step = UnitStep.CollectResource;
         PlayAnimation(ATTACKING);
     }
 
@@ -187,7 +187,7 @@ public sealed partial class Character
             return;
         }
 
-        _action = _stepBringResourceToCastle;
+        _step = UnitStep.BringResourceToCastle;
         agent.Destination = _targetResourceGatePosition!.Position;
         agent.IsStopped = false;
         PlayAnimation(RUNNING);

@@ -21,7 +21,24 @@ public sealed partial class Character
     /// <summary>Lives below this kill the unit.</summary>
     private const float DeathThreshold = 1f;
 
-    private void ActionAttack() => _actionAttackSubAction?.Invoke();
+    private void ActionAttack()
+    {
+        switch (_attackStep)
+        {
+            case AttackStep.RunToTarget:
+                AttackSubAction_RunToTarget();
+                break;
+            case AttackStep.RunToCastle:
+                AttackSubAction_RunToCastle();
+                break;
+            case AttackStep.AttackingCharacter:
+                AttackSubAction_AttackingCharacter();
+                break;
+            case AttackStep.AttackingCastle:
+                AttackSubAction_AttackingCastle();
+                break;
+        }
+    }
 
     private void AttackSubAction_RunToTarget()
     {
@@ -60,7 +77,7 @@ public sealed partial class Character
     private void StartAttackSubActionRunToCastle()
     {
         agent.StoppingDistance = 2f * defaultStoppingDistance;
-        _actionAttackSubAction = _subRunToCastle;
+        _attackStep = AttackStep.RunToCastle;
     }
 
     private void AttackSubAction_RunToCastle()
@@ -173,7 +190,7 @@ public sealed partial class Character
         agent.IsStopped = true;
         PlayAnimation(ATTACKING);
         GameSounds.Instance?.PlayAttackSound(_attackSoundsGroupA, _attackSoundsPitch);
-        _actionAttackSubAction = _subAttackingCharacter;
+        _attackStep = AttackStep.AttackingCharacter;
     }
 
     private void StartActionAttackingCastle()
@@ -182,7 +199,7 @@ public sealed partial class Character
         goingToClickedPos = false;
         agent.IsStopped = true;
         PlayAnimation(ATTACKING);
-        _actionAttackSubAction = _subAttackingCastle;
+        _attackStep = AttackStep.AttackingCastle;
     }
 
     // No range test and no turning: once started, the strike lasts until the victim is gone or an order comes.
@@ -226,7 +243,7 @@ public sealed partial class Character
     public void findCurrentTargetDefense() => TargetSearch.FindCurrentTargetDefense(this);
 
     /// <summary>True while the main step is standing guard (the defence scan asks).</summary>
-    internal bool IsOnGuard => _action == _stepDefenseIdle;
+    internal bool IsOnGuard => _step == UnitStep.DefenseIdle;
 
     private void DeathCheck()
     {

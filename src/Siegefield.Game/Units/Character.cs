@@ -15,7 +15,7 @@ namespace Siegefield.Game.Units;
 
 /// <summary>
 /// The whole behaviour of a unit of either side, miner or soldier. The current activity is a step held in
-/// <see cref="_action"/> and run once per frame; attack mode runs a second slot, <see cref="_actionAttackSubAction"/>.
+/// <see cref="_step"/> and run once per frame; attack mode runs a second slot, <see cref="_attackStep"/>.
 /// Replacing a slot is the state change. This file holds the configuration, start-up and frame tick; the defence and
 /// mining steps, combat and summoning live in the other parts of the class.
 /// </summary>
@@ -31,12 +31,6 @@ public sealed partial class Character : Component
     // Declared first: the runtime lays an object's references out in declaration order, then its numbers, so these
     // share the object's first cache lines instead of being spread over all eight of them. With thousands of units
     // in a battle, each line a tick reads is a memory fetch per unit per frame.
-
-    /// <summary>The main step, run once per frame.</summary>
-    internal Action? _action;
-
-    /// <summary>The attack sub-step, run by <see cref="ActionAttack"/>.</summary>
-    internal Action? _actionAttackSubAction;
 
     /// <summary>Moves the unit; looked up on the unit when the template leaves it unset.</summary>
     public NavAgent agent = null!;
@@ -55,6 +49,15 @@ public sealed partial class Character : Component
     public float lives = 100f;
 
     internal float _aiTimer;
+
+    // The steps are numbers the tick switches on rather than delegates: following a delegate is one more object, and
+    // one more memory fetch, per unit per frame.
+
+    /// <summary>The main step, run once per frame.</summary>
+    internal UnitStep _step;
+
+    /// <summary>The attack sub-step, run by <see cref="ActionAttack"/>.</summary>
+    internal AttackStep _attackStep;
 
     /// <summary>Lives removed per second from the victim while striking.</summary>
     public float damage = 10f;
@@ -166,18 +169,6 @@ public sealed partial class Character : Component
     internal float _timerToAttack;
     internal bool _isAttacking;
 
-    // Steps are bound once, so that swapping a step never allocates.
-    private readonly Action _stepRunToResources;
-    private readonly Action _stepCollectResource;
-    private readonly Action _stepBringResourceToCastle;
-    private readonly Action _stepRunToDefense;
-    private readonly Action _stepDefenseIdle;
-    private readonly Action _stepAttack;
-    private readonly Action _stepNoAction;
-    private readonly Action _subRunToTarget;
-    private readonly Action _subRunToCastle;
-    private readonly Action _subAttackingCharacter;
-    private readonly Action _subAttackingCastle;
     private Engine? _engine;
     internal int _attackSlot = -1;
     internal int _defenseSlot = -1;
@@ -186,24 +177,6 @@ public sealed partial class Character : Component
     private bool _subscribed;
     private string? _agentLogLine;
     private bool _selected;
-
-    /// <summary>Makes a unit's behaviour with its steps bound.</summary>
-    public Character()
-    {
-        // Bound as the behaviour is made, so the steps sit right behind it in memory rather than a unit's worth of
-        // parts later; the two a fighting unit runs every frame come first, nearest the fields its tick reads.
-        _stepAttack = ActionAttack;
-        _subRunToTarget = AttackSubAction_RunToTarget;
-        _subAttackingCharacter = AttackSubAction_AttackingCharacter;
-        _subRunToCastle = AttackSubAction_RunToCastle;
-        _subAttackingCastle = AttackSubAction_AttackingCastle;
-        _stepDefenseIdle = ActionDefenseIdle;
-        _stepRunToDefense = ActionRunToDefense;
-        _stepRunToResources = ActionRunToResources;
-        _stepCollectResource = ActionCollectResource;
-        _stepBringResourceToCastle = ActionBringResourceToCastle;
-        _stepNoAction = ActionNoAction;
-    }
 
     /// <summary>True for a unit of the computer opponent.</summary>
     public bool IsEnemy() => _isEnemy;
@@ -322,12 +295,41 @@ public sealed partial class Character : Component
         TargetSearch.InUnitTick = true;
         try
         {
-            _action?.Invoke();
+            RunStep();
             DeathCheck();
         }
         finally
         {
             TargetSearch.InUnitTick = false;
+        }
+    }
+
+    /// <summary>Runs the main step once, as the frame tick does before its death check.</summary>
+    internal void RunStep()
+    {
+        switch (_step)
+        {
+            case UnitStep.Attack:
+                ActionAttack();
+                break;
+            case UnitStep.DefenseIdle:
+                ActionDefenseIdle();
+                break;
+            case UnitStep.RunToDefense:
+                ActionRunToDefense();
+                break;
+            case UnitStep.RunToResources:
+                ActionRunToResources();
+                break;
+            case UnitStep.CollectResource:
+                ActionCollectResource();
+                break;
+            case UnitStep.BringResourceToCastle:
+                ActionBringResourceToCastle();
+                break;
+            case UnitStep.NoAction:
+                ActionNoAction();
+                break;
         }
     }
 
@@ -386,7 +388,7 @@ public sealed partial class Character : Component
         }
 
         StartIdleAnimationAction();
-        _action = _stepNoAction;
+        _step = UnitStep.NoAction;
         agent.IsStopped = true;
         Destroy(this);
     }
@@ -402,10 +404,27 @@ public sealed partial class Character : Component
     internal bool BelongsToRunningEngine => _engine == Engine.Current;
 
     /// <summary>Name of the current main step, for tests and diagnostics.</summary>
-    internal string? CurrentStepName => _action?.Method.Name;
+    internal string? CurrentStepName => _step switch
+    {
+        UnitStep.RunToResources => nameof(ActionRunToResources),
+        UnitStep.CollectResource => nameof(ActionCollectResource),
+        UnitStep.BringResourceToCastle => nameof(ActionBringResourceToCastle),
+        UnitStep.RunToDefense => nameof(ActionRunToDefense),
+        UnitStep.DefenseIdle => nameof(ActionDefenseIdle),
+        UnitStep.Attack => nameof(ActionAttack),
+        UnitStep.NoAction => nameof(ActionNoAction),
+        _ => null,
+    };
 
     /// <summary>Name of the current attack sub-step, for tests and diagnostics.</summary>
-    internal string? CurrentSubStepName => _actionAttackSubAction?.Method.Name;
+    internal string? CurrentSubStepName => _attackStep switch
+    {
+        AttackStep.RunToTarget => nameof(AttackSubAction_RunToTarget),
+        AttackStep.RunToCastle => nameof(AttackSubAction_RunToCastle),
+        AttackStep.AttackingCharacter => nameof(AttackSubAction_AttackingCharacter),
+        AttackStep.AttackingCastle => nameof(AttackSubAction_AttackingCastle),
+        _ => null,
+    };
 
     /// <summary>Turns the unit to face a point, about the vertical axis only.</summary>
     private void FaceHorizontally(Vector3 point)

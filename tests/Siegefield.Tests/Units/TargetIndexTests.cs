@@ -162,7 +162,7 @@ public sealed class TargetIndexTests
     {
         unit.currentTarget = start;
         unit.OnDefenseStart();
-        unit._action = null;
+        unit._step = UnitStep.None;
         ForceGuard(unit);
         TargetSearch.InUnitTick = grid;
         try
@@ -184,7 +184,7 @@ public sealed class TargetIndexTests
         unit.defensePos = unit.Transform.Position;
         unit.OnDefenseStart();
         unit.defensePos = unit.Transform.Position;
-        unit._action!.Invoke();
+        unit.RunStep();
     }
 
     // A knight that searches but never moves or acts on its own: the tests call its searches themselves.

@@ -14,15 +14,16 @@ public sealed class TickFieldLayoutTests
     public void The_references_a_tick_follows_come_right_after_the_component_fields()
     {
         var (_, end) = FieldOffsets.RangeOf(
-            typeof(Character), "Flags", "_action", "_actionAttackSubAction", "agent", "currentTarget", "castle", "_victimTarget", "_victim", "_castlePart");
+            typeof(Character), "Flags", "agent", "currentTarget", "castle", "_victimTarget", "_victim", "_castlePart");
         Assert.InRange(end, 1, 104);
     }
 
     [Fact]
-    public void The_numbers_a_tick_reads_lie_within_a_few_bytes()
+    public void The_numbers_and_steps_a_tick_reads_lie_within_a_few_bytes()
     {
         var span = FieldOffsets.SpanOf(
-            typeof(Character), "lives", "_aiTimer", "damage", "defaultStoppingDistance", "_timerToAttackCurrent", "_distDefencePosStop");
-        Assert.InRange(span, 1, 24);
+            typeof(Character), "lives", "_aiTimer", "_step", "_attackStep", "damage", "defaultStoppingDistance", "_timerToAttackCurrent",
+            "_distDefencePosStop");
+        Assert.InRange(span, 1, 32);
     }
 }
