@@ -85,6 +85,25 @@ public sealed class CrowdSolverTests
         Assert.Equal(overlap * secondShare, solver.Push[1].X, 1e-5f);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, -1f)]
+    [InlineData(0f, 1f)]
+    public void A_walker_against_a_frozen_agent_slips_round_it_on_its_destination_s_side(float destinationZ, float side)
+    {
+        // The walker takes all of the 0.2 overlap, and half of it again sideways; a destination straight behind the
+        // other sends it to one fixed side.
+        var solver = Solved(
+        [
+            new CrowdBody { Position = Vector2.Zero, Target = new Vector2(10f, destinationZ), Radius = 0.5f, Index = 0, Mode = AgentMode.Walking },
+            new CrowdBody { Position = new Vector2(0.8f, 0f), Radius = 0.5f, Index = 1, Mode = AgentMode.Frozen },
+        ]);
+
+        Assert.Equal(-0.2f, solver.Push[0].X, 1e-5f);
+        Assert.Equal(0.1f * side, solver.Push[0].Y, 1e-5f);
+        Assert.Equal(Vector2.Zero, solver.Push[1]);
+    }
+
     [Fact]
     public void Agents_on_one_spot_part_along_the_lower_index_s_direction()
     {
