@@ -91,7 +91,7 @@ public sealed class AnimationSystem
         share >= FullRateScreenShare ? 1 : share >= FullRateScreenShare * 0.5f ? 2 : 3;
 
     /// <summary>True when a model posed every <paramref name="rate"/> steps on its phase is posed in this step.</summary>
-    internal bool IsPoseDue(int rate, int phase) => rate == 1 || (_frame + phase) % rate == 0;
+    internal bool IsPoseDue(int rate, int phase) => rate == 1 || StepsIntoRound(_frame, rate, phase) == 0;
 
     /// <summary>What to keep of a player posed every <paramref name="rate"/> steps with <paramref name="deadline"/> seconds to its next event.</summary>
     internal PlayerSleep SleepUntilDue(int rate, int phase, float deadline)
@@ -102,7 +102,12 @@ public sealed class AnimationSystem
         }
 
         var wake = _frame + 1;
-        wake += (rate - ((wake + phase) % rate)) % rate;
+        var into = StepsIntoRound(wake, rate, phase);
+        if (into != 0)
+        {
+            wake += rate - into;
+        }
+
         return new PlayerSleep { Wake = wake, Deadline = deadline };
     }
 
@@ -159,4 +164,9 @@ public sealed class AnimationSystem
             }
         }
     }
+
+    /// <summary>How many steps <paramref name="step"/> lies past the last one that poses a model of this reduced rate (2 or 3) and phase.</summary>
+    /// <remarks>By constant divisors, which compile to a multiplication, where one held in a variable is a division.</remarks>
+    private static long StepsIntoRound(long step, int rate, int phase) =>
+        rate == 2 ? (step + phase) & 1 : (step + phase) % 3;
 }
