@@ -93,14 +93,9 @@ public sealed class AnimationSystem
     /// <summary>True when a model posed every <paramref name="rate"/> steps on its phase is posed in this step.</summary>
     internal bool IsPoseDue(int rate, int phase) => rate == 1 || StepsIntoRound(_frame, rate, phase) == 0;
 
-    /// <summary>What to keep of a player posed every <paramref name="rate"/> steps with <paramref name="deadline"/> seconds to its next event.</summary>
+    /// <summary>What to keep of a player posed every <paramref name="rate"/> (2 or 3) steps with <paramref name="deadline"/> seconds to its next event.</summary>
     internal PlayerSleep SleepUntilDue(int rate, int phase, float deadline)
     {
-        if (rate == 1)
-        {
-            return default;
-        }
-
         var wake = _frame + 1;
         var into = StepsIntoRound(wake, rate, phase);
         if (into != 0)

@@ -184,7 +184,9 @@ internal sealed class ClipTrack(Component owner) : IListed
         }
 
         Advance(deltaTime, Speed);
-        return system.SleepUntilDue(rate, PosePhase, SecondsToNextMark(Speed));
+
+        // A model posed at every step is visited at every step: the time to its next event does not matter.
+        return rate == 1 ? default : system.SleepUntilDue(rate, PosePhase, SecondsToNextMark(Speed));
     }
 
     /// <summary>
