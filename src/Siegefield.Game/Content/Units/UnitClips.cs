@@ -25,6 +25,9 @@ public static class UnitClips
     private const float IdleLength = 2f;
     private const float BlowAt = 0.42f;
 
+    // The arm angle a strike starts and ends on; the shield arm holds it throughout.
+    private const float GuardAngle = -20f;
+
     private static readonly PosePart Model = PosePart.Named(UnitParts.Model);
     private static readonly PosePart Body = PosePart.Named(UnitParts.Body);
     private static readonly PosePart Head = PosePart.Named(UnitParts.Head);
@@ -37,8 +40,8 @@ public static class UnitClips
     private static readonly PosePart Fin = PosePart.Named(UnitParts.Fin);
     private static readonly PosePart Staff = PosePart.Named(UnitParts.Staff);
 
-    // Turns that strikes and shots hold all through, worked out once.
-    private static readonly Quaternion GuardTurn = ClipPose.Turn(Vector3.UnitX, -20f);
+    // Turns that strikes and shots hold, worked out once.
+    private static readonly Quaternion GuardTurn = ClipPose.Turn(Vector3.UnitX, GuardAngle);
     private static readonly Quaternion BowArmTurn = ClipPose.Turn(Vector3.UnitX, -90f);
 
     /// <summary>Marching and chasing.</summary>
@@ -74,7 +77,7 @@ public static class UnitClips
         pose.Rotate(Fin, Vector3.UnitY, 12f * s);
     }
 
-    // Wind up over the head, bring the weapon down fast at the blow, recover.
+    // Wind up over the head, bring the weapon down fast at the blow, recover with the arm back on guard.
     private static void PoseStrike(ClipPose pose, float t)
     {
         float arm;
@@ -94,13 +97,21 @@ public static class UnitClips
         else
         {
             var k = (t - 0.45f) / 0.35f;
-            arm = -20f;
+            arm = GuardAngle;
             lunge = 1f - MathF.Min(1f, k);
         }
 
         pose.Rotate(Body, Vector3.UnitX, 8f * lunge);
         pose.Rotate(LeftArm, GuardTurn);
-        pose.Rotate(RightArm, Vector3.UnitX, arm);
+        if (arm == GuardAngle)
+        {
+            pose.Rotate(RightArm, GuardTurn);
+        }
+        else
+        {
+            pose.Rotate(RightArm, Vector3.UnitX, arm);
+        }
+
         pose.Offset(Head, new Vector3(0f, 0f, 0.12f * lunge));
         pose.Rotate(FrontLegs, Vector3.UnitX, -25f * MathF.Max(0f, lunge));
     }
