@@ -15,12 +15,19 @@ public sealed class ClipPose
 {
     private const float HalfDegToRad = MathUtil.DegToRad * 0.5f;
 
+    // What a pose finds for a part the model lacks; never marked as moved.
+    private static readonly Slot NoPart;
+
     private readonly Transform _root;
     private readonly RestPoses _rests;
 
     // A slot for every part name, by the part's number: a pose reads its parts' slots, 16 bytes each, straight from
     // one small array, and their rest poses from the table every model shares.
     private Slot[] _slots;
+
+    // The parts numbered below 64 that the model was found to lack. Clips name them at every pose (a beast's legs on
+    // a soldier), and their slots tend to lie past those of the parts a model has, on a line of memory of their own.
+    private ulong _lacking;
 
     internal ClipPose(Transform root, RestPoses rests)
     {
@@ -57,7 +64,7 @@ public sealed class ClipPose
     /// <summary>Turns a part from its rest rotation by <paramref name="degrees"/> about a local axis.</summary>
     public void Rotate(PosePart part, Vector3 axis, float degrees)
     {
-        ref var slot = ref Touch(part);
+        ref readonly var slot = ref Touch(part);
         if (slot.Transform is { } transform)
         {
             transform.LocalRotation = _rests[slot.Rest].Rotation * Turn(axis, degrees);
@@ -73,7 +80,7 @@ public sealed class ClipPose
     {
         var turn = default(Quaternion);
         var turned = false;
-        ref var slot = ref Touch(part);
+        ref readonly var slot = ref Touch(part);
         if (slot.Transform is { } transform)
         {
             turn = Turn(axis, degrees);
@@ -81,7 +88,7 @@ public sealed class ClipPose
             transform.LocalRotation = _rests[slot.Rest].Rotation * turn;
         }
 
-        ref var other = ref Touch(mirror);
+        ref readonly var other = ref Touch(mirror);
         if (other.Transform is { } mirrored)
         {
             if (!turned)
@@ -98,21 +105,21 @@ public sealed class ClipPose
     /// <summary>Turns a part from its rest rotation by Euler angles in degrees.</summary>
     public void Rotate(PosePart part, Vector3 eulerDegrees)
     {
-        ref var slot = ref Touch(part);
+        ref readonly var slot = ref Touch(part);
         slot.Transform?.LocalRotation = _rests[slot.Rest].Rotation * MathUtil.FromEulerDegrees(eulerDegrees);
     }
 
     /// <summary>Turns a part from its rest rotation by a rotation.</summary>
     public void Rotate(PosePart part, Quaternion rotation)
     {
-        ref var slot = ref Touch(part);
+        ref readonly var slot = ref Touch(part);
         slot.Transform?.LocalRotation = _rests[slot.Rest].Rotation * rotation;
     }
 
     /// <summary>Moves a part from its rest position by a local offset.</summary>
     public void Offset(PosePart part, Vector3 offset)
     {
-        ref var slot = ref Touch(part);
+        ref readonly var slot = ref Touch(part);
         slot.Transform?.LocalPosition = _rests[slot.Rest].Position + offset;
     }
 
@@ -137,13 +144,18 @@ public sealed class ClipPose
     }
 
     /// <summary>The part's slot, marked as moved (so that <see cref="Rest"/> puts it back) when the model has it.</summary>
-    private ref Slot Touch(PosePart part)
+    private ref readonly Slot Touch(PosePart part)
     {
         ArgumentNullException.ThrowIfNull(part);
 
-        // Every frame after the first: a part already moved, or one the model lacks.
-        var slots = _slots;
+        // Every frame after the first: a part the model lacks, or one already moved.
         var index = part.Index;
+        if ((uint)index < 64u && (_lacking & (1UL << index)) != 0)
+        {
+            return ref NoPart;
+        }
+
+        var slots = _slots;
         if ((uint)index < (uint)slots.Length)
         {
             ref var known = ref slots[index];
@@ -180,6 +192,10 @@ public sealed class ClipPose
             {
                 slot.Transform = transform;
                 slot.Rest = _rests.Add(transform.LocalPosition, transform.LocalRotation);
+            }
+            else if (index < 64)
+            {
+                _lacking |= 1UL << index;
             }
         }
 
