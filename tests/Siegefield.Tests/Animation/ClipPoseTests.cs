@@ -57,4 +57,38 @@ public sealed class ClipPoseTests
         player.Play("Idle");
         Assert.Equal(new Vector3(2f, 0f, 0f), late.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void Parts_numbered_past_the_first_sixty_four_are_posed_or_passed_over_as_the_first_ones_are()
+    {
+        var host = TestHost.Create();
+        var names = Enumerable.Range(0, 70).Select(i => PosePart.Named($"Far part {i} {Guid.NewGuid():N}")).ToArray();
+        Assert.True(names[^1].Index >= 64);
+        var unit = new SceneObject("unit");
+        var had = new SceneObject(names[^1].Name, unit.Transform).Transform;
+        var early = new SceneObject(names[0].Name, unit.Transform).Transform;
+        had.LocalPosition = new Vector3(1f, 2f, 3f);
+        var player = unit.AddComponent<ClipPlayer>(p => p
+            .AddClip(new AnimationClip("Running", 1f, loop: true, pose: (pose, t) =>
+            {
+                foreach (var name in names)
+                {
+                    pose.Offset(name, Vector3.UnitY);
+                    pose.RotateOpposite(name, names[^2], Vector3.UnitX, 30f);
+                }
+            }))
+            .AddClip(new AnimationClip("Idle", 1f, loop: true)));
+        player.Play("Running");
+        host.Step();
+        host.Step();
+        Assert.Equal(new Vector3(1f, 3f, 3f), had.LocalPosition);
+        Assert.Equal(Vector3.UnitY, early.LocalPosition);
+        Assert.Equal(Quaternion.Normalize(ClipPose.Turn(Vector3.UnitX, 30f)), had.LocalRotation);
+        Assert.Null(player.Pose.Find(names[^2]));
+
+        player.Play("Idle");
+        Assert.Equal(new Vector3(1f, 2f, 3f), had.LocalPosition);
+        Assert.Equal(Quaternion.Identity, had.LocalRotation);
+        Assert.Equal(Vector3.Zero, early.LocalPosition);
+    }
 }
