@@ -552,6 +552,13 @@ public sealed class ParticleEffect : Component, IListed
 
     private void RemoveDead(double now)
     {
+        if (_lastDeath <= now)
+        {
+            // Every particle's time is up (the effect woke at its last death): none needs looking at.
+            ClearParticles();
+            return;
+        }
+
         var next = double.PositiveInfinity;
         var last = double.NegativeInfinity;
         for (var i = 0; i < _count; i++)

@@ -30,6 +30,30 @@ public sealed class ParticleEffectTests
         Assert.False(effect.IsAlive);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    public void Particles_leave_one_by_one_as_their_lives_run_out_and_all_together_after_the_longest(int seed)
+    {
+        var host = TestHost.Create(seed);
+        var effect = new SceneObject("burst").AddComponent<ParticleEffect>(e =>
+        {
+            e.PlayOnAwake = false;
+            e.StartLifetime = new FloatRange(0.2f, 1f);
+        });
+        host.Step();
+        effect.Emit(40);
+        var lives = effect.Particles.ToArray().Select(p => p.StartLifetime).ToArray();
+        for (var frame = 1; frame <= 66; frame++)
+        {
+            host.Step();
+            var age = frame / 60.0;
+            Assert.Equal(lives.Count(life => life > age + 1e-6), effect.ParticleCount);
+        }
+
+        Assert.False(effect.IsAlive);
+    }
+
     private static ParticleEffect MakeDust(Action<ParticleEffect>? configure = null) =>
         new SceneObject("dust").AddComponent<ParticleEffect>(e =>
         {
