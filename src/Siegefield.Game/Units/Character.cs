@@ -15,60 +15,18 @@ namespace Siegefield.Game.Units;
 
 /// <summary>
 /// The whole behaviour of a unit of either side, miner or soldier. The current activity is a step held in
-/// <see cref="_step"/> and run once per frame; attack mode runs a second slot, <see cref="_attackStep"/>.
-/// Replacing a slot is the state change. This file holds the configuration, start-up and frame tick; the defence and
-/// mining steps, combat and summoning live in the other parts of the class.
+/// <see cref="CharacterTickState._step"/> and run once per frame; attack mode runs a second slot,
+/// <see cref="CharacterTickState._attackStep"/>. Replacing a slot is the state change. This file holds the
+/// configuration, start-up and frame tick; the defence and mining steps, combat and summoning live in the other parts
+/// of the class, and what the tick reads in its base.
 /// </summary>
-public sealed partial class Character : Component
+public sealed partial class Character : CharacterTickState
 {
     /// <summary>Tag of the player's units.</summary>
     public const string PlayerUnitTag = "Knight";
 
     /// <summary>Tag of the opponent's units.</summary>
     public const string EnemyUnitTag = "Enemy";
-
-    // ---- read by the frame tick ----
-    // Declared first: the runtime lays an object's references out in declaration order, then its numbers, so these
-    // share the object's first cache lines instead of being spread over all eight of them. With thousands of units
-    // in a battle, each line a tick reads is a memory fetch per unit per frame.
-
-    /// <summary>Moves the unit; looked up on the unit when the template leaves it unset.</summary>
-    public NavAgent agent = null!;
-
-    /// <summary>The opponent unit chased or struck.</summary>
-    public Transform? currentTarget;
-
-    /// <summary>The castle part the unit goes for.</summary>
-    public SceneObject? castle;
-
-    private Transform? _victimTarget;
-    private Character? _victim;
-    private Castle? _castlePart;
-
-    /// <summary>Hit points; the unit dies when they are below 1.</summary>
-    public float lives = 100f;
-
-    internal float _aiTimer;
-
-    // The steps are numbers the tick switches on rather than delegates: following a delegate is one more object, and
-    // one more memory fetch, per unit per frame.
-
-    /// <summary>The main step, run once per frame.</summary>
-    internal UnitStep _step;
-
-    /// <summary>The attack sub-step, run by <see cref="ActionAttack"/>.</summary>
-    internal AttackStep _attackStep;
-
-    /// <summary>Lives removed per second from the victim while striking.</summary>
-    public float damage = 10f;
-
-    /// <summary>The agent's usual stopping distance, captured at start-up.</summary>
-    public float defaultStoppingDistance;
-
-    internal float _timerToAttackCurrent;
-
-    /// <summary>Arrival radius of the defence point.</summary>
-    internal float _distDefencePosStop = 10f;
 
     // ---- configuration (set on the template) ----
 
@@ -149,7 +107,7 @@ public sealed partial class Character : Component
     /// <summary>The unit was sent to a clicked point; cleared when it starts to strike.</summary>
     public bool goingToClickedPos;
 
-    /// <summary>Position of <see cref="castle"/> when it was last chosen (archers aim at it).</summary>
+    /// <summary>Position of <see cref="CharacterTickState.castle"/> when it was last chosen (archers aim at it).</summary>
     public Vector3 castleAttackPosition;
 
     /// <summary>The defence point.</summary>

@@ -26,4 +26,13 @@ public sealed class TickFieldLayoutTests
             "_distDefencePosStop");
         Assert.InRange(span, 1, 32);
     }
+
+    [Fact]
+    public void Everything_a_tick_reads_fits_in_the_first_two_lines_of_the_behaviour()
+    {
+        var (_, end) = FieldOffsets.RangeOf(
+            typeof(Character), "Flags", "agent", "currentTarget", "castle", "_victimTarget", "_victim", "_castlePart", "lives",
+            "_aiTimer", "_step", "_attackStep", "damage", "defaultStoppingDistance", "_timerToAttackCurrent", "_distDefencePosStop");
+        Assert.InRange(end, 1, 128);
+    }
 }
