@@ -48,6 +48,7 @@ internal sealed class CrowdSolver
     // Each agent's own way apart from one right on top of it, by its place in the step: worked out once, not at
     // every contact that needs it.
     private Vector2[] _spread = SpreadDirections(256);
+
     private Vector2[] _sortedPush = new Vector2[256];
     private bool[] _sortedCrowded = new bool[256];
     private int[] _cellStart = new int[(256 * CellsPerAgent) + 65];
