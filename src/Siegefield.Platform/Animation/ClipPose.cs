@@ -29,6 +29,11 @@ public sealed class ClipPose
     // a soldier), and their slots tend to lie past those of the parts a model has, on a line of memory of their own.
     private ulong _lacking;
 
+    // The parts a pose moved since they were last put back to rest, by number below 64, and whether any numbered
+    // above moved: putting the model back reads only those slots.
+    private ulong _moved;
+    private bool _movedPastMask;
+
     internal ClipPose(Transform root, RestPoses rests)
     {
         _root = root;
@@ -128,16 +133,23 @@ public sealed class ClipPose
     {
         // Each part is its own transform, so putting them back in slot order ends as any other order would.
         var slots = _slots;
-        for (var i = 0; i < slots.Length; i++)
+        for (var moved = _moved; moved != 0; moved &= moved - 1)
         {
-            ref var slot = ref slots[i];
-            if (slot.Touched)
+            PutBack(ref slots[BitOperations.TrailingZeroCount(moved)]);
+        }
+
+        _moved = 0;
+        if (_movedPastMask)
+        {
+            for (var i = 64; i < slots.Length; i++)
             {
-                ref readonly var rest = ref _rests[slot.Rest];
-                slot.Transform!.LocalPosition = rest.Position;
-                slot.Transform.LocalRotation = rest.Rotation;
-                slot.Touched = false;
+                if (slots[i].Touched)
+                {
+                    PutBack(ref slots[i]);
+                }
             }
+
+            _movedPastMask = false;
         }
 
         Rests++;
@@ -169,9 +181,25 @@ public sealed class ClipPose
         if (slot.Transform != null)
         {
             slot.Touched = true;
+            if (index < 64)
+            {
+                _moved |= 1UL << index;
+            }
+            else
+            {
+                _movedPastMask = true;
+            }
         }
 
         return ref slot;
+    }
+
+    private void PutBack(ref Slot slot)
+    {
+        ref readonly var rest = ref _rests[slot.Rest];
+        slot.Transform!.LocalPosition = rest.Position;
+        slot.Transform.LocalRotation = rest.Rotation;
+        slot.Touched = false;
     }
 
     private ref Slot SlotOf(PosePart part)
