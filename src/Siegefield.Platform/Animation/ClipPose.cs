@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
 
@@ -177,10 +178,19 @@ public sealed class ClipPose
             }
         }
 
+        return ref FirstTouch(part);
+    }
+
+    /// <summary>The slot of a part not yet moved since the last rest (or not yet looked up), marked as moved when the model has it.</summary>
+    /// <remarks>Apart from <see cref="Touch"/>, so that the path every pose takes stays short.</remarks>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ref Slot FirstTouch(PosePart part)
+    {
         ref var slot = ref SlotOf(part);
         if (slot.Transform != null)
         {
             slot.Touched = true;
+            var index = part.Index;
             if (index < 64)
             {
                 _moved |= 1UL << index;
