@@ -317,12 +317,31 @@ internal sealed class UnitGrid
         }
 
         Array.Clear(_cellStart, 0, cells + 1);
-        for (var e = 0; e < _count; e++)
+        if (!float.IsFinite(_cell))
         {
-            var (x, z) = CellOf(_positions[e]);
-            var cell = (Math.Clamp(z, 0, _cellsZ - 1) * _cellsX) + Math.Clamp(x, 0, _cellsX - 1);
-            _cellOf[e] = cell;
-            _cellStart[cell + 1]++;
+            Array.Clear(_cellOf, 0, _count);
+            _cellStart[1] = _count;
+        }
+        else
+        {
+            // The cell CellOf files a position under, worked out inline with the grid's values held in locals: this
+            // loop runs over the whole army at every build. Every position is finite here, so clamping the floored
+            // coordinate straight to the grid gives the same cell as clamping it to one cell beyond and then in.
+            var minX = _minX;
+            var minZ = _minZ;
+            var size = _cell;
+            var cellsX = _cellsX;
+            var lastX = (float)(_cellsX - 1);
+            var lastZ = (float)(_cellsZ - 1);
+            for (var e = 0; e < _count; e++)
+            {
+                var p = _positions[e];
+                var x = (int)Math.Clamp(MathF.Floor((p.X - minX) / size), 0f, lastX);
+                var z = (int)Math.Clamp(MathF.Floor((p.Z - minZ) / size), 0f, lastZ);
+                var cell = (z * cellsX) + x;
+                _cellOf[e] = cell;
+                _cellStart[cell + 1]++;
+            }
         }
 
         for (var c = 0; c < cells; c++)
