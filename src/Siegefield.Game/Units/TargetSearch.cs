@@ -65,12 +65,13 @@ internal static class TargetSearch
         }
         else
         {
-            // The walk's first living entry is always the first it keeps, when the unit has no target.
+            // The walk keeps the first living entry at a finite distance, when the unit has no target: one standing at
+            // no finite point (or a searcher standing at none) is never nearer than the start.
             if (!unit.currentTarget.Exists())
             {
                 foreach (var candidate in candidates)
                 {
-                    if (candidate.Exists())
+                    if (candidate.Exists() && Vector3.Distance(position, candidate.Transform.Position) < float.PositiveInfinity)
                     {
                         unit.currentTarget = candidate.Transform;
                         break;

@@ -58,6 +58,32 @@ public sealed class TargetIndexTests
     }
 
     [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_unit_standing_at_no_finite_point_leaves_the_grid_choosing_what_the_walk_chooses(float odd)
+    {
+        var (scene, unit) = Searcher(12);
+        var near = new SceneObject("near");
+        near.Transform.Position = new Vector3(3f, 0f, 4f);
+        var far = new SceneObject("far");
+        far.Transform.Position = new Vector3(-30f, 0f, 10f);
+        var lost = new SceneObject("lost");
+        lost.Transform.Position = new Vector3(odd, 0f, 2f);
+        scene.Host.Step();
+        var register = GameModel.EnemyAllUnits;
+
+        foreach (var order in new[] { new[] { lost, far, near }, [far, lost, near], [lost], [near, far, lost] })
+        {
+            register.Clear();
+            register.AddRange(order);
+            var (walked, searched) = BothWays(unit, null);
+            Assert.True(walked == searched, $"walk chose {walked?.SceneObject.Name}, grid {searched?.SceneObject.Name}");
+            Assert.Equal(Alarmed(unit, null, grid: false), Alarmed(unit, null, grid: true));
+        }
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
