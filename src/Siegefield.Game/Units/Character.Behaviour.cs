@@ -34,7 +34,7 @@ public sealed partial class Character
             agent.IsStopped = false;
         }
 
-        _step = UnitStep.RunToDefense;
+        _action = UnitStep.RunToDefense;
         _isAttacking = false;
     }
 
@@ -46,7 +46,7 @@ public sealed partial class Character
             var facing = _isEnemy ? PlayerCastleVisuals.Instance.DefensePosPlayer : EnemyCastleVisuals.Instance.DefensePosOpponent;
             FaceHorizontally(facing.Position);
             dustEffect?.Stop();
-            _step = UnitStep.DefenseIdle;
+            _action = UnitStep.DefenseIdle;
             agent.IsStopped = true;
             StartIdleAnimationAction();
         }
@@ -78,8 +78,8 @@ public sealed partial class Character
         }
 
         agent.StoppingDistance = defaultStoppingDistance;
-        _attackStep = AttackStep.RunToTarget;
-        _step = UnitStep.Attack;
+        _actionAttackSubAction = AttackStep.RunToTarget;
+        _action = UnitStep.Attack;
         findClosestCastle();
         _agentLogLine ??= "agent = " + agent;
         Log.Info(_agentLogLine);
@@ -91,7 +91,7 @@ public sealed partial class Character
 
     private void StartActionRunToResources()
     {
-        _step = UnitStep.RunToResources;
+        _action = UnitStep.RunToResources;
         if (agent != null)
         {
             agent.IsStopped = false;
@@ -156,7 +156,7 @@ public sealed partial class Character
     private void StartActionCollectResource()
     {
         agent.IsStopped = true;
-        _step = UnitStep.CollectResource;
+        _action = UnitStep.CollectResource;
         PlayAnimation(ATTACKING);
     }
 
@@ -187,7 +187,7 @@ public sealed partial class Character
             return;
         }
 
-        _step = UnitStep.BringResourceToCastle;
+        _action = UnitStep.BringResourceToCastle;
         agent.Destination = _targetResourceGatePosition!.Position;
         agent.IsStopped = false;
         PlayAnimation(RUNNING);

@@ -23,7 +23,7 @@ public sealed partial class Character
 
     private void ActionAttack()
     {
-        switch (_attackStep)
+        switch (_actionAttackSubAction)
         {
             case AttackStep.RunToTarget:
                 AttackSubAction_RunToTarget();
@@ -77,7 +77,7 @@ public sealed partial class Character
     private void StartAttackSubActionRunToCastle()
     {
         agent.StoppingDistance = 2f * defaultStoppingDistance;
-        _attackStep = AttackStep.RunToCastle;
+        _actionAttackSubAction = AttackStep.RunToCastle;
     }
 
     private void AttackSubAction_RunToCastle()
@@ -190,7 +190,7 @@ public sealed partial class Character
         agent.IsStopped = true;
         PlayAnimation(ATTACKING);
         GameSounds.Instance?.PlayAttackSound(_attackSoundsGroupA, _attackSoundsPitch);
-        _attackStep = AttackStep.AttackingCharacter;
+        _actionAttackSubAction = AttackStep.AttackingCharacter;
     }
 
     private void StartActionAttackingCastle()
@@ -199,7 +199,7 @@ public sealed partial class Character
         goingToClickedPos = false;
         agent.IsStopped = true;
         PlayAnimation(ATTACKING);
-        _attackStep = AttackStep.AttackingCastle;
+        _actionAttackSubAction = AttackStep.AttackingCastle;
     }
 
     // No range test and no turning: once started, the strike lasts until the victim is gone or an order comes.
@@ -243,7 +243,7 @@ public sealed partial class Character
     public void findCurrentTargetDefense() => TargetSearch.FindCurrentTargetDefense(this);
 
     /// <summary>True while the main step is standing guard (the defence scan asks).</summary>
-    internal bool IsOnGuard => _step == UnitStep.DefenseIdle;
+    internal bool IsOnGuard => _action == UnitStep.DefenseIdle;
 
     private void DeathCheck()
     {

@@ -15,8 +15,8 @@ namespace Siegefield.Game.Units;
 
 /// <summary>
 /// The whole behaviour of a unit of either side, miner or soldier. The current activity is a step held in
-/// <see cref="CharacterTickState._step"/> and run once per frame; attack mode runs a second slot,
-/// <see cref="CharacterTickState._attackStep"/>. Replacing a slot is the state change. This file holds the
+/// <see cref="CharacterTickState._action"/> and run once per frame; attack mode runs a second slot,
+/// <see cref="CharacterTickState._actionAttackSubAction"/>. Replacing a slot is the state change. This file holds the
 /// configuration, start-up and frame tick; the defence and mining steps, combat and summoning live in the other parts
 /// of the class, and what the tick reads in its base.
 /// </summary>
@@ -265,7 +265,7 @@ public sealed partial class Character : CharacterTickState
     /// <summary>Runs the main step once, as the frame tick does before its death check.</summary>
     internal void RunStep()
     {
-        switch (_step)
+        switch (_action)
         {
             case UnitStep.Attack:
                 ActionAttack();
@@ -346,7 +346,7 @@ public sealed partial class Character : CharacterTickState
         }
 
         StartIdleAnimationAction();
-        _step = UnitStep.NoAction;
+        _action = UnitStep.NoAction;
         agent.IsStopped = true;
         Destroy(this);
     }
@@ -362,7 +362,7 @@ public sealed partial class Character : CharacterTickState
     internal bool BelongsToRunningEngine => _engine == Engine.Current;
 
     /// <summary>Name of the current main step, for tests and diagnostics.</summary>
-    internal string? CurrentStepName => _step switch
+    internal string? CurrentStepName => _action switch
     {
         UnitStep.RunToResources => nameof(ActionRunToResources),
         UnitStep.CollectResource => nameof(ActionCollectResource),
@@ -375,7 +375,7 @@ public sealed partial class Character : CharacterTickState
     };
 
     /// <summary>Name of the current attack sub-step, for tests and diagnostics.</summary>
-    internal string? CurrentSubStepName => _attackStep switch
+    internal string? CurrentSubStepName => _actionAttackSubAction switch
     {
         AttackStep.RunToTarget => nameof(AttackSubAction_RunToTarget),
         AttackStep.RunToCastle => nameof(AttackSubAction_RunToCastle),

@@ -35,10 +35,10 @@ public abstract class CharacterTickState : Component
     // one more memory fetch, per unit per frame.
 
     /// <summary>The main step, run once per frame.</summary>
-    internal UnitStep _step;
+    internal UnitStep _action;
 
     /// <summary>The attack sub-step, run by the attack step.</summary>
-    internal AttackStep _attackStep;
+    internal AttackStep _actionAttackSubAction;
 
     /// <summary>Lives removed per second from the victim while striking.</summary>
     public float damage = 10f;

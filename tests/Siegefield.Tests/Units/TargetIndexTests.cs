@@ -188,7 +188,7 @@ public sealed class TargetIndexTests
     {
         unit.currentTarget = start;
         unit.OnDefenseStart();
-        unit._step = UnitStep.None;
+        unit._action = UnitStep.None;
         ForceGuard(unit);
         TargetSearch.InUnitTick = grid;
         try

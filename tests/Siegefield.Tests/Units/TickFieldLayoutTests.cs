@@ -22,7 +22,7 @@ public sealed class TickFieldLayoutTests
     public void The_numbers_and_steps_a_tick_reads_lie_within_a_few_bytes()
     {
         var span = FieldOffsets.SpanOf(
-            typeof(Character), "lives", "_aiTimer", "_step", "_attackStep", "damage", "defaultStoppingDistance", "_timerToAttackCurrent",
+            typeof(Character), "lives", "_aiTimer", "_action", "_actionAttackSubAction", "damage", "defaultStoppingDistance", "_timerToAttackCurrent",
             "_distDefencePosStop");
         Assert.InRange(span, 1, 32);
     }
@@ -32,7 +32,7 @@ public sealed class TickFieldLayoutTests
     {
         var (_, end) = FieldOffsets.RangeOf(
             typeof(Character), "Flags", "agent", "currentTarget", "castle", "_victimTarget", "_victim", "_castlePart", "lives",
-            "_aiTimer", "_step", "_attackStep", "damage", "defaultStoppingDistance", "_timerToAttackCurrent", "_distDefencePosStop");
+            "_aiTimer", "_action", "_actionAttackSubAction", "damage", "defaultStoppingDistance", "_timerToAttackCurrent", "_distDefencePosStop");
         Assert.InRange(end, 1, 128);
     }
 }
