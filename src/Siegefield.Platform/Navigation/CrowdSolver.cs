@@ -117,7 +117,7 @@ internal sealed class CrowdSolver
             var i = _sortedIndex[a];
             var push = _sortedPush[a];
             var limit = _sortedRadius[a];
-            var lengthSquared = push.LengthSquared();
+            var lengthSquared = LengthSquared(push);
             Push[i] = lengthSquared > limit * limit ? push * (limit / MathF.Sqrt(lengthSquared)) : push;
             Crowded[i] = _sortedCrowded[a];
         }
