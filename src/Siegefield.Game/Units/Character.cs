@@ -2,6 +2,7 @@ using System.Numerics;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Presentation;
 using Siegefield.Platform.Animation;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Effects;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Navigation;
@@ -260,6 +261,16 @@ public sealed partial class Character : CharacterTickState
         {
             TargetSearch.InUnitTick = false;
         }
+    }
+
+    /// <summary>Besides the unit's own transform: its agent, the opponent it chases and the one it strikes, which most
+    /// steps read.</summary>
+    protected override void HintTick()
+    {
+        base.HintTick();
+        Prefetch.Object(agent);
+        Prefetch.Object(currentTarget);
+        Prefetch.Object(_victim);
     }
 
     /// <summary>Runs the main step once, as the frame tick does before its death check.</summary>

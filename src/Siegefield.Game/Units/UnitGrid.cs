@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Game.Units;
@@ -44,6 +45,11 @@ internal sealed class UnitGrid
         _count = 0;
         for (var i = 0; i < register.Count; i++)
         {
+            if (i + Prefetch.Ahead < register.Count)
+            {
+                Prefetch.Object(register[i + Prefetch.Ahead]);
+            }
+
             var unit = register[i];
             if (unit.Exists())
             {
@@ -59,6 +65,11 @@ internal sealed class UnitGrid
         var maxZ = float.NegativeInfinity;
         for (var e = 0; e < _count; e++)
         {
+            if (e + Prefetch.Ahead < _count)
+            {
+                Prefetch.Object(_transforms[e + Prefetch.Ahead]);
+            }
+
             var p = _transforms[e].Position;
             _positions[e] = p;
             minX = MathF.Min(minX, p.X);

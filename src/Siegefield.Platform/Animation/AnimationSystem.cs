@@ -149,6 +149,8 @@ public sealed class AnimationSystem
                 continue;
             }
 
+            HintAhead(i, players);
+
             var owed = sleep.Owed;
             sleep = default;
             // Events may add players and grow the array, so the state is written back by its slot.
@@ -157,6 +159,28 @@ public sealed class AnimationSystem
             {
                 _players.StateAt(i) = next;
             }
+        }
+    }
+
+    /// <summary>
+    /// Hints the memory of the players a little past <paramref name="i"/>, in three stages, each once the one before
+    /// has brought in what it follows: the track, then its root and pose, then the pose's parts.
+    /// </summary>
+    private void HintAhead(int i, int players)
+    {
+        if (i + (3 * Prefetch.Ahead) < players)
+        {
+            Prefetch.Object(_players[i + (3 * Prefetch.Ahead)]);
+        }
+
+        if (i + (2 * Prefetch.Ahead) < players)
+        {
+            _players[i + (2 * Prefetch.Ahead)]?.HintModel();
+        }
+
+        if (i + Prefetch.Ahead < players)
+        {
+            _players[i + Prefetch.Ahead]?.HintParts();
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
 
@@ -34,6 +35,10 @@ public sealed class ClipPose
     // above moved: putting the model back reads only those slots.
     private ulong _moved;
     private bool _movedPastMask;
+
+    // The first parts found, for hinting their memory ahead of a pose (see HintParts).
+    private int _partCount;
+    private HintedParts _parts;
 
     internal ClipPose(Transform root, RestPoses rests)
     {
@@ -127,6 +132,23 @@ public sealed class ClipPose
     {
         ref readonly var slot = ref Touch(part);
         slot.Transform?.LocalPosition = _rests[slot.Rest].Position + offset;
+    }
+
+    /// <summary>Hints this pose's own memory, the list of parts included, a few players before the step reaches it.</summary>
+    internal void HintSelf()
+    {
+        Prefetch.Object(this);
+        Prefetch.Field(ref _parts);
+    }
+
+    /// <summary>Hints the local poses of the parts, once <see cref="HintSelf"/> has brought the list of them in.</summary>
+    internal void HintParts()
+    {
+        var count = _partCount;
+        for (var i = 0; i < count; i++)
+        {
+            _parts[i]!.HintPose();
+        }
     }
 
     /// <summary>Puts every part that a pose moved back to its rest pose.</summary>
@@ -230,6 +252,10 @@ public sealed class ClipPose
             {
                 slot.Transform = transform;
                 slot.Rest = _rests.Add(transform.LocalPosition, transform.LocalRotation);
+                if (_partCount < HintedParts.Capacity)
+                {
+                    _parts[_partCount++] = transform;
+                }
             }
             else if (index < 64)
             {
@@ -238,6 +264,15 @@ public sealed class ClipPose
         }
 
         return ref slot;
+    }
+
+    /// <summary>Room for the parts of a unit's model, kept inside the pose so that hinting them follows no array.</summary>
+    [InlineArray(Capacity)]
+    private struct HintedParts
+    {
+        public const int Capacity = 16;
+
+        private Transform? _first;
     }
 
     /// <summary>One part name as this model has it: looked up yet, its transform (null when the model lacks it), its rest pose's number, and whether a pose moved it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
 
@@ -106,6 +107,11 @@ public sealed class NavigationWorld
         var rank = 0;
         for (var slot = 0; slot < end; slot++)
         {
+            if (slot + Prefetch.Ahead < end)
+            {
+                Prefetch.Object(transforms[slot + Prefetch.Ahead]);
+            }
+
             if (transforms[slot] is { } transform)
             {
                 Walk(slot, rank, transform, deltaTime);
@@ -119,6 +125,11 @@ public sealed class NavigationWorld
         rank = 0;
         for (var slot = 0; slot < end; slot++)
         {
+            if (slot + Prefetch.Ahead < end)
+            {
+                Prefetch.Object(transforms[slot + Prefetch.Ahead]);
+            }
+
             if (transforms[slot] is { } transform)
             {
                 Settle(slot, rank, transform, deltaTime);

@@ -202,6 +202,9 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>Hints the local pose, which poses read and write, into the caches (see <see cref="Prefetch"/>).</summary>
+    internal void HintPose() => Prefetch.Field(ref _local);
+
     /// <summary>Moves the transform under a new parent (or to the root with null).</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

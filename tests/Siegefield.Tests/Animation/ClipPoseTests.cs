@@ -91,4 +91,55 @@ public sealed class ClipPoseTests
         Assert.Equal(Quaternion.Identity, had.LocalRotation);
         Assert.Equal(Vector3.Zero, early.LocalPosition);
     }
+
+    [Fact]
+    public void A_crowd_of_models_with_more_parts_than_are_hinted_ahead_is_posed_while_players_stop_mid_step()
+    {
+        // Enough players for the step to hint several ahead of the one it poses, more parts per model than it hints,
+        // and every third player stopping the next two from an event in the middle of the step.
+        var host = TestHost.Create();
+        var parts = Enumerable.Range(0, 20).Select(i => PosePart.Named($"Crowd part {i}")).ToArray();
+        var players = new List<ClipPlayer>();
+        for (var u = 0; u < 30; u++)
+        {
+            var unit = new SceneObject($"unit {u}");
+            foreach (var part in parts)
+            {
+                new SceneObject(part.Name, unit.Transform).Transform.LocalPosition = Vector3.UnitX;
+            }
+
+            var index = u;
+            var clip = new AnimationClip("Running", 1f, loop: true, pose: (pose, t) =>
+            {
+                foreach (var part in parts)
+                {
+                    pose.Offset(part, Vector3.UnitY);
+                }
+            });
+            if (u % 3 == 0)
+            {
+                clip.AddEvent(0.5f, _ =>
+                {
+                    foreach (var next in players.Skip(index + 1).Take(2))
+                    {
+                        next.Stop();
+                    }
+                });
+            }
+
+            var player = unit.AddComponent<ClipPlayer>(p => p.AddClip(clip));
+            player.Play("Running");
+            players.Add(player);
+        }
+
+        host.RunFor(0.7f);
+        for (var u = 0; u < players.Count; u++)
+        {
+            var expected = u % 3 == 0 ? new Vector3(1f, 1f, 0f) : Vector3.UnitX;
+            foreach (var part in parts)
+            {
+                Assert.Equal(expected, players[u].Pose.Find(part)!.LocalPosition);
+            }
+        }
+    }
 }

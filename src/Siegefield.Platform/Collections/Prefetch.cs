@@ -1,0 +1,42 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Siegefield.Platform.Collections;
+
+/// <summary>
+/// Asks the processor to start loading memory into its caches before a walk over a long list reaches it. The frame's
+/// walks over a big army visit thousands of objects that have left the caches since the last frame; a walk that
+/// hints a few entries ahead has their memory arrive while it works on the current one, instead of waiting for each
+/// in turn. A hint never changes what a program does: an address the collector has moved since, or one never read,
+/// only costs the load. Where the processor has no such hint, nothing happens.
+/// </summary>
+public static class Prefetch
+{
+    /// <summary>How many entries ahead a walk hints, for work of some hundreds of instructions per entry.</summary>
+    public const int Ahead = 4;
+
+    /// <summary>Hints the first two cache lines of <paramref name="target"/>: its type and its first fields.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Object(object? target)
+    {
+        if (Sse.IsSupported && target is not null)
+        {
+            var address = (byte*)Unsafe.As<object, nint>(ref target);
+            Sse.Prefetch0(address);
+            Sse.Prefetch0(address + 64);
+        }
+    }
+
+    /// <summary>Hints the cache lines of one field (or array element) of type <typeparamref name="T"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Field<T>(ref T field)
+        where T : struct
+    {
+        if (Sse.IsSupported)
+        {
+            var address = (byte*)Unsafe.AsPointer(ref field);
+            Sse.Prefetch0(address);
+            Sse.Prefetch0(address + Unsafe.SizeOf<T>() - 1);
+        }
+    }
+}
