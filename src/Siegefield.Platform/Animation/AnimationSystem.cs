@@ -135,10 +135,12 @@ public sealed class AnimationSystem
         var players = _players.Count;
         for (var i = 0; i < players; i++)
         {
+            HintAhead(i, players, deltaTime);
+
             // A far or unseen model that is not due to be posed and has no event coming is passed over without
             // touching it: a big battle's step reads this flat array for most of its units.
             ref var sleep = ref _players.StateAt(i);
-            if (_frame < sleep.Wake && (sleep.Owed + deltaTime) * DeadlineMargin < sleep.Deadline)
+            if (!IsDue(sleep, deltaTime))
             {
                 sleep.Owed += deltaTime;
                 continue;
@@ -148,8 +150,6 @@ public sealed class AnimationSystem
             {
                 continue;
             }
-
-            HintAhead(i, players);
 
             var owed = sleep.Owed;
             sleep = default;
@@ -162,25 +162,33 @@ public sealed class AnimationSystem
         }
     }
 
+    /// <summary>True when the step visits a player in this state; the others are passed over without being read.</summary>
+    private bool IsDue(in PlayerSleep sleep, float deltaTime) =>
+        !(_frame < sleep.Wake && (sleep.Owed + deltaTime) * DeadlineMargin < sleep.Deadline);
+
     /// <summary>
-    /// Hints the memory of the players a little past <paramref name="i"/>, in three stages, each once the one before
-    /// has brought in what it follows: the track, then its root and pose, then the pose's parts.
+    /// Hints the memory of the players due a little past <paramref name="i"/>, in three stages, each once the one
+    /// before has brought in what it follows: the track, then its root and pose, then the pose's parts. Players
+    /// passed over are not hinted, which would read them after all.
     /// </summary>
-    private void HintAhead(int i, int players)
+    private void HintAhead(int i, int players, float deltaTime)
     {
-        if (i + (3 * Prefetch.Ahead) < players)
+        var track = i + (3 * Prefetch.Ahead);
+        if (track < players && IsDue(_players.StateAt(track), deltaTime))
         {
-            Prefetch.Object(_players[i + (3 * Prefetch.Ahead)]);
+            Prefetch.Object(_players[track]);
         }
 
-        if (i + (2 * Prefetch.Ahead) < players)
+        var model = i + (2 * Prefetch.Ahead);
+        if (model < players && IsDue(_players.StateAt(model), deltaTime))
         {
-            _players[i + (2 * Prefetch.Ahead)]?.HintModel();
+            _players[model]?.HintModel();
         }
 
-        if (i + Prefetch.Ahead < players)
+        var parts = i + Prefetch.Ahead;
+        if (parts < players && IsDue(_players.StateAt(parts), deltaTime))
         {
-            _players[i + Prefetch.Ahead]?.HintParts();
+            _players[parts]?.HintParts();
         }
     }
 
