@@ -15,6 +15,9 @@ public static class Prefetch
     /// <summary>How many entries ahead a walk hints, for work of some hundreds of instructions per entry.</summary>
     public const int Ahead = 4;
 
+    // The processors the game runs on move memory into their caches in lines of this many bytes.
+    private const int LineSize = 64;
+
     /// <summary>Hints the first two cache lines of <paramref name="target"/>: its type and its first fields.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Object(object? target)
@@ -23,20 +26,25 @@ public static class Prefetch
         {
             var address = (byte*)Unsafe.As<object, nint>(ref target);
             Sse.Prefetch0(address);
-            Sse.Prefetch0(address + 64);
+            Sse.Prefetch0(address + LineSize);
         }
     }
 
-    /// <summary>Hints the cache lines of one field (or array element) of type <typeparamref name="T"/>.</summary>
+    /// <summary>Hints every cache line of one field (or array element) of type <typeparamref name="T"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Field<T>(ref T field)
         where T : struct
     {
         if (Sse.IsSupported)
         {
-            var address = (byte*)Unsafe.AsPointer(ref field);
-            Sse.Prefetch0(address);
-            Sse.Prefetch0(address + Unsafe.SizeOf<T>() - 1);
+            var start = (byte*)Unsafe.AsPointer(ref field);
+            var last = start + Unsafe.SizeOf<T>() - 1;
+            for (var line = start; line < last; line += LineSize)
+            {
+                Sse.Prefetch0(line);
+            }
+
+            Sse.Prefetch0(last);
         }
     }
 }
