@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Siegefield.Platform.Collections;
 using Siegefield.Platform.Scenes;
 
@@ -43,14 +44,11 @@ internal sealed class UnitGrid
         // Two passes over the army, each reading one object per unit: a unit's transform is known without waiting
         // for its scene object to arrive from memory, so the reads of many units overlap instead of queueing.
         _count = 0;
-        for (var i = 0; i < register.Count; i++)
+        ReadOnlySpan<SceneObject> units = CollectionsMarshal.AsSpan(register);
+        for (var i = 0; i < units.Length; i++)
         {
-            if (i + Prefetch.Ahead < register.Count)
-            {
-                Prefetch.Object(register[i + Prefetch.Ahead]);
-            }
-
-            var unit = register[i];
+            Prefetch.Entry(units, i + Prefetch.Ahead);
+            var unit = units[i];
             if (unit.Exists())
             {
                 _transforms[_count] = unit.Transform;
@@ -63,14 +61,11 @@ internal sealed class UnitGrid
         var minZ = float.PositiveInfinity;
         var maxX = float.NegativeInfinity;
         var maxZ = float.NegativeInfinity;
-        for (var e = 0; e < _count; e++)
+        ReadOnlySpan<Transform> found = _transforms.AsSpan(0, _count);
+        for (var e = 0; e < found.Length; e++)
         {
-            if (e + Prefetch.Ahead < _count)
-            {
-                Prefetch.Object(_transforms[e + Prefetch.Ahead]);
-            }
-
-            var p = _transforms[e].Position;
+            Prefetch.Entry(found, e + Prefetch.Ahead);
+            var p = found[e].Position;
             _positions[e] = p;
             minX = MathF.Min(minX, p.X);
             minZ = MathF.Min(minZ, p.Z);

@@ -30,6 +30,17 @@ public static class Prefetch
         }
     }
 
+    /// <summary>Hints the object at <paramref name="at"/> in <paramref name="entries"/>, when the walk has one there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Entry<T>(ReadOnlySpan<T> entries, int at)
+        where T : class?
+    {
+        if ((uint)at < (uint)entries.Length)
+        {
+            Object(entries[at]);
+        }
+    }
+
     /// <summary>Hints every cache line of one field (or array element) of type <typeparamref name="T"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Field<T>(ref T field)

@@ -19,8 +19,8 @@ public sealed class NavAgent : Component, IListed
 
     // The settings (destination, speeds, radius, stop) always live here, where the game's calls find them with the
     // agent itself; each change is also written through Place, Course or Turn, which are the world's table while the
-    // agent is registered (the table only reads them) and these same fields otherwise. The walk's own state (place, heading, progress, velocity) lives here only while the agent is not
-    // registered, and in the table while it is.
+    // agent is registered (the table only reads them) and these same fields otherwise. The walk's own state (place,
+    // heading, progress, velocity) lives here only while the agent is not registered, and in the table while it is.
     private AgentRecord _own = new()
     {
         Place = new AgentPlace { Radius = 0.5f, SeenVersion = -1 },

@@ -102,16 +102,13 @@ public sealed class NavigationWorld
         EnsureCapacity(count);
         var end = _agents.End;
         var transforms = _agents.Transforms;
+        ReadOnlySpan<Transform?> walked = transforms.AsSpan(0, end);
         var bodies = _crowd.Bodies;
         var maxRadius = 0f;
         var rank = 0;
         for (var slot = 0; slot < end; slot++)
         {
-            if (slot + Prefetch.Ahead < end)
-            {
-                Prefetch.Object(transforms[slot + Prefetch.Ahead]);
-            }
-
+            Prefetch.Entry(walked, slot + Prefetch.Ahead);
             if (transforms[slot] is { } transform)
             {
                 Walk(slot, rank, transform, deltaTime);
@@ -125,11 +122,7 @@ public sealed class NavigationWorld
         rank = 0;
         for (var slot = 0; slot < end; slot++)
         {
-            if (slot + Prefetch.Ahead < end)
-            {
-                Prefetch.Object(transforms[slot + Prefetch.Ahead]);
-            }
-
+            Prefetch.Entry(walked, slot + Prefetch.Ahead);
             if (transforms[slot] is { } transform)
             {
                 Settle(slot, rank, transform, deltaTime);

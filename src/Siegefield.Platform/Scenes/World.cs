@@ -309,11 +309,7 @@ public sealed class World
             {
                 // The memory of the ticks a little further on, in two stages: the component, and once that has
                 // arrived, what its tick reads first.
-                if (i + (2 * Prefetch.Ahead) < count)
-                {
-                    Prefetch.Object(ticks[i + (2 * Prefetch.Ahead)]);
-                }
-
+                Prefetch.Entry(CollectionsMarshal.AsSpan(ticks), i + (2 * Prefetch.Ahead));
                 if (i + Prefetch.Ahead < count)
                 {
                     ticks[i + Prefetch.Ahead].HintTick();
