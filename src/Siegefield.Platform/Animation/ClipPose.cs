@@ -36,15 +36,16 @@ public sealed class ClipPose
     private ulong _moved;
     private bool _movedPastMask;
 
-    // The first parts found, for hinting their memory ahead of a pose (see HintParts).
-    private int _partCount;
-    private HintedParts _parts;
+    // The local poses of the parts, side by side (as many as it has room for): a pose writes them there, and never
+    // touches the parts' own objects. Made with the pose, so that it lies next to it in memory.
+    private readonly LocalPoseBlock _poses;
 
     internal ClipPose(Transform root, RestPoses rests)
     {
         _root = root;
         _rests = rests;
         _slots = new Slot[PosePart.Count];
+        _poses = new LocalPoseBlock();
     }
 
     /// <summary>The animated object's transform.</summary>
@@ -76,9 +77,9 @@ public sealed class ClipPose
     public void Rotate(PosePart part, Vector3 axis, float degrees)
     {
         ref readonly var slot = ref Touch(part);
-        if (slot.Transform is { } transform)
+        if (slot.Transform != null)
         {
-            transform.LocalRotation = _rests[slot.Rest].Rotation * Turn(axis, degrees);
+            SetRotation(in slot, _rests[slot.Rest].Rotation * Turn(axis, degrees));
         }
     }
 
@@ -92,15 +93,15 @@ public sealed class ClipPose
         var turn = default(Quaternion);
         var turned = false;
         ref readonly var slot = ref Touch(part);
-        if (slot.Transform is { } transform)
+        if (slot.Transform != null)
         {
             turn = Turn(axis, degrees);
             turned = true;
-            transform.LocalRotation = _rests[slot.Rest].Rotation * turn;
+            SetRotation(in slot, _rests[slot.Rest].Rotation * turn);
         }
 
         ref readonly var other = ref Touch(mirror);
-        if (other.Transform is { } mirrored)
+        if (other.Transform != null)
         {
             if (!turned)
             {
@@ -109,7 +110,7 @@ public sealed class ClipPose
 
             // The sine is odd and the cosine even, so the opposite turn is this one with its vector part negated,
             // signed zeros included (a test holds the maths library to that).
-            mirrored.LocalRotation = _rests[other.Rest].Rotation * new Quaternion(-turn.X, -turn.Y, -turn.Z, turn.W);
+            SetRotation(in other, _rests[other.Rest].Rotation * new Quaternion(-turn.X, -turn.Y, -turn.Z, turn.W));
         }
     }
 
@@ -117,39 +118,37 @@ public sealed class ClipPose
     public void Rotate(PosePart part, Vector3 eulerDegrees)
     {
         ref readonly var slot = ref Touch(part);
-        slot.Transform?.LocalRotation = _rests[slot.Rest].Rotation * MathUtil.FromEulerDegrees(eulerDegrees);
+        if (slot.Transform != null)
+        {
+            SetRotation(in slot, _rests[slot.Rest].Rotation * MathUtil.FromEulerDegrees(eulerDegrees));
+        }
     }
 
     /// <summary>Turns a part from its rest rotation by a rotation.</summary>
     public void Rotate(PosePart part, Quaternion rotation)
     {
         ref readonly var slot = ref Touch(part);
-        slot.Transform?.LocalRotation = _rests[slot.Rest].Rotation * rotation;
+        if (slot.Transform != null)
+        {
+            SetRotation(in slot, _rests[slot.Rest].Rotation * rotation);
+        }
     }
 
     /// <summary>Moves a part from its rest position by a local offset.</summary>
     public void Offset(PosePart part, Vector3 offset)
     {
         ref readonly var slot = ref Touch(part);
-        slot.Transform?.LocalPosition = _rests[slot.Rest].Position + offset;
-    }
-
-    /// <summary>Hints this pose's own memory, the list of parts included, a few players before the step reaches it.</summary>
-    internal void HintSelf()
-    {
-        Prefetch.Object(this);
-        Prefetch.Field(ref _parts);
-    }
-
-    /// <summary>Hints the local poses of the parts, once <see cref="HintSelf"/> has brought the list of them in.</summary>
-    internal void HintParts()
-    {
-        var count = _partCount;
-        for (var i = 0; i < count; i++)
+        if (slot.Transform != null)
         {
-            _parts[i]!.HintPose();
+            SetPosition(in slot, _rests[slot.Rest].Position + offset);
         }
     }
+
+    /// <summary>Hints this pose's own memory a few players before the step reaches it.</summary>
+    internal void HintSelf() => Prefetch.Object(this);
+
+    /// <summary>Hints the local poses of the parts, once <see cref="HintSelf"/> has brought the pose in.</summary>
+    internal void HintParts() => _poses.Hint();
 
     /// <summary>Puts every part that a pose moved back to its rest pose.</summary>
     internal void Rest()
@@ -229,9 +228,34 @@ public sealed class ClipPose
     private void PutBack(ref Slot slot)
     {
         ref readonly var rest = ref _rests[slot.Rest];
-        slot.Transform!.LocalPosition = rest.Position;
-        slot.Transform.LocalRotation = rest.Rotation;
+        SetPosition(in slot, rest.Position);
+        SetRotation(in slot, rest.Rotation);
         slot.Touched = false;
+    }
+
+    // A part whose pose lives in this pose's block is written there; one past its room, through its transform.
+    private void SetPosition(in Slot slot, Vector3 position)
+    {
+        if (slot.At >= 0)
+        {
+            _poses.SetPosition(slot.At, position);
+        }
+        else
+        {
+            slot.Transform!.LocalPosition = position;
+        }
+    }
+
+    private void SetRotation(in Slot slot, Quaternion rotation)
+    {
+        if (slot.At >= 0)
+        {
+            _poses.SetRotation(slot.At, rotation);
+        }
+        else
+        {
+            slot.Transform!.LocalRotation = rotation;
+        }
     }
 
     private ref Slot SlotOf(PosePart part)
@@ -252,10 +276,7 @@ public sealed class ClipPose
             {
                 slot.Transform = transform;
                 slot.Rest = _rests.Add(transform.LocalPosition, transform.LocalRotation);
-                if (_partCount < HintedParts.Capacity)
-                {
-                    _parts[_partCount++] = transform;
-                }
+                slot.At = (short)_poses.Adopt(transform);
             }
             else if (index < 64)
             {
@@ -266,20 +287,13 @@ public sealed class ClipPose
         return ref slot;
     }
 
-    /// <summary>Room for the parts of a unit's model, kept inside the pose so that hinting them follows no array.</summary>
-    [InlineArray(Capacity)]
-    private struct HintedParts
-    {
-        public const int Capacity = 16;
-
-        private Transform? _first;
-    }
-
-    /// <summary>One part name as this model has it: looked up yet, its transform (null when the model lacks it), its rest pose's number, and whether a pose moved it.</summary>
+    /// <summary>One part name as this model has it: looked up yet, its transform (null when the model lacks it), its
+    /// rest pose's number, its local pose's place in the block (-1 when it keeps its own), and whether a pose moved it.</summary>
     private struct Slot
     {
         public Transform? Transform;
         public int Rest;
+        public short At;
         public bool Resolved;
         public bool Touched;
     }

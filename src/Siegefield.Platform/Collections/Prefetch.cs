@@ -43,13 +43,18 @@ public static class Prefetch
 
     /// <summary>Hints every cache line of one field (or array element) of type <typeparamref name="T"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Field<T>(ref T field)
+    public static void Field<T>(ref T field)
+        where T : struct => Run(ref field, 1);
+
+    /// <summary>Hints every cache line of <paramref name="count"/> elements side by side, from <paramref name="first"/> on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Run<T>(ref T first, int count)
         where T : struct
     {
-        if (Sse.IsSupported)
+        if (Sse.IsSupported && count > 0)
         {
-            var start = (byte*)Unsafe.AsPointer(ref field);
-            var last = start + Unsafe.SizeOf<T>() - 1;
+            var start = (byte*)Unsafe.AsPointer(ref first);
+            var last = start + (Unsafe.SizeOf<T>() * count) - 1;
             for (var line = start; line < last; line += LineSize)
             {
                 Sse.Prefetch0(line);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Siegefield.Platform.Collections;
 using Siegefield.Platform.Mathematics;
 
@@ -10,6 +11,8 @@ namespace Siegefield.Platform.Scenes;
 /// </summary>
 public sealed class Transform
 {
+    private readonly SceneObject _owner;
+
     // Made with the first child: most transforms are leaf parts of a model.
     private List<Transform>? _children;
 
@@ -20,23 +23,29 @@ public sealed class Transform
     // The runtime lays out references, then the integers and flags in the order written here, then the structs.
     // That order keeps what every frame touches together: the parent and the versions for a version check, then the
     // local pose with its own version for a pose write; the derived values come last.
+    private Transform? _parent;
+
+    // The local pose of a posed model's part lives in the model's block of poses instead (see LocalPoseBlock), so
+    // that posing the model never touches the part's object; every use of the local pose goes through Local.
+    private LocalPoseBlock? _poseBlock;
+    private int _poseAt;
     private int _seenLocalVersion;
     private int _seenParentVersion;
     private int _version;
     private bool _worldStale;
     private bool _worldIsIdentity = true;
-    private LocalPose _local = new();
+    private LocalPose _ownPose = new();
     private Vector3 _localScale = Vector3.One;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Matrix4x4 _world = Matrix4x4.Identity;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    internal Transform(SceneObject owner) => _owner = owner;
 
     /// <summary>The object this transform belongs to.</summary>
-    public SceneObject SceneObject { get; }
+    public SceneObject SceneObject => _owner;
 
     /// <summary>The parent transform, or null for a root object.</summary>
-    public Transform? Parent { get; private set; }
+    public Transform? Parent => _parent;
 
     /// <summary>Number of direct children.</summary>
     public int ChildCount => _children?.Count ?? 0;
@@ -61,35 +70,15 @@ public sealed class Transform
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get => _local.Position;
-        set
-        {
-            // Poses and agents write every frame; an unchanged value leaves the subtree's matrices alone.
-            if (value == _local.Position)
-            {
-                return;
-            }
-
-            _local.Position = value;
-            _local.Version++;
-        }
+        get => Local.Position;
+        set => Local.SetPosition(value);
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
-        get => _local.Rotation;
-        set
-        {
-            var normalized = Quaternion.Normalize(value);
-            if (normalized == _local.Rotation)
-            {
-                return;
-            }
-
-            _local.Rotation = normalized;
-            _local.Version++;
-        }
+        get => Local.Rotation;
+        set => Local.SetRotation(value);
     }
 
     /// <summary>Scale relative to the parent.</summary>
@@ -104,14 +93,14 @@ public sealed class Transform
             }
 
             _localScale = value;
-            _local.Version++;
+            Local.Version++;
         }
     }
 
     /// <summary>Rotation relative to the parent as Euler angles in degrees (x, then y, then z applied as yaw-pitch-roll).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => MathUtil.ToEulerDegrees(_local.Rotation);
+        get => MathUtil.ToEulerDegrees(Local.Rotation);
         set => LocalRotation = MathUtil.FromEulerDegrees(value);
     }
 
@@ -134,14 +123,14 @@ public sealed class Transform
             // origin (units under theirs): no matrix needs deriving for it.
             if (Parent is not { } parent)
             {
-                return _local.Position;
+                return Local.Position;
             }
 
             Validate();
             parent.Derive();
             if (parent._worldIsIdentity)
             {
-                return _local.Position;
+                return Local.Position;
             }
 
             Derive();
@@ -167,7 +156,7 @@ public sealed class Transform
         {
             if (Parent == null)
             {
-                return _local.Rotation;
+                return Local.Rotation;
             }
 
             Refresh();
@@ -202,8 +191,16 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    /// <summary>Hints the local pose, which poses read and write, into the caches (see <see cref="Prefetch"/>).</summary>
-    internal void HintPose() => Prefetch.Field(ref _local);
+    /// <summary>True while the local pose lies in this transform's own object, free to move to a block.</summary>
+    internal bool CanMovePose => _poseBlock == null;
+
+    /// <summary>Moves the local pose to its place in a block, from where every later use reads and writes it.</summary>
+    internal void MovePose(LocalPoseBlock block, int at)
+    {
+        block[at] = _ownPose;
+        _poseBlock = block;
+        _poseAt = at;
+    }
 
     /// <summary>Moves the transform under a new parent (or to the root with null).</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -225,13 +222,13 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         Parent?.RemoveChild(this);
-        Parent = parent;
+        _parent = parent;
         if (parent != null)
         {
             (parent._children ??= new List<Transform>(4)).Add(this);
         }
 
-        _local.Version++;
+        Local.Version++;
         if (worldPositionStays)
         {
             Position = position;
@@ -250,9 +247,10 @@ public sealed class Transform
         Refresh();
         var scale = LossyScale;
         Parent?.RemoveChild(this);
-        Parent = null;
-        _local.Position = _world.Translation;
-        _local.Rotation = _worldRotation;
+        _parent = null;
+        ref var pose = ref Local;
+        pose.Position = _world.Translation;
+        pose.Rotation = _worldRotation;
         _localScale = scale;
         _seenParentVersion = 0;
     }
@@ -282,12 +280,12 @@ public sealed class Transform
         }
         else
         {
-            LocalRotation = _local.Rotation * delta;
+            LocalRotation = Local.Rotation * delta;
         }
     }
 
     /// <summary>Rotates by Euler angles in degrees, in local space.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _local.Rotation * MathUtil.FromEulerDegrees(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = Local.Rotation * MathUtil.FromEulerDegrees(eulerDegrees);
 
     /// <summary>Moves by a world-space offset.</summary>
     public void Translate(Vector3 offset) => Position += offset;
@@ -390,12 +388,13 @@ public sealed class Transform
             parentVersion = parent._version;
         }
 
-        if (_seenLocalVersion == _local.Version && _seenParentVersion == parentVersion)
+        var localVersion = Local.Version;
+        if (_seenLocalVersion == localVersion && _seenParentVersion == parentVersion)
         {
             return;
         }
 
-        _seenLocalVersion = _local.Version;
+        _seenLocalVersion = localVersion;
         _seenParentVersion = parentVersion;
         _version++;
         _worldStale = true;
@@ -416,7 +415,8 @@ public sealed class Transform
         }
 
         // Scale, then rotation, then translation, written out: the same matrix as multiplying the three.
-        var local = Matrix4x4.CreateFromQuaternion(_local.Rotation);
+        ref readonly var pose = ref Local;
+        var local = Matrix4x4.CreateFromQuaternion(pose.Rotation);
         var scale = _localScale;
         local.M11 *= scale.X;
         local.M12 *= scale.X;
@@ -427,12 +427,12 @@ public sealed class Transform
         local.M31 *= scale.Z;
         local.M32 *= scale.Z;
         local.M33 *= scale.Z;
-        local.Translation = _local.Position;
-        var identity = _local.Position == Vector3.Zero && _local.Rotation == Quaternion.Identity && scale == Vector3.One;
+        local.Translation = pose.Position;
+        var identity = pose.Position == Vector3.Zero && pose.Rotation == Quaternion.Identity && scale == Vector3.One;
         if (Parent is not { } parent)
         {
             _world = local;
-            _worldRotation = _local.Rotation;
+            _worldRotation = pose.Rotation;
         }
         else
         {
@@ -442,18 +442,33 @@ public sealed class Transform
             if (parent._worldIsIdentity)
             {
                 _world = local;
-                _worldRotation = Quaternion.Normalize(_local.Rotation);
+                _worldRotation = Quaternion.Normalize(pose.Rotation);
             }
             else
             {
                 _world = local * parent._world;
-                _worldRotation = Quaternion.Normalize(parent._worldRotation * _local.Rotation);
+                _worldRotation = Quaternion.Normalize(parent._worldRotation * pose.Rotation);
                 identity = false;
             }
         }
 
         _worldIsIdentity = identity;
         _worldStale = false;
+    }
+
+    /// <summary>The local pose, wherever it lives.</summary>
+    private ref LocalPose Local
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            if (_poseBlock is { } block)
+            {
+                return ref block[_poseAt];
+            }
+
+            return ref _ownPose;
+        }
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

@@ -11,8 +11,8 @@ public sealed class HotFieldLayoutTests
     private sealed class Probe : Component;
 
     [Theory]
-    [InlineData(24, "Parent", "_seenLocalVersion", "_seenParentVersion", "_version", "_worldStale", "_worldIsIdentity")]
-    [InlineData(56, "Parent", "_seenLocalVersion", "_version", "_worldStale", "_local")]
+    [InlineData(40, "_parent", "_poseBlock", "_poseAt", "_seenLocalVersion", "_seenParentVersion", "_version", "_worldStale", "_worldIsIdentity")]
+    [InlineData(72, "_parent", "_poseBlock", "_seenLocalVersion", "_version", "_worldStale", "_ownPose")]
     public void What_a_version_check_touches_of_a_transform_lies_close_together(int most, params string[] fields) =>
         Assert.InRange(FieldOffsets.SpanOf(typeof(Transform), fields), 1, most);
 
@@ -20,7 +20,7 @@ public sealed class HotFieldLayoutTests
     public void A_local_rotation_write_touches_twenty_bytes_and_a_position_write_thirty_two()
     {
         // Offsets inside the local pose block; the block itself must be one run of 32 bytes in the transform.
-        Assert.Equal(32, FieldOffsets.SpanOf(typeof(Transform), "_local"));
+        Assert.Equal(32, FieldOffsets.SpanOf(typeof(Transform), "_ownPose"));
         Assert.Equal(20, FieldOffsets.SpanOf(typeof(LocalPose), "Version", "Rotation"));
         Assert.Equal(32, FieldOffsets.SpanOf(typeof(LocalPose), "Version", "Position"));
     }

@@ -1,0 +1,57 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Siegefield.Platform.Collections;
+
+namespace Siegefield.Platform.Scenes;
+
+/// <summary>
+/// The local poses of a few transforms side by side, for the parts of a model that are posed together every frame.
+/// A transform whose pose has moved here reads and writes it here, and nowhere else; posing the model then touches a
+/// few lines of memory next to each other instead of one or two in each part's object, which matters when thousands
+/// of models are posed every frame.
+/// </summary>
+internal sealed class LocalPoseBlock
+{
+    /// <summary>Room for the moving parts of a unit's model; the parts of a bigger model past it keep their own.</summary>
+    public const int Capacity = 12;
+
+    private Poses _poses;
+    private int _count;
+
+    /// <summary>The local pose at a place <see cref="Adopt"/> gave out.</summary>
+    public ref LocalPose this[int at] => ref _poses[at];
+
+    /// <summary>
+    /// Moves the local pose of <paramref name="transform"/> into the block and returns its place here; -1, and the
+    /// pose stays where it is, when the block is full or the pose already lives in another block.
+    /// </summary>
+    public int Adopt(Transform transform)
+    {
+        if (_count == Capacity || !transform.CanMovePose)
+        {
+            return -1;
+        }
+
+        var at = _count++;
+        transform.MovePose(this, at);
+        return at;
+    }
+
+    /// <summary>Moves the pose at <paramref name="at"/>: see <see cref="LocalPose.SetPosition"/>.</summary>
+    public void SetPosition(int at, Vector3 value) => _poses[at].SetPosition(value);
+
+    /// <summary>Turns the pose at <paramref name="at"/>: see <see cref="LocalPose.SetRotation"/>.</summary>
+    public void SetRotation(int at, Quaternion value) => _poses[at].SetRotation(value);
+
+    /// <summary>Hints the poses given out so far into the caches (see <see cref="Prefetch"/>).</summary>
+    public void Hint()
+    {
+        Prefetch.Run(ref _poses[0], _count);
+    }
+
+    [InlineArray(Capacity)]
+    private struct Poses
+    {
+        private LocalPose _first;
+    }
+}
