@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Siegefield.Platform.Collections;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
@@ -39,6 +40,11 @@ public sealed class ClipPose
     // The local poses of the parts, side by side (as many as it has room for): a pose writes them there, and never
     // touches the parts' own objects. Made with the pose, so that it lies next to it in memory.
     private readonly LocalPoseBlock _poses;
+
+    // How many parts' poses the block holds, and how many slots reach the last part found: what HintParts hints. Kept
+    // here rather than read from the block and the array, so that a hint waits for no memory of its own.
+    private int _blockParts;
+    private int _slotsInUse;
 
     internal ClipPose(Transform root, RestPoses rests)
     {
@@ -147,8 +153,12 @@ public sealed class ClipPose
     /// <summary>Hints this pose's own memory a few players before the step reaches it.</summary>
     internal void HintSelf() => Prefetch.Object(this);
 
-    /// <summary>Hints the local poses of the parts, once <see cref="HintSelf"/> has brought the pose in.</summary>
-    internal void HintParts() => _poses.Hint();
+    /// <summary>Hints the parts' slots and local poses, once <see cref="HintSelf"/> has brought the pose in.</summary>
+    internal void HintParts()
+    {
+        Prefetch.Run(ref MemoryMarshal.GetArrayDataReference(_slots), _slotsInUse);
+        _poses.Hint(_blockParts);
+    }
 
     /// <summary>Puts every part that a pose moved back to its rest pose.</summary>
     internal void Rest()
@@ -277,6 +287,8 @@ public sealed class ClipPose
                 slot.Transform = transform;
                 slot.Rest = _rests.Add(transform.LocalPosition, transform.LocalRotation);
                 slot.At = (short)_poses.Adopt(transform);
+                _blockParts += slot.At >= 0 ? 1 : 0;
+                _slotsInUse = Math.Max(_slotsInUse, index + 1);
             }
             else if (index < 64)
             {

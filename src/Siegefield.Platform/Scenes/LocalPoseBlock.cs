@@ -43,11 +43,9 @@ internal sealed class LocalPoseBlock
     /// <summary>Turns the pose at <paramref name="at"/>: see <see cref="LocalPose.SetRotation"/>.</summary>
     public void SetRotation(int at, Quaternion value) => _poses[at].SetRotation(value);
 
-    /// <summary>Hints the poses given out so far into the caches (see <see cref="Prefetch"/>).</summary>
-    public void Hint()
-    {
-        Prefetch.Run(ref _poses[0], _count);
-    }
+    /// <summary>Hints the first <paramref name="count"/> poses into the caches (see <see cref="Prefetch"/>); the
+    /// owner says how many, so that the hint reads nothing of the block itself.</summary>
+    public void Hint(int count) => Prefetch.Run(ref _poses[0], Math.Min(count, Capacity));
 
     [InlineArray(Capacity)]
     private struct Poses

@@ -93,10 +93,11 @@ public sealed class ClipPoseTests
     }
 
     [Fact]
-    public void A_crowd_of_models_with_more_parts_than_are_hinted_ahead_is_posed_while_players_stop_mid_step()
+    public void A_crowd_of_models_with_more_parts_than_their_pose_keeps_side_by_side_is_posed_while_players_stop_mid_step()
     {
-        // Enough players for the step to hint several ahead of the one it poses, more parts per model than it hints,
-        // and every third player stopping the next two from an event in the middle of the step.
+        // Enough players for the step to hint several ahead of the one it poses, more parts per model than a pose keeps
+        // in its own block (the rest keep their poses in their transforms), and every third player stopping the next
+        // two from an event in the middle of the step.
         var host = TestHost.Create();
         var parts = Enumerable.Range(0, 20).Select(i => PosePart.Named($"Crowd part {i}")).ToArray();
         var players = new List<ClipPlayer>();
@@ -141,5 +142,60 @@ public sealed class ClipPoseTests
                 Assert.Equal(expected, players[u].Pose.Find(part)!.LocalPosition);
             }
         }
+    }
+
+    [Fact]
+    public void A_posed_part_shows_the_pose_in_its_world_values_and_versions_and_takes_direct_writes_too()
+    {
+        var host = TestHost.Create();
+        var unit = new SceneObject("unit");
+        unit.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+        var arm = new SceneObject("Arm", unit.Transform).Transform;
+        arm.LocalPosition = new Vector3(0f, 1f, 0f);
+        var player = unit.AddComponent<ClipPlayer>(p => p
+            .AddClip(new AnimationClip("Running", 1f, loop: true, pose: static (pose, t) => pose.Offset("Arm", new Vector3(0f, 0f, 2f))))
+            .AddClip(new AnimationClip("Idle", 1f, loop: true)));
+        player.Play("Running");
+        host.Step();
+        Assert.Equal(new Vector3(10f, 1f, 2f), arm.Position);
+        Assert.Equal(new Vector3(10f, 1f, 2f), arm.WorldMatrix.Translation);
+
+        // The same pose again is no change: whatever caches the part's matrices keeps them.
+        var version = arm.Version;
+        host.Step();
+        Assert.Equal(version, arm.Version);
+
+        // Game code that moves the part itself moves the pose the animation writes.
+        arm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Assert.NotEqual(version, arm.Version);
+        Assert.Equal(new Vector3(10f, 1f, 2f), arm.Position);
+        Assert.InRange(Vector3.Distance(new Vector3(0f, 0f, -1f), arm.Forward), 0f, 1e-5f);
+
+        player.Play("Idle");
+        Assert.Equal(new Vector3(0f, 1f, 0f), arm.LocalPosition);
+        Assert.Equal(Quaternion.Identity, arm.LocalRotation);
+        Assert.Equal(new Vector3(10f, 1f, 0f), arm.Position);
+    }
+
+    [Fact]
+    public void Two_players_whose_models_share_a_part_both_pose_it()
+    {
+        // The rider's pose keeps the arm's local pose in its block; the body's own player writes it there too.
+        var host = TestHost.Create();
+        var rider = new SceneObject("rider");
+        var body = new SceneObject("Body", rider.Transform);
+        var arm = new SceneObject("Arm", body.Transform).Transform;
+        var turn = ClipPose.Turn(Vector3.UnitX, 30f);
+        var outer = rider.AddComponent<ClipPlayer>(p => p
+            .AddClip(new AnimationClip("Running", 1f, loop: true, pose: (pose, t) => pose.Rotate("Arm", turn))));
+        var inner = body.AddComponent<ClipPlayer>(p => p
+            .AddClip(new AnimationClip("Running", 1f, loop: true, pose: static (pose, t) => pose.Offset("Arm", Vector3.UnitZ))));
+        outer.Play("Running");
+        inner.Play("Running");
+        host.Step(3);
+        Assert.Equal(Quaternion.Normalize(turn), arm.LocalRotation);
+        Assert.Equal(Vector3.UnitZ, arm.LocalPosition);
+        Assert.Same(arm, outer.Pose.Find("Arm"));
+        Assert.Same(arm, inner.Pose.Find("Arm"));
     }
 }
