@@ -15,8 +15,8 @@ namespace Siegefield.Bench;
 /// units per side, marching at each other and clashing, everything of the game running but drawing. Per size: the
 /// median and p99 frame, allocation per frame and gen-2 collections over the steady part (once both armies are on
 /// the field and a second has passed), the units alive, and how the median grew from the size before. Each size is
-/// fought in seven rounds of all sizes: the figures are those of the battle with the lowest median, the allocation
-/// the most and the gen-2 collections the sum of the seven. A warm-up battle runs first, unmeasured, so that the frame code runs at its final compilation tier, as in a long game.
+/// fought in eleven rounds of all sizes: the figures are those of the battle with the lowest median, the allocation
+/// the most and the gen-2 collections the sum of the eleven. A warm-up battle runs first, unmeasured, so that the frame code runs at its final compilation tier, as in a long game.
 /// Frame costs are the simulation thread's CPU time (where the system offers it; the wall-clock median is printed
 /// beside it), so other programs sharing the core do not count. Meant for one core:
 /// taskset -c 0 dotnet run -c Release --project bench/Siegefield.Bench -- --filter battle
@@ -36,8 +36,9 @@ internal sealed class BattleBenchmark : IBenchmark
     // rounds are repeats of one battle doing the same work; what tells them apart is what else the machine was doing
     // (other programs on the core and in the shared caches), and that only ever adds time. The quietest round is
     // therefore the closest to the battle's own cost, and a busy stretch cannot decide the figures or their ratios.
-    // Every round's median is printed beside it.
-    private static readonly int[] Seeds = [7, 8, 9, 10, 11, 12, 13];
+    // On a shared host such a stretch can outlast several rounds (the biggest size's battles, the longest, most often
+    // overlap one), hence eleven of them. Every round's median is printed beside it.
+    private static readonly int[] Seeds = [7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17];
 
     public string Name => "battle";
 
