@@ -42,7 +42,7 @@ public sealed class ClipPose
     private readonly LocalPoseBlock _poses;
 
     // How many parts' poses the block holds, and how many slots reach the last part found: what HintParts hints. Kept
-    // here rather than read from the block and the array, so that a hint waits for no memory of its own.
+    // here rather than in the block and read from the array, so that a hint waits for no memory of its own.
     private int _blockParts;
     private int _slotsInUse;
 
@@ -286,8 +286,7 @@ public sealed class ClipPose
             {
                 slot.Transform = transform;
                 slot.Rest = _rests.Add(transform.LocalPosition, transform.LocalRotation);
-                slot.At = (short)_poses.Adopt(transform);
-                _blockParts += slot.At >= 0 ? 1 : 0;
+                slot.At = (short)(_poses.TryAdopt(transform, _blockParts) ? _blockParts++ : -1);
                 _slotsInUse = Math.Max(_slotsInUse, index + 1);
             }
             else if (index < 64)

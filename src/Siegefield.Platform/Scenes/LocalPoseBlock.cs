@@ -16,25 +16,24 @@ internal sealed class LocalPoseBlock
     public const int Capacity = 12;
 
     private Poses _poses;
-    private int _count;
 
-    /// <summary>The local pose at a place <see cref="Adopt"/> gave out.</summary>
+    /// <summary>The local pose at a place that <see cref="TryAdopt"/> filled.</summary>
     public ref LocalPose this[int at] => ref _poses[at];
 
     /// <summary>
-    /// Moves the local pose of <paramref name="transform"/> into the block and returns its place here; -1, and the
-    /// pose stays where it is, when the block is full or the pose already lives in another block.
+    /// Moves the local pose of <paramref name="transform"/> to the place <paramref name="at"/>, the next free one (the
+    /// owner keeps count, and hints by it); false, and the pose stays where it is, when the block has no such place or
+    /// the pose already lives in another block.
     /// </summary>
-    public int Adopt(Transform transform)
+    public bool TryAdopt(Transform transform, int at)
     {
-        if (_count == Capacity || !transform.CanMovePose)
+        if ((uint)at >= Capacity || !transform.CanMovePose)
         {
-            return -1;
+            return false;
         }
 
-        var at = _count++;
         transform.MovePose(this, at);
-        return at;
+        return true;
     }
 
     /// <summary>Moves the pose at <paramref name="at"/>: see <see cref="LocalPose.SetPosition"/>.</summary>
