@@ -248,7 +248,7 @@ public sealed class ClipPose
     {
         if (slot.At >= 0)
         {
-            _poses.SetPosition(slot.At, position);
+            _poses[slot.At].SetPosition(position);
         }
         else
         {
@@ -260,7 +260,7 @@ public sealed class ClipPose
     {
         if (slot.At >= 0)
         {
-            _poses.SetRotation(slot.At, rotation);
+            _poses[slot.At].SetRotation(rotation);
         }
         else
         {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Siegefield.Platform.Collections;
 
@@ -35,12 +34,6 @@ internal sealed class LocalPoseBlock
         transform.MovePose(this, at);
         return true;
     }
-
-    /// <summary>Moves the pose at <paramref name="at"/>: see <see cref="LocalPose.SetPosition"/>.</summary>
-    public void SetPosition(int at, Vector3 value) => _poses[at].SetPosition(value);
-
-    /// <summary>Turns the pose at <paramref name="at"/>: see <see cref="LocalPose.SetRotation"/>.</summary>
-    public void SetRotation(int at, Quaternion value) => _poses[at].SetRotation(value);
 
     /// <summary>Hints the first <paramref name="count"/> poses into the caches (see <see cref="Prefetch"/>); the
     /// owner says how many, so that the hint reads nothing of the block itself.</summary>
