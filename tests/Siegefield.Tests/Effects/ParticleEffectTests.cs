@@ -239,6 +239,53 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
+    public void Effects_ending_in_one_frame_leave_the_list_and_the_others_due_then_still_wake()
+    {
+        // Every other effect, the last one listed among them, ends in the same frame: each that goes moves the last
+        // one listed into its place, and no effect may be passed over or woken twice for it.
+        var host = TestHost.Create(5);
+        var ending = new List<ParticleEffect>();
+        var lasting = new List<ParticleEffect>();
+        var emitters = new List<ParticleEffect>();
+        var bursts = new List<ParticleEffect>();
+        for (var i = 0; i < 12; i++)
+        {
+            if (i % 4 == 2)
+            {
+                emitters.Add(MakeDust(e => { e.EmissionRate = 10f; e.StartLifetime = 5f; e.Duration = 5f; }));
+            }
+
+            var life = i % 2 == 1 ? 0.5f : 2f;
+            var burst = MakeDust(e => { e.PlayOnAwake = false; e.StartLifetime = life; });
+            (i % 2 == 1 ? ending : lasting).Add(burst);
+            bursts.Add(burst);
+        }
+
+        host.Step();
+        foreach (var effect in bursts)
+        {
+            effect.Emit(3);
+        }
+
+        for (var frame = 0; frame < 32; frame++)
+        {
+            host.Step();
+            // An effect passed over would still be listed after its last particle died.
+            Assert.All(host.Engine.Effects.Effects.ToArray(), e => Assert.True(e.IsPlaying || e.ParticleCount > 0));
+        }
+
+        Assert.All(ending, e => Assert.False(e.IsAlive));
+        var listed = host.Engine.Effects.Effects.ToArray();
+        Assert.Equal(lasting.Concat(emitters).ToHashSet(), listed.ToHashSet());
+        Assert.Equal(listed.Length, listed.Distinct().Count());
+        // Emitting at 10 a second since they played, 33 frames ago: 5 each, however the list was reordered around them.
+        Assert.All(emitters, e => Assert.Equal(5, e.ParticleCount));
+
+        host.RunFor(1.5f);
+        Assert.Equal(emitters.ToHashSet(), host.Engine.Effects.Effects.ToArray().ToHashSet());
+    }
+
+    [Fact]
     public void Effects_leave_the_games_random_sequence_alone_and_replay_with_the_seed()
     {
         Vector3 FirstParticle(int seed)
