@@ -14,9 +14,11 @@ namespace Siegefield.Bench;
 /// Whole battles at scale: the real battle scene of a location with --bench-units armies of 250, 500, 1,000 and 2,000
 /// units per side, marching at each other and clashing, everything of the game running but drawing. Per size: the
 /// median and p99 frame, allocation per frame and gen-2 collections over the steady part (once both armies are on
-/// the field and a second has passed), the units alive, and how the median grew from the size before. Each size is
-/// fought in eleven rounds of all sizes: the figures are those of the battle with the lowest median, the allocation
-/// the most and the gen-2 collections the sum of the eleven. A warm-up battle runs first, unmeasured, so that the frame code runs at its final compilation tier, as in a long game.
+/// the field and a second has passed), the units alive, and how the median grew from the size before. Each size's
+/// battle is fought eleven times over, from one seed, in rounds of every size: the frame figures take each frame at its
+/// quickest of the eleven, the allocation is the most of any round and the gen-2 collections the sum of all. Unmeasured
+/// battles run first, until the runtime has compiled nothing new for two seconds, so that the frame code runs at its
+/// final compilation tier, as in a long game.
 /// Frame costs are the simulation thread's CPU time (where the system offers it; the wall-clock median is printed
 /// beside it), so other programs sharing the core do not count. Meant for one core:
 /// taskset -c 0 dotnet run -c Release --project bench/Siegefield.Bench -- --filter battle
@@ -31,14 +33,14 @@ internal sealed class BattleBenchmark : IBenchmark
     private const int WarmupBattleFrames = 1_500;
     private static readonly int[] Sizes = [250, 500, 1_000, 2_000];
 
-    // Each size is fought once per seed, in rounds of every size, and the battle with the lowest median stands for the
-    // size. The bench armies' battle draws next to nothing at random (their places are a fixed sequence), so the
-    // rounds are repeats of one battle doing the same work; what tells them apart is what else the machine was doing
-    // (other programs on the core and in the shared caches), and that only ever adds time. The quietest round is
-    // therefore the closest to the battle's own cost, and a busy stretch cannot decide the figures or their ratios.
-    // On a shared host such a stretch can outlast several rounds (the biggest size's battles, the longest, most often
-    // overlap one), hence eleven of them. Every round's median is printed beside it.
-    private static readonly int[] Seeds = [7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17];
+    // A battle replays from its seed, so the rounds of a size are one battle fought again, frame for frame the same
+    // work; what tells them apart is what else the machine was doing (other programs on the core and in the shared
+    // caches), and that only ever adds time. Each frame at its quickest over the rounds is therefore the closest to the
+    // battle's own cost, and a busy stretch, which on a shared host can last seconds, spoils only the frames it
+    // overlaps. Every round's own median is printed beside the figures, and a round that does not replay the first
+    // (its units alive frame by frame differ) fails the run, since its frames could not be compared.
+    private const int Seed = 7;
+    private const int Rounds = 11;
 
     public string Name => "battle";
 
@@ -46,54 +48,68 @@ internal sealed class BattleBenchmark : IBenchmark
     {
         ArgumentNullException.ThrowIfNull(report);
         var clock = ThreadClock.IsCpuTime ? "thread CPU time" : "wall time";
-        report.Heading($"Battle at location {Location}, both armies attacking, {MeasuredFrames} frames after a {WarmupFrames}-frame warm-up, the quietest of {Seeds.Length} rounds ({clock})");
+        report.Heading($"Battle at location {Location}, both armies attacking, {MeasuredFrames} frames after a {WarmupFrames}-frame warm-up, each frame at its quickest of {Rounds} rounds ({clock})");
         var previous = 0.0;
         var ratios = new List<(int Size, double Ratio)>();
         var previousLatency = GCSettings.LatencyMode;
         try
         {
-            Measure(WarmupBattleSize, WarmupBattleFrames, Seeds[0]);
+            // Unmeasured battles first, until the runtime has compiled nothing new for a while: it optimises a battle's
+            // code in the background only once that code has run a good while, and a round fought before then would
+            // measure code several times slower than a long game runs.
+            BenchReport.WarmUp(() => Measure(WarmupBattleSize, WarmupBattleFrames), calls: 1);
             var battles = Sizes.ToDictionary(size => size, _ => new List<Result>());
-            foreach (var seed in Seeds)
+            for (var round = 0; round < Rounds; round++)
             {
                 foreach (var size in Sizes)
                 {
-                    battles[size].Add(Measure(size, MeasuredFrames, seed));
+                    battles[size].Add(Measure(size, MeasuredFrames));
                 }
             }
 
             foreach (var size in Sizes)
             {
-                var runs = battles[size].OrderBy(r => r.Median).ToList();
-                var result = runs[0] with
+                var runs = battles[size];
+                var first = runs[0];
+                var cpu = new QuickestFrames();
+                var wall = new QuickestFrames();
+                var phases = first.Phases;
+                foreach (var run in runs)
                 {
-                    BytesPerFrame = runs.Max(r => r.BytesPerFrame),
-                    Gen2 = runs.Sum(r => r.Gen2),
-                };
-                var ratio = previous > 0 ? result.Median / previous : 0;
+                    cpu.Add(run.Cpu);
+                    wall.Add(run.Wall);
+                    if (run.Phases != phases)
+                    {
+                        phases.KeepQuicker(run.Phases);
+                    }
+                }
+
+                var median = cpu.Median;
+                var ratio = previous > 0 ? median / previous : 0;
                 report.Row($"{size:N0} per side",
-                    ("median", $"{BenchReport.Format(result.Median)} ms"),
-                    ("runs", string.Join("/", runs.Select(r => BenchReport.Format(r.Median)))),
-                    ("p99", $"{BenchReport.Format(result.P99)} ms"),
-                    ("wall median", $"{BenchReport.Format(result.WallMedian)} ms"),
-                    ("alloc", $"{BenchReport.Format(result.BytesPerFrame)} B/frame"),
-                    ("gen2", $"{result.Gen2}"),
-                    ("alive", $"{result.AliveAtStart:N0}→{result.AliveAtEnd:N0}"),
+                    ("median", $"{BenchReport.Format(median)} ms"),
+                    ("p99", $"{BenchReport.Format(cpu.P99)} ms"),
+                    ("wall median", $"{BenchReport.Format(wall.Median)} ms"),
+                    ("alloc", $"{BenchReport.Format(runs.Max(r => r.BytesPerFrame))} B/frame"),
+                    ("gen2", $"{runs.Sum(r => r.Gen2)}"),
+                    ("alive", $"{first.AliveAtStart:N0}→{(first.Alive.Length > 0 ? first.Alive[^1] : first.AliveAtStart):N0}"),
                     ("×prev", previous > 0 ? BenchReport.Format(ratio) : "-"));
-                report.Row("  median per step (wall)", [.. result.Phases.Medians(0.005).Select(p => (p.Phase.ToString(), $"{BenchReport.Format(p.Median)}"))]);
+                report.Row("  each round's own median", ("ms", string.Join("/", runs.Select(r => BenchReport.Format(r.Median)))));
+                report.Row("  median per step (wall)", [.. phases.Medians(0.005).Select(p => (p.Phase.ToString(), $"{BenchReport.Format(p.Median)}"))]);
                 if (previous > 0)
                 {
                     ratios.Add((size, ratio));
                 }
 
-                previous = result.Median;
+                previous = median;
+                report.Goal($"rounds not replaying the first, {size:N0} per side", runs.Count(r => !r.Alive.SequenceEqual(first.Alive)), 0, "rounds");
                 if (size == 1_000)
                 {
-                    report.Goal("median frame, 1,000 per side", result.Median, 4.0, "ms");
+                    report.Goal("median frame, 1,000 per side", median, 4.0, "ms");
                 }
 
-                report.Goal($"allocation in steady state, {size:N0} per side", result.BytesPerFrame, 0, "B/frame");
-                report.Goal($"gen-2 collections in steady state, {size:N0} per side", result.Gen2, 0, "collections");
+                report.Goal($"allocation in steady state, {size:N0} per side", runs.Max(r => r.BytesPerFrame), 0, "B/frame");
+                report.Goal($"gen-2 collections in steady state, {size:N0} per side", runs.Sum(r => r.Gen2), 0, "collections");
             }
 
             foreach (var (size, ratio) in ratios)
@@ -107,16 +123,20 @@ internal sealed class BattleBenchmark : IBenchmark
         }
     }
 
-    private readonly record struct Result(double Median, double P99, double WallMedian, double BytesPerFrame, int Gen2, int AliveAtStart, int AliveAtEnd, PhaseTimes Phases);
+    /// <summary>
+    /// One battle's measured frames: each frame's CPU and wall time and the units alive after it, in frame order; the
+    /// round's own median; and the allocation, gen-2 collections and phase times over them.
+    /// </summary>
+    private sealed record Result(double[] Cpu, double[] Wall, int[] Alive, double Median, double BytesPerFrame, int Gen2, int AliveAtStart, PhaseTimes Phases);
 
-    private static Result Measure(int perSide, int measuredFrames, int seed)
+    private static Result Measure(int perSide, int measuredFrames)
     {
         // The last size's battle is garbage now; collect it outside the measured frames.
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        var engine = new Engine(seed, new MemoryPreferences());
+        var engine = new Engine(Seed, new MemoryPreferences());
         engine.MakeCurrent();
         GameSetup.Install(engine, new LaunchOptions(Location, BenchUnits: perSide));
         LocationLaunch.Apply(Location);
@@ -139,6 +159,7 @@ internal sealed class BattleBenchmark : IBenchmark
         var aliveAtStart = Alive();
         var samples = new double[measuredFrames];
         var wall = new double[measuredFrames];
+        var alive = new int[measuredFrames];
         // The phase timer's buffers are made before the allocation count starts: they are the bench's, not the frame's.
         var phases = new PhaseTimes(measuredFrames);
         engine.PhaseObserver = phases;
@@ -152,22 +173,22 @@ internal sealed class BattleBenchmark : IBenchmark
             var cpu = ThreadClock.NowMilliseconds();
             host.Step();
             samples[frames] = ThreadClock.NowMilliseconds() - cpu;
-            wall[frames++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            wall[frames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            alive[frames++] = Alive();
         }
 
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, frames);
         gen2 = GC.CollectionCount(2) - gen2;
-        Array.Sort(samples, 0, frames);
-        Array.Sort(wall, 0, frames);
         engine.PhaseObserver = null;
-        var alive = Alive();
+        var sorted = samples[..frames];
+        Array.Sort(sorted);
 
         // The battle is left as a level is, so that what its units registered in the game's shared lists goes with it:
         // a battle merely dropped stays reachable from them, and every battle of the run would stay in memory.
         engine.Scenes.Register(AfterBattleScene, () => { });
         engine.Scenes.LoadNow(AfterBattleScene);
         host.Step();
-        return new Result(samples[frames / 2], samples[Math.Min(frames - 1, (int)(frames * 0.99))], wall[frames / 2], bytes, gen2, aliveAtStart, alive, phases);
+        return new Result(samples[..frames], wall[..frames], alive[..frames], frames > 0 ? sorted[frames / 2] : 0, bytes, gen2, aliveAtStart, phases);
     }
 
     private static int Alive() => GameModel.PlayerAllUnits.Count + GameModel.EnemyAllUnits.Count;

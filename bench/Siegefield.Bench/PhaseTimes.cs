@@ -43,6 +43,24 @@ internal sealed class PhaseTimes : IFramePhaseObserver
         _mark = now;
     }
 
+    /// <summary>
+    /// Keeps, step by step and frame by frame, the quicker of this battle's times and those of a replay of it (see
+    /// <see cref="QuickestFrames"/>); the frames are those both reached.
+    /// </summary>
+    public void KeepQuicker(PhaseTimes replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        _frame = Math.Min(_frame, replay._frame);
+        var frames = Math.Min(_frame + 1, _samples[0].Length);
+        for (var i = 0; i < Phases.Length; i++)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                _samples[i][f] = Math.Min(_samples[i][f], replay._samples[i][f]);
+            }
+        }
+    }
+
     /// <summary>The phases whose median over the frames run reaches <paramref name="least"/> ms, largest first.</summary>
     public IEnumerable<(FramePhase Phase, double Median)> Medians(double least)
     {
