@@ -10,10 +10,7 @@ internal sealed class QuickestFrames
 {
     private double[] _quickest = [];
 
-    /// <summary>Frames taken in so far (those every replay reached).</summary>
-    public int Count => _quickest.Length;
-
-    /// <summary>Takes in one replay's frame times, in frame order.</summary>
+    /// <summary>Takes in one replay's frame times, in frame order; the frames kept are those every replay reached.</summary>
     public void Add(ReadOnlySpan<double> frames)
     {
         if (_quickest.Length == 0)
