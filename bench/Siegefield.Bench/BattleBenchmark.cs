@@ -85,16 +85,18 @@ internal sealed class BattleBenchmark : IBenchmark
                 }
 
                 var median = cpu.Median;
+                var bytesPerFrame = runs.Max(r => r.BytesPerFrame);
+                var gen2 = runs.Sum(r => r.Gen2);
                 var ratio = previous > 0 ? median / previous : 0;
                 report.Row($"{size:N0} per side",
                     ("median", $"{BenchReport.Format(median)} ms"),
                     ("p99", $"{BenchReport.Format(cpu.P99)} ms"),
                     ("wall median", $"{BenchReport.Format(wall.Median)} ms"),
-                    ("alloc", $"{BenchReport.Format(runs.Max(r => r.BytesPerFrame))} B/frame"),
-                    ("gen2", $"{runs.Sum(r => r.Gen2)}"),
+                    ("alloc", $"{BenchReport.Format(bytesPerFrame)} B/frame"),
+                    ("gen2", $"{gen2}"),
                     ("alive", $"{first.AliveAtStart:N0}→{(first.Alive.Length > 0 ? first.Alive[^1] : first.AliveAtStart):N0}"),
                     ("×prev", previous > 0 ? BenchReport.Format(ratio) : "-"));
-                report.Row("  each round's own median", ("ms", string.Join("/", runs.Select(r => BenchReport.Format(r.Median)))));
+                report.Row("  each round's own median", ("ms", string.Join("/", runs.Select(r => BenchReport.Format(QuickestFrames.MedianOf(r.Cpu))))));
                 report.Row("  median per step (wall)", [.. phases.Medians(0.005).Select(p => (p.Phase.ToString(), $"{BenchReport.Format(p.Median)}"))]);
                 if (previous > 0)
                 {
@@ -108,8 +110,8 @@ internal sealed class BattleBenchmark : IBenchmark
                     report.Goal("median frame, 1,000 per side", median, 4.0, "ms");
                 }
 
-                report.Goal($"allocation in steady state, {size:N0} per side", runs.Max(r => r.BytesPerFrame), 0, "B/frame");
-                report.Goal($"gen-2 collections in steady state, {size:N0} per side", runs.Sum(r => r.Gen2), 0, "collections");
+                report.Goal($"allocation in steady state, {size:N0} per side", bytesPerFrame, 0, "B/frame");
+                report.Goal($"gen-2 collections in steady state, {size:N0} per side", gen2, 0, "collections");
             }
 
             foreach (var (size, ratio) in ratios)
@@ -124,10 +126,10 @@ internal sealed class BattleBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// One battle's measured frames: each frame's CPU and wall time and the units alive after it, in frame order; the
-    /// round's own median; and the allocation, gen-2 collections and phase times over them.
+    /// One battle's measured frames: each frame's CPU and wall time and the units alive after it, in frame order; and
+    /// the allocation, gen-2 collections and phase times over them.
     /// </summary>
-    private sealed record Result(double[] Cpu, double[] Wall, int[] Alive, double Median, double BytesPerFrame, int Gen2, int AliveAtStart, PhaseTimes Phases);
+    private sealed record Result(double[] Cpu, double[] Wall, int[] Alive, double BytesPerFrame, int Gen2, int AliveAtStart, PhaseTimes Phases);
 
     private static Result Measure(int perSide, int measuredFrames)
     {
@@ -180,15 +182,13 @@ internal sealed class BattleBenchmark : IBenchmark
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, frames);
         gen2 = GC.CollectionCount(2) - gen2;
         engine.PhaseObserver = null;
-        var sorted = samples[..frames];
-        Array.Sort(sorted);
 
         // The battle is left as a level is, so that what its units registered in the game's shared lists goes with it:
         // a battle merely dropped stays reachable from them, and every battle of the run would stay in memory.
         engine.Scenes.Register(AfterBattleScene, () => { });
         engine.Scenes.LoadNow(AfterBattleScene);
         host.Step();
-        return new Result(samples[..frames], wall[..frames], alive[..frames], frames > 0 ? sorted[frames / 2] : 0, bytes, gen2, aliveAtStart, phases);
+        return new Result(samples[..frames], wall[..frames], alive[..frames], bytes, gen2, aliveAtStart, phases);
     }
 
     private static int Alive() => GameModel.PlayerAllUnits.Count + GameModel.EnemyAllUnits.Count;

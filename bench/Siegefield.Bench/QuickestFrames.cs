@@ -32,19 +32,22 @@ internal sealed class QuickestFrames
     }
 
     /// <summary>The median of the quickest frames (0 with none).</summary>
-    public double Median => Percentile(0.5);
+    public double Median => Percentile(_quickest, 0.5);
 
     /// <summary>The 99th percentile of the quickest frames (0 with none).</summary>
-    public double P99 => Percentile(0.99);
+    public double P99 => Percentile(_quickest, 0.99);
 
-    private double Percentile(double fraction)
+    /// <summary>The median of one replay's frame times (0 with none).</summary>
+    public static double MedianOf(ReadOnlySpan<double> frames) => Percentile(frames, 0.5);
+
+    private static double Percentile(ReadOnlySpan<double> frames, double fraction)
     {
-        if (_quickest.Length == 0)
+        if (frames.IsEmpty)
         {
             return 0;
         }
 
-        var sorted = (double[])_quickest.Clone();
+        var sorted = frames.ToArray();
         Array.Sort(sorted);
         return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * fraction))];
     }
