@@ -144,12 +144,17 @@ internal sealed class SoakBenchmark : IBenchmark
         return process.WorkingSet64 / (1024.0 * 1024.0);
     }
 
+    // The memory in use once the garbage has gone. Both heaps keep some of what was freed for reuse, and how much
+    // differs from one battle to the next by megabytes, which would read as growth (or shrinkage) that no battle left
+    // behind: an aggressive collection gives the collector's free space back to the system, and the C heap's goes back
+    // after it.
     private static Memory Settled(Process process)
     {
-        GC.Collect();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect();
-        var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFree();
+        var heap = GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0);
         return new Memory(WorkingSetMB(process), heap);
     }
 }
