@@ -34,11 +34,10 @@ internal sealed class SoakBenchmark : IBenchmark
         host.Engine.Scenes.Register(EmptyScene, () => { });
         using var process = Process.GetCurrentProcess();
         // Benchmarks run before this one in the same process leave memory the collector keeps for reuse (the big battles
-        // hundreds of megabytes): given back first, so that the soak's working set is its own.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // hundreds of megabytes): the first reading gives it back, so that the soak's working set is its own.
+        var last = Settled(process);
         var faults = 0;
         var peak = 0.0;
-        var last = Settled(process);
         var between = new List<Memory>();
         SoakRun? run = null;
         try
