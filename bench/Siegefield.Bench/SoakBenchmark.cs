@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Siegefield.Game.Campaign;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Storage;
@@ -11,8 +12,9 @@ namespace Siegefield.Bench;
 /// battle, each played by the random player of the tests (clicks, drags, keys, every control, retries and
 /// surrenders). Per location: frames, battles started, errors and warnings logged, the peak working set during the
 /// battle, and the working set and managed heap after it (after a full collection) with their change since the last
-/// battle. The first lap meets every zone's content for the first time; the second lap plays the same battles again,
-/// so any growth over it is a leak. Goals: no fault, no error line, no growth over the second lap.
+/// battle. The first two laps meet every zone's content and every control; before the last lap, more battles are played
+/// until the runtime has finished optimising what they run, so any growth over the last lap is a leak. Goals: no
+/// fault, no error line, no growth over the last lap.
 /// </summary>
 internal sealed class SoakBenchmark : IBenchmark
 {
@@ -98,6 +100,11 @@ internal sealed class SoakBenchmark : IBenchmark
                     last = after;
                 }
 
+                if (lap == Laps - 1)
+                {
+                    faults += SettleCompiler(run, locations, report);
+                }
+
                 // Between laps the battle is unloaded, so that what stays is what the battles left behind.
                 host.Engine.Scenes.LoadNow(EmptyScene);
                 between.Add(Settled(process));
@@ -118,6 +125,55 @@ internal sealed class SoakBenchmark : IBenchmark
         report.Goal($"working set growth over lap {Laps}", between[^1].WorkingSet - between[^2].WorkingSet, 8, "MB");
         report.Goal($"managed heap growth over lap {Laps}", between[^1].Heap - between[^2].Heap, 1, "MB");
         report.Goal("peak working set", peak, 400, "MB");
+    }
+
+    /// <summary>
+    /// Plays more battles, round the campaign again, until the runtime has compiled nothing for a while; returns the
+    /// faults met. While new code keeps being compiled, as it is at every battle of the first laps, the runtime puts
+    /// off optimising the code that has proved hot, so that would all happen in the measured lap: the compiler's
+    /// working memory, megabytes at such a burst, would read as growth that no battle left behind.
+    /// </summary>
+    private static int SettleCompiler(SoakRun? run, List<string> locations, BenchReport report)
+    {
+        if (run == null)
+        {
+            return 0;
+        }
+
+        var faults = 0;
+        var battles = 0;
+        var errors = run.Errors.Count;
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var started = Stopwatch.GetTimestamp();
+        BenchReport.WarmUp(() =>
+        {
+            var location = locations[battles++ % locations.Count];
+            try
+            {
+                run.Launch(location);
+                run.RunFor(SecondsPerBattle);
+            }
+#pragma warning disable CA1031 // As in the laps: a fault is counted and printed, and the soak goes on.
+            catch (Exception exception)
+#pragma warning restore CA1031
+            {
+                faults++;
+                Console.Error.WriteLine($"{location}: {exception}");
+            }
+
+            faults += run.Violations.Count;
+            run.Violations.ForEach(v => Console.Error.WriteLine($"{location}: {v}"));
+            run.Violations.Clear();
+        }, calls: 1);
+        foreach (var error in run.Errors.Skip(errors).Take(5))
+        {
+            Console.Error.WriteLine($"settling: {error}");
+        }
+
+        report.Row($"settling before lap {Laps}", ("battles", $"{battles}"),
+            ("methods compiled", $"{JitInfo.GetCompiledMethodCount() - compiled}"),
+            ("seconds", BenchReport.Format(Stopwatch.GetElapsedTime(started).TotalSeconds)));
+        return faults;
     }
 
     private static List<string> AllLocations()
