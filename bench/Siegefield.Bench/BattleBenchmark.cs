@@ -15,8 +15,9 @@ namespace Siegefield.Bench;
 /// units per side, marching at each other and clashing, everything of the game running but drawing. Per size: the
 /// median and p99 frame, allocation per frame and gen-2 collections over the steady part (once both armies are on
 /// the field and a second has passed), the units alive, and how the median grew from the size before. Each size's
-/// battle is fought eleven times over, from one seed, in rounds of every size: the frame figures take each frame at its
-/// quickest of the eleven, the allocation is the most of any round and the gen-2 collections the sum of all. Unmeasured
+/// battle is fought at least eleven times over (more on a busy machine, see MaxRounds), from one seed, in rounds of
+/// every size: the frame figures take each frame at its quickest of the rounds, the allocation is the most of any round
+/// and the gen-2 collections the sum of all. Unmeasured
 /// battles run first, until the runtime has compiled nothing new for two seconds, so that the frame code runs at its
 /// final compilation tier, as in a long game.
 /// Frame costs are the simulation thread's CPU time (where the system offers it; the wall-clock median is printed
@@ -40,7 +41,17 @@ internal sealed class BattleBenchmark : IBenchmark
     // overlaps. Every round's own median is printed beside the figures, and a round that does not replay the first
     // (its units alive frame by frame differ) fails the run, since its frames could not be compared.
     private const int Seed = 7;
-    private const int Rounds = 11;
+    private const int MinRounds = 11;
+
+    // On a busy machine the quickest frames of a size come close to the battle's own cost only once some of its rounds
+    // met a quiet spell, and a big size's round, seconds long, meets one less often than a small size's. So rounds go on
+    // (up to three times as many) until every size has had a few rounds whose own median is near its best round's, and
+    // the last rounds no longer bring its median down by more than a little.
+    private const int MaxRounds = 33;
+    private const int QuietRoundsWanted = 3;
+    private const double QuietRoundMargin = 1.03;
+    private const int SettlingRounds = 4;
+    private const double SettledGain = 0.005;
 
     public string Name => "battle";
 
@@ -48,7 +59,7 @@ internal sealed class BattleBenchmark : IBenchmark
     {
         ArgumentNullException.ThrowIfNull(report);
         var clock = ThreadClock.IsCpuTime ? "thread CPU time" : "wall time";
-        report.Heading($"Battle at location {Location}, both armies attacking, {MeasuredFrames} frames after a {WarmupFrames}-frame warm-up, each frame at its quickest of {Rounds} rounds ({clock})");
+        report.Heading($"Battle at location {Location}, both armies attacking, {MeasuredFrames} frames after a {WarmupFrames}-frame warm-up, each frame at its quickest of {MinRounds} to {MaxRounds} rounds ({clock})");
         var previous = 0.0;
         var ratios = new List<(int Size, double Ratio)>();
         var previousLatency = GCSettings.LatencyMode;
@@ -59,11 +70,21 @@ internal sealed class BattleBenchmark : IBenchmark
             // measure code several times slower than a long game runs.
             BenchReport.WarmUp(() => Measure(WarmupBattleSize, WarmupBattleFrames), calls: 1);
             var battles = Sizes.ToDictionary(size => size, _ => new List<Result>());
-            for (var round = 0; round < Rounds; round++)
+            var quickest = Sizes.ToDictionary(size => size, _ => new QuickestFrames());
+            var medians = Sizes.ToDictionary(size => size, _ => new List<double>());
+            for (var round = 0; round < MaxRounds; round++)
             {
                 foreach (var size in Sizes)
                 {
-                    battles[size].Add(Measure(size, MeasuredFrames));
+                    var result = Measure(size, MeasuredFrames);
+                    battles[size].Add(result);
+                    quickest[size].Add(result.Cpu);
+                    medians[size].Add(quickest[size].Median);
+                }
+
+                if (round + 1 >= MinRounds && Sizes.All(size => Settled(medians[size]) && HadQuietRounds(battles[size])))
+                {
+                    break;
                 }
             }
 
@@ -95,6 +116,7 @@ internal sealed class BattleBenchmark : IBenchmark
                     ("alloc", $"{BenchReport.Format(bytesPerFrame)} B/frame"),
                     ("gen2", $"{gen2}"),
                     ("alive", $"{first.AliveAtStart:N0}→{(first.Alive.Length > 0 ? first.Alive[^1] : first.AliveAtStart):N0}"),
+                    ("rounds", $"{runs.Count}"),
                     ("×prev", previous > 0 ? BenchReport.Format(ratio) : "-"));
                 report.Row("  each round's own median", ("ms", string.Join("/", runs.Select(r => BenchReport.Format(QuickestFrames.MedianOf(r.Cpu))))));
                 report.Row("  median per step (wall)", [.. phases.Medians(0.005).Select(p => (p.Phase.ToString(), $"{BenchReport.Format(p.Median)}"))]);
@@ -123,6 +145,18 @@ internal sealed class BattleBenchmark : IBenchmark
         {
             GCSettings.LatencyMode = previousLatency;
         }
+    }
+
+    /// <summary>True when the last rounds brought the median of the quickest frames down by no more than a little.</summary>
+    private static bool Settled(List<double> medians) =>
+        medians.Count > SettlingRounds && medians[^1] >= (1 - SettledGain) * medians[^(SettlingRounds + 1)];
+
+    /// <summary>True when enough rounds had their own median near the best round's.</summary>
+    private static bool HadQuietRounds(List<Result> runs)
+    {
+        var medians = runs.Select(r => QuickestFrames.MedianOf(r.Cpu)).ToList();
+        var best = medians.Min();
+        return medians.Count(m => m <= QuietRoundMargin * best) >= QuietRoundsWanted;
     }
 
     /// <summary>
