@@ -44,6 +44,13 @@ internal sealed class BenchReport
         return ok;
     }
 
+    /// <summary>Prints a goal missed without a figure to show (a run that could not be made or did not end well).</summary>
+    public void Missed(string what)
+    {
+        _out.WriteLine($"  goal FAIL: {what}");
+        Failed = true;
+    }
+
     /// <summary>True once any goal failed; the program exits with status 1.</summary>
     public bool Failed { get; private set; }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using Siegefield.Game.Campaign;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Storage;
@@ -12,9 +11,8 @@ namespace Siegefield.Bench;
 /// battle, each played by the random player of the tests (clicks, drags, keys, every control, retries and
 /// surrenders). Per location: frames, battles started, errors and warnings logged, the peak working set during the
 /// battle, and the working set and managed heap after it (after a full collection) with their change since the last
-/// battle. The first two laps meet every zone's content and every control; before the last lap, more battles are played
-/// until the runtime has finished optimising what they run, so any growth over the last lap is a leak. Goals: no
-/// fault, no error line, no growth over the last lap.
+/// battle. The first two laps meet every zone's content and fill its caches, so any growth over the last lap is a leak.
+/// Goals: no fault, no error line, no growth over the last lap. It runs in a process of its own (see RunInOwnProcess).
 /// </summary>
 internal sealed class SoakBenchmark : IBenchmark
 {
@@ -23,6 +21,9 @@ internal sealed class SoakBenchmark : IBenchmark
     private const int Seed = 2024;
     private const string EmptyScene = "Soak pause";
 
+    // Set in the soak's own process: the memory it reads is then the soak's alone, with the code compiled once.
+    private const string OwnProcessVariable = "SIEGEFIELD_SOAK_PROCESS";
+
     public string Name => "soak";
 
     private readonly record struct Memory(double WorkingSet, double Heap);
@@ -30,13 +31,65 @@ internal sealed class SoakBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
+        if (Environment.GetEnvironmentVariable(OwnProcessVariable) == "1")
+        {
+            RunHere(report);
+        }
+        else
+        {
+            RunInOwnProcess(report);
+        }
+    }
+
+    /// <summary>
+    /// Runs the soak in a process of its own, this program again, with the runtime compiling each method once, fully
+    /// optimised. By default the runtime compiles a method quickly first and again, optimised, once it has proved hot,
+    /// and it puts that off while new code keeps arriving, as it does at every battle of a soak: the burst then comes
+    /// late, and its working memory, megabytes for seconds at a time, read as growth in the last lap with the heap
+    /// flat. The benchmarks before the soak leave their memory behind as well.
+    /// </summary>
+    private static void RunInOwnProcess(BenchReport report)
+    {
+        var program = Environment.ProcessPath;
+        var start = new ProcessStartInfo(program ?? "dotnet") { UseShellExecute = false };
+        if (program == null || Path.GetFileNameWithoutExtension(program) == "dotnet")
+        {
+            // Run as "dotnet Siegefield.Bench.dll": the host needs the program's assembly again.
+            start.ArgumentList.Add(typeof(SoakBenchmark).Assembly.Location);
+        }
+
+        start.ArgumentList.Add("--filter");
+        start.ArgumentList.Add("soak");
+        start.Environment[OwnProcessVariable] = "1";
+        start.Environment["DOTNET_TieredCompilation"] = "0";
+        int status;
+        try
+        {
+            // Its output, tables and goals, goes straight to this program's.
+            using var soak = Process.Start(start) ?? throw new InvalidOperationException("no process was started");
+            soak.WaitForExit();
+            status = soak.ExitCode;
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            Console.Error.WriteLine($"soak: its process could not be started ({exception.Message})");
+            status = -1;
+        }
+
+        // Status 1 is a missed goal, printed above by the soak itself; anything else is a failure of the run.
+        if (status != 0)
+        {
+            report.Missed(status == 1 ? "the soak, in its own process, missed a goal (above)" : $"the soak's own process failed (exit status {status})");
+        }
+    }
+
+    private static void RunHere(BenchReport report)
+    {
         var locations = AllLocations();
-        report.Heading($"Soak: {Laps} laps of {locations.Count} locations, {SecondsPerBattle:0} s of random input each, one engine");
+        report.Heading($"Soak: {Laps} laps of {locations.Count} locations, {SecondsPerBattle:0} s of random input each, one engine, in a process of its own with each method compiled once");
         var host = new HeadlessHost(new Engine(Seed, new MemoryPreferences()) { RethrowComponentErrors = true });
         host.Engine.Scenes.Register(EmptyScene, () => { });
         using var process = Process.GetCurrentProcess();
-        // Benchmarks run before this one in the same process leave memory the collector keeps for reuse (the big battles
-        // hundreds of megabytes): the first reading gives it back, so that the soak's working set is its own.
         var last = Settled(process);
         var faults = 0;
         var peak = 0.0;
@@ -100,11 +153,6 @@ internal sealed class SoakBenchmark : IBenchmark
                     last = after;
                 }
 
-                if (lap == Laps - 1)
-                {
-                    faults += SettleCompiler(run, locations, report);
-                }
-
                 // Between laps the battle is unloaded, so that what stays is what the battles left behind.
                 host.Engine.Scenes.LoadNow(EmptyScene);
                 between.Add(Settled(process));
@@ -122,58 +170,9 @@ internal sealed class SoakBenchmark : IBenchmark
             ("battles", $"{run?.Battles ?? 0}"), ("peak", $"{BenchReport.Format(peak)} MB"));
         report.Goal("faults (exceptions and broken invariants)", faults, 0, "faults");
         report.Goal("error lines", run?.Errors.Count ?? 0, 0, "lines");
-        report.Goal($"working set growth over lap {Laps}", between[^1].WorkingSet - between[^2].WorkingSet, 8, "MB");
+        report.Goal($"working set growth over lap {Laps}", between[^1].WorkingSet - between[^2].WorkingSet, 4, "MB");
         report.Goal($"managed heap growth over lap {Laps}", between[^1].Heap - between[^2].Heap, 1, "MB");
         report.Goal("peak working set", peak, 400, "MB");
-    }
-
-    /// <summary>
-    /// Plays more battles, round the campaign again, until the runtime has compiled nothing for a while; returns the
-    /// faults met. While new code keeps being compiled, as it is at every battle of the first laps, the runtime puts
-    /// off optimising the code that has proved hot, so that would all happen in the measured lap: the compiler's
-    /// working memory, megabytes at such a burst, would read as growth that no battle left behind.
-    /// </summary>
-    private static int SettleCompiler(SoakRun? run, List<string> locations, BenchReport report)
-    {
-        if (run == null)
-        {
-            return 0;
-        }
-
-        var faults = 0;
-        var battles = 0;
-        var errors = run.Errors.Count;
-        var compiled = JitInfo.GetCompiledMethodCount();
-        var started = Stopwatch.GetTimestamp();
-        BenchReport.WarmUp(() =>
-        {
-            var location = locations[battles++ % locations.Count];
-            try
-            {
-                run.Launch(location);
-                run.RunFor(SecondsPerBattle);
-            }
-#pragma warning disable CA1031 // As in the laps: a fault is counted and printed, and the soak goes on.
-            catch (Exception exception)
-#pragma warning restore CA1031
-            {
-                faults++;
-                Console.Error.WriteLine($"{location}: {exception}");
-            }
-
-            faults += run.Violations.Count;
-            run.Violations.ForEach(v => Console.Error.WriteLine($"{location}: {v}"));
-            run.Violations.Clear();
-        }, calls: 1);
-        foreach (var error in run.Errors.Skip(errors).Take(5))
-        {
-            Console.Error.WriteLine($"settling: {error}");
-        }
-
-        report.Row($"settling before lap {Laps}", ("battles", $"{battles}"),
-            ("methods compiled", $"{JitInfo.GetCompiledMethodCount() - compiled}"),
-            ("seconds", BenchReport.Format(Stopwatch.GetElapsedTime(started).TotalSeconds)));
-        return faults;
     }
 
     private static List<string> AllLocations()
