@@ -49,7 +49,7 @@ internal sealed class BattleBenchmark : IBenchmark
     // the last rounds no longer bring its median down by more than a little.
     private const int MaxRounds = 33;
     private const int QuietRoundsWanted = 3;
-    private const double QuietRoundMargin = 1.03;
+    private const double QuietRoundMargin = 1.05;
     private const int SettlingRounds = 4;
     private const double SettledGain = 0.005;
 
