@@ -17,9 +17,8 @@ namespace Siegefield.Bench;
 /// the field and a second has passed), the units alive, and how the median grew from the size before. Each size's
 /// battle is fought at least eleven times over (more on a busy machine, see MaxRounds), from one seed, in rounds of
 /// every size: the frame figures take each frame at its quickest of the rounds, the allocation is the most of any round
-/// and the gen-2 collections the sum of all. Unmeasured
-/// battles run first, until the runtime has compiled nothing new for two seconds, so that the frame code runs at its
-/// final compilation tier, as in a long game.
+/// and the gen-2 collections the sum of all. Unmeasured battles run first, until the runtime has compiled nothing new
+/// for two seconds, so that the frame code runs at its final compilation tier, as in a long game.
 /// Frame costs are the simulation thread's CPU time (where the system offers it; the wall-clock median is printed
 /// beside it), so other programs sharing the core do not count. Meant for one core:
 /// taskset -c 0 dotnet run -c Release --project bench/Siegefield.Bench -- --filter battle
@@ -92,12 +91,11 @@ internal sealed class BattleBenchmark : IBenchmark
             {
                 var runs = battles[size];
                 var first = runs[0];
-                var cpu = new QuickestFrames();
+                var cpu = quickest[size];
                 var wall = new QuickestFrames();
                 var phases = first.Phases;
                 foreach (var run in runs)
                 {
-                    cpu.Add(run.Cpu);
                     wall.Add(run.Wall);
                     if (run.Phases != phases)
                     {
