@@ -116,7 +116,7 @@ internal sealed class BattleBenchmark : IBenchmark
                     ("alive", $"{first.AliveAtStart:N0}→{(first.Alive.Length > 0 ? first.Alive[^1] : first.AliveAtStart):N0}"),
                     ("rounds", $"{runs.Count}"),
                     ("×prev", previous > 0 ? BenchReport.Format(ratio) : "-"));
-                report.Row("  each round's own median", ("ms", string.Join("/", runs.Select(r => BenchReport.Format(QuickestFrames.MedianOf(r.Cpu))))));
+                report.Row("  each round's own median", ("ms", string.Join("/", runs.Select(r => BenchReport.Format(r.OwnMedian)))));
                 report.Row("  median per step (wall)", [.. phases.Medians(0.005).Select(p => (p.Phase.ToString(), $"{BenchReport.Format(p.Median)}"))]);
                 if (previous > 0)
                 {
@@ -152,16 +152,19 @@ internal sealed class BattleBenchmark : IBenchmark
     /// <summary>True when enough rounds had their own median near the best round's.</summary>
     private static bool HadQuietRounds(List<Result> runs)
     {
-        var medians = runs.Select(r => QuickestFrames.MedianOf(r.Cpu)).ToList();
-        var best = medians.Min();
-        return medians.Count(m => m <= QuietRoundMargin * best) >= QuietRoundsWanted;
+        var best = runs.Min(r => r.OwnMedian);
+        return runs.Count(r => r.OwnMedian <= QuietRoundMargin * best) >= QuietRoundsWanted;
     }
 
     /// <summary>
     /// One battle's measured frames: each frame's CPU and wall time and the units alive after it, in frame order; and
     /// the allocation, gen-2 collections and phase times over them.
     /// </summary>
-    private sealed record Result(double[] Cpu, double[] Wall, int[] Alive, double BytesPerFrame, int Gen2, int AliveAtStart, PhaseTimes Phases);
+    private sealed record Result(double[] Cpu, double[] Wall, int[] Alive, double BytesPerFrame, int Gen2, int AliveAtStart, PhaseTimes Phases)
+    {
+        /// <summary>The round's own median frame.</summary>
+        public double OwnMedian { get; } = QuickestFrames.MedianOf(Cpu);
+    }
 
     private static Result Measure(int perSide, int measuredFrames)
     {

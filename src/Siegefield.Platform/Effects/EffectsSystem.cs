@@ -43,14 +43,19 @@ public sealed class EffectsSystem
         _awake++;
         if (_awake > _live.Length)
         {
-            var length = Math.Max(_awake, _live.Length * 2);
-            Array.Resize(ref _live, length);
-            Array.Resize(ref _due, length);
-            Array.Resize(ref _waking, length);
+            Grow(Math.Max(_awake, _live.Length * 2));
         }
     }
 
     internal void Destroyed() => _awake--;
+
+    /// <summary>Makes room for <paramref name="length"/> live effects in the list and its side arrays.</summary>
+    private void Grow(int length)
+    {
+        Array.Resize(ref _live, length);
+        Array.Resize(ref _due, length);
+        Array.Resize(ref _waking, length);
+    }
 
     /// <summary>Lists a live effect (if it is not yet) at the time of its next moment.</summary>
     internal void Schedule(ParticleEffect effect)
@@ -61,9 +66,7 @@ public sealed class EffectsSystem
         {
             if (_count == _live.Length)
             {
-                Array.Resize(ref _live, _count * 2);
-                Array.Resize(ref _due, _count * 2);
-                Array.Resize(ref _waking, _count * 2);
+                Grow(_count * 2);
             }
 
             index = _count++;
