@@ -73,9 +73,11 @@ public static class DesktopProgram
         try
         {
             var engine = new Engine(options.Seed, preferences);
-            // Beside the preferences, as the log: a run with its own --prefs keeps its analytics to itself too.
-            engine.Analytics.FilePath = Path.Combine(
-                Path.GetDirectoryName(DataPaths.PreferencesFile(options.PrefsPath)) ?? ".", AnalyticsService.FileName);
+            // Beside the preferences, as the log: a run with its own --prefs keeps its analytics to itself too. With no
+            // data folder there is no file, and the analytics keep nothing.
+            engine.Analytics.FilePath = preferencesFile == null
+                ? null
+                : Path.Combine(Path.GetDirectoryName(preferencesFile) ?? ".", AnalyticsService.FileName);
             engine.MakeCurrent();
             BattleStats.Reset();
             if (options.Game.Location is { } location && !LocationMissionRegistry.TryParseLocationKey(location, out _, out _))
