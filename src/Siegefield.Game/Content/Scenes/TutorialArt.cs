@@ -36,13 +36,13 @@ internal static class TutorialArt
 
         void Arrow(float grow, Color color)
         {
-            canvas.Capsule(At(0.5f, 0.08f), At(0.5f, 0.52f), 0.13f + grow, color);
+            canvas.Capsule(At(0.5f, 0.2f), At(0.5f, 0.52f), 0.13f + grow, color);
             canvas.Triangle(At(0.1f - grow, 0.48f - grow), At(0.9f + grow, 0.48f - grow), At(0.5f, 0.93f + (grow * 0.8f)), color);
         }
 
         Arrow(0.045f, Rim);
         Arrow(0f, Fill);
-        canvas.Capsule(At(0.44f, 0.12f), At(0.44f, 0.44f), 0.035f, Shine);
+        canvas.Capsule(At(0.43f, 0.2f), At(0.43f, 0.46f), 0.035f, Shine);
         return new Sprite(canvas.Finish(), name);
     }
 }
