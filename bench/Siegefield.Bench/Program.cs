@@ -1,3 +1,5 @@
+using System.CommandLine;
+
 namespace Siegefield.Bench;
 
 /// <summary>
@@ -7,8 +9,6 @@ namespace Siegefield.Bench;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: Siegefield.Bench [--filter TEXT] [--help]";
-
     private static int Main(string[] args)
     {
         var all = typeof(Program).Assembly.GetTypes()
@@ -18,29 +18,39 @@ internal static class Program
             .ToList();
         var names = string.Join(", ", all.Select(b => b.Name));
 
-        string? filter = null;
-        for (var i = 0; i < args.Length; i++)
+        var filterOption = new Option<string>("--filter")
         {
-            switch (args[i])
+            Description = $"Run only the benchmarks whose name contains TEXT: {names}",
+            HelpName = "TEXT",
+        };
+        filterOption.Validators.Add(result =>
+        {
+            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>()))
             {
-                case "--help" or "-h":
-                    Console.WriteLine(Usage);
-                    Console.WriteLine($"Runs the benchmarks whose name contains TEXT (all of them without it): {names}.");
-                    return 0;
-                case "--filter" when i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1]):
-                    filter = args[++i];
-                    break;
-                case "--filter":
-                    Console.Error.WriteLine("error: --filter needs the text of a benchmark's name.");
-                    Console.Error.WriteLine(Usage);
-                    return 2;
-                default:
-                    Console.Error.WriteLine($"error: unknown option: {args[i]}");
-                    Console.Error.WriteLine(Usage);
-                    return 2;
+                result.AddError("--filter needs the text of a benchmark's name.");
             }
+        });
+        var root = new RootCommand("Benchmarks of the engine and of battles at scale.") { filterOption };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine($"error: {error.Message}");
+            }
+
+            Console.Error.WriteLine("usage: Siegefield.Bench [--filter TEXT] [--help]");
+            return 2;
         }
 
+        if (parsed.Action != null)
+        {
+            // --help and the like: System.CommandLine answers and the program ends.
+            return parsed.Invoke() == 0 ? 0 : 2;
+        }
+
+        var filter = parsed.GetValue(filterOption);
         var benchmarks = all.Where(b => filter == null || b.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)).ToList();
         if (benchmarks.Count == 0)
         {
