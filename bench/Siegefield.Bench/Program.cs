@@ -7,7 +7,7 @@ namespace Siegefield.Bench;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: Siegefield.Bench [--filter TEXT] [--help]";
+    private const string Usage = "usage: Siegefield.Bench [--filter TEXT] [--cores LIST] [--baseline PATH] [--rounds N] [--help]";
 
     private static int Main(string[] args)
     {
@@ -26,10 +26,26 @@ internal static class Program
                 case "--help" or "-h":
                     Console.WriteLine(Usage);
                     Console.WriteLine($"Runs the benchmarks whose name contains TEXT (all of them without it): {names}.");
+                    Console.WriteLine("The window benchmark pins the game to --cores (as taskset takes them, default 0-3), fights --rounds rounds per");
+                    Console.WriteLine("size (default 2) and, with --baseline PATH (another build's Siegefield.dll), measures that build too, interleaved.");
                     return 0;
                 case "--filter" when i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1]):
                     filter = args[++i];
                     break;
+                case "--cores" when i + 1 < args.Length && IsCoreList(args[i + 1]):
+                    BenchOptions.Cores = args[++i];
+                    break;
+                case "--baseline" when i + 1 < args.Length && File.Exists(args[i + 1]):
+                    BenchOptions.Baseline = Path.GetFullPath(args[++i]);
+                    break;
+                case "--rounds" when i + 1 < args.Length && int.TryParse(args[i + 1], out var rounds) && rounds is >= 1 and <= 20:
+                    BenchOptions.Rounds = rounds;
+                    i++;
+                    break;
+                case "--cores" or "--baseline" or "--rounds":
+                    Console.Error.WriteLine($"error: {args[i]} needs {(args[i] switch { "--cores" => "a list of cores such as 0-3 or 0,2,4,6", "--rounds" => "a whole number from 1 to 20", _ => "the path of an existing Siegefield.dll" })}.");
+                    Console.Error.WriteLine(Usage);
+                    return 2;
                 case "--filter":
                     Console.Error.WriteLine("error: --filter needs the text of a benchmark's name.");
                     Console.Error.WriteLine(Usage);
@@ -56,4 +72,8 @@ internal static class Program
 
         return report.Failed ? 1 : 0;
     }
+
+    // Digits, commas and dashes only: the list goes to taskset as one argument, never through a shell.
+    private static bool IsCoreList(string text) =>
+        text.Length > 0 && text.All(c => char.IsAsciiDigit(c) || c is ',' or '-') && char.IsAsciiDigit(text[0]) && char.IsAsciiDigit(text[^1]);
 }
