@@ -85,7 +85,7 @@ internal sealed class WindowBenchmark : IBenchmark
 
         foreach (var (build, _) in builds)
         {
-            report.Row($"{build}: case", ("fps", "  "), ("median", "p99 ms"), ("late", "% over 16.7 ms"), ("| phases (median ms)", string.Join(" / ", PhaseNames)), ("| first frame ms", ""), ("| B/frame", ""));
+            report.Row($"{build} (ms; late = share over 16.7 ms; phases = {string.Join(" / ", PhaseNames)}, medians)");
             foreach (var item in Cases)
             {
                 if (results.TryGetValue((build, item.Name), out var runs))
@@ -143,7 +143,9 @@ internal sealed class WindowBenchmark : IBenchmark
             phases,
             firsts.Count > 0 ? firsts[firsts.Count / 2] : double.NaN,
             runs.Max(r => r.AllocatedBytesPerFrame),
-            runs.Min(r => r.AliveAtEnd));
+            runs.Min(r => r.AliveAtEnd),
+            Median(runs.SelectMany(r => r.Instances).Order().ToList()),
+            Median(runs.SelectMany(r => r.Triangles).Order().ToList()));
     }
 
     private static void PrintRow(BenchReport report, string label, Summary s) =>
@@ -156,7 +158,9 @@ internal sealed class WindowBenchmark : IBenchmark
             ("|", string.Join(" / ", s.Phases.Select(p => p.ToString("0.00", CultureInfo.InvariantCulture)))),
             ("| first", double.IsFinite(s.FirstFrameMs) ? s.FirstFrameMs.ToString("0", CultureInfo.InvariantCulture) : "?"),
             ("| B/frame", s.AllocatedBytesPerFrame.ToString("0", CultureInfo.InvariantCulture)),
-            ("| alive at end", s.AliveAtEnd.ToString(CultureInfo.InvariantCulture)));
+            ("| alive at end", s.AliveAtEnd.ToString(CultureInfo.InvariantCulture)),
+            ("| instances", s.Instances.ToString("0", CultureInfo.InvariantCulture)),
+            ("triangles", s.Triangles.ToString("0", CultureInfo.InvariantCulture)));
 
     private static double Median(List<double> sorted) => sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
 
@@ -175,5 +179,5 @@ internal sealed class WindowBenchmark : IBenchmark
 
     private sealed record Case(string Name, string[] Arguments, double Seconds, double MeasureFrom);
 
-    private sealed record Summary(double FramesPerSecond, double Median, double P99, double LatePercent, double[] Phases, double FirstFrameMs, double AllocatedBytesPerFrame, int AliveAtEnd);
+    private sealed record Summary(double FramesPerSecond, double Median, double P99, double LatePercent, double[] Phases, double FirstFrameMs, double AllocatedBytesPerFrame, int AliveAtEnd, double Instances, double Triangles);
 }

@@ -13,6 +13,12 @@ internal sealed class WindowRun
     /// <summary>Frames of the log from <see cref="WindowBenchmark"/>'s measured part: each frame's phases, in milliseconds.</summary>
     public List<double[]> Frames { get; } = [];
 
+    /// <summary>Mesh instances each measured frame drew (empty for a build whose log does not count them).</summary>
+    public List<double> Instances { get; } = [];
+
+    /// <summary>Triangles each measured frame drew.</summary>
+    public List<double> Triangles { get; } = [];
+
     /// <summary>Seconds of real time the measured frames span.</summary>
     public double Seconds { get; private set; }
 
@@ -169,13 +175,20 @@ internal sealed class WindowRun
                 continue;
             }
 
-            var phases = new double[cells.Length - 1];
-            for (var i = 1; i < cells.Length; i++)
+            // Six phases; the columns after them count what was drawn.
+            var phases = new double[Math.Min(cells.Length - 1, 6)];
+            for (var i = 1; i <= phases.Length; i++)
             {
                 phases[i - 1] = double.Parse(cells[i], CultureInfo.InvariantCulture);
             }
 
             Frames.Add(phases);
+            if (cells.Length >= 9)
+            {
+                Instances.Add(double.Parse(cells[7], CultureInfo.InvariantCulture));
+                Triangles.Add(double.Parse(cells[8], CultureInfo.InvariantCulture));
+            }
+
             first = double.IsNaN(first) ? at : first;
             last = at;
         }

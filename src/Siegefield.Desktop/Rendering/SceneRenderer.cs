@@ -47,6 +47,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Instances drawn last frame (opaque and transparent), for the frame figures.</summary>
     public int InstancesDrawn { get; private set; }
 
+    /// <summary>Triangles drawn last frame for meshes.</summary>
+    public int TrianglesDrawn { get; private set; }
+
     /// <summary>Draw calls made last frame for meshes.</summary>
     public int DrawCalls { get; private set; }
 
@@ -59,6 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         _frame++;
         GatherMilliseconds = 0;
         InstancesDrawn = 0;
+        TrianglesDrawn = 0;
         DrawCalls = 0;
         _cameras.Clear();
         foreach (var camera in _engine.Rendering.Cameras)
@@ -313,6 +317,7 @@ internal sealed class SceneRenderer : IDisposable
             var drawn = Math.Min(perDraw, count - first);
             mesh.DrawInstances(data.Slice(first * GpuMesh.InstanceFloats, drawn * GpuMesh.InstanceFloats), drawn);
             _feed.Drawn(drawn * mesh.TriangleCount);
+            TrianglesDrawn += drawn * mesh.TriangleCount;
             DrawCalls++;
         }
     }

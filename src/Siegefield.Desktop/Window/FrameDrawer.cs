@@ -32,6 +32,7 @@ internal sealed class FrameDrawer : IDisposable
         {
             split.End(FrameSplit.Submit);
             split.Move(FrameSplit.Submit, FrameSplit.Gather, _scene.GatherMilliseconds);
+            split.Count(_scene.InstancesDrawn, _scene.TrianglesDrawn);
         }
 
         _ui.Draw(_engine.Rendering.MainCamera, width, height);

@@ -17,6 +17,7 @@ internal sealed class FrameSplit
 
     private readonly double[] _values;
     private readonly double[] _seconds;
+    private readonly int[] _counts;
     private readonly int _capacity;
     private readonly double[] _current = new double[PhaseNames.Length];
     private long _mark;
@@ -27,6 +28,7 @@ internal sealed class FrameSplit
         _capacity = capacity;
         _values = new double[capacity * PhaseNames.Length];
         _seconds = new double[capacity];
+        _counts = new int[capacity * 2];
     }
 
     /// <summary>The phase index of simulation, and so on in <see cref="PhaseNames"/>' order.</summary>
@@ -63,6 +65,16 @@ internal sealed class FrameSplit
         _current[to] += milliseconds;
     }
 
+    /// <summary>Notes what the frame drew: mesh instances and their triangles.</summary>
+    public void Count(int instances, int triangles)
+    {
+        if (_frames < _capacity)
+        {
+            _counts[_frames * 2] = instances;
+            _counts[(_frames * 2) + 1] = triangles;
+        }
+    }
+
     /// <summary>Ends the frame, at <paramref name="runSeconds"/> of real time into the run.</summary>
     public void EndFrame(double runSeconds)
     {
@@ -88,7 +100,7 @@ internal sealed class FrameSplit
         text.Append("# renderer: ").Append(Renderer).Append('\n');
         text.Append("# first-frame-timestamp: ").Append(FirstFrameTimestamp.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("# timestamp-frequency: ").Append(Stopwatch.Frequency.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        text.Append("seconds,").Append(string.Join(',', PhaseNames)).Append('\n');
+        text.Append("seconds,").Append(string.Join(',', PhaseNames)).Append(",instances,triangles\n");
         for (var frame = 0; frame < _frames; frame++)
         {
             text.Append(_seconds[frame].ToString("0.0000", CultureInfo.InvariantCulture));
@@ -97,7 +109,8 @@ internal sealed class FrameSplit
                 text.Append(',').Append(_values[(frame * PhaseNames.Length) + phase].ToString("0.0000", CultureInfo.InvariantCulture));
             }
 
-            text.Append('\n');
+            text.Append(',').Append(_counts[frame * 2].ToString(CultureInfo.InvariantCulture));
+            text.Append(',').Append(_counts[(frame * 2) + 1].ToString(CultureInfo.InvariantCulture)).Append('\n');
         }
 
         try
