@@ -1,3 +1,5 @@
+using System.CommandLine;
+
 namespace Siegefield.Bench;
 
 /// <summary>
@@ -18,45 +20,79 @@ internal static class Program
             .ToList();
         var names = string.Join(", ", all.Select(b => b.Name));
 
-        string? filter = null;
-        for (var i = 0; i < args.Length; i++)
+        var filterOption = new Option<string>("--filter")
         {
-            switch (args[i])
+            Description = $"Run only the benchmarks whose name contains TEXT: {names}",
+            HelpName = "TEXT",
+        };
+        filterOption.Validators.Add(result =>
+        {
+            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>()))
             {
-                case "--help" or "-h":
-                    Console.WriteLine(Usage);
-                    Console.WriteLine($"Runs the benchmarks whose name contains TEXT (all of them without it): {names}.");
-                    Console.WriteLine("The window benchmark pins the game to --cores (as taskset takes them, default 0-3), fights --rounds rounds per");
-                    Console.WriteLine("size (default 2) and, with --baseline PATH (another build's Siegefield.dll), measures that build too, interleaved.");
-                    return 0;
-                case "--filter" when i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1]):
-                    filter = args[++i];
-                    break;
-                case "--cores" when i + 1 < args.Length && IsCoreList(args[i + 1]):
-                    BenchOptions.Cores = args[++i];
-                    break;
-                case "--baseline" when i + 1 < args.Length && File.Exists(args[i + 1]):
-                    BenchOptions.Baseline = Path.GetFullPath(args[++i]);
-                    break;
-                case "--rounds" when i + 1 < args.Length && int.TryParse(args[i + 1], out var rounds) && rounds is >= 1 and <= 20:
-                    BenchOptions.Rounds = rounds;
-                    i++;
-                    break;
-                case "--cores" or "--baseline" or "--rounds":
-                    Console.Error.WriteLine($"error: {args[i]} needs {(args[i] switch { "--cores" => "a list of cores such as 0-3 or 0,2,4,6", "--rounds" => "a whole number from 1 to 20", _ => "the path of an existing Siegefield.dll" })}.");
-                    Console.Error.WriteLine(Usage);
-                    return 2;
-                case "--filter":
-                    Console.Error.WriteLine("error: --filter needs the text of a benchmark's name.");
-                    Console.Error.WriteLine(Usage);
-                    return 2;
-                default:
-                    Console.Error.WriteLine($"error: unknown option: {args[i]}");
-                    Console.Error.WriteLine(Usage);
-                    return 2;
+                result.AddError("--filter needs the text of a benchmark's name.");
             }
+        });
+        var coresOption = new Option<string>("--cores")
+        {
+            Description = "The window benchmark: the cores to pin the game to, as taskset takes them (default 0-3)",
+            HelpName = "LIST",
+        };
+        coresOption.Validators.Add(result =>
+        {
+            if (!IsCoreList(result.GetValueOrDefault<string>() ?? string.Empty))
+            {
+                result.AddError("--cores needs a list of cores such as 0-3 or 0,2,4,6.");
+            }
+        });
+        var baselineOption = new Option<string>("--baseline")
+        {
+            Description = "The window benchmark: another build's Siegefield.dll, measured in the same run beside this one",
+            HelpName = "PATH",
+        };
+        baselineOption.Validators.Add(result =>
+        {
+            if (!File.Exists(result.GetValueOrDefault<string>() ?? string.Empty))
+            {
+                result.AddError("--baseline needs the path of an existing Siegefield.dll.");
+            }
+        });
+        var roundsOption = new Option<int>("--rounds")
+        {
+            Description = "The window benchmark: rounds per case, 1 to 20 (default 2)",
+            HelpName = "N",
+            DefaultValueFactory = _ => 2,
+        };
+        roundsOption.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() is < 1 or > 20)
+            {
+                result.AddError("--rounds needs a whole number from 1 to 20.");
+            }
+        });
+        var root = new RootCommand("Benchmarks of the engine and of battles at scale.") { filterOption, coresOption, baselineOption, roundsOption };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine($"error: {error.Message}");
+            }
+
+            Console.Error.WriteLine(Usage);
+            return 2;
         }
 
+        if (parsed.Action != null)
+        {
+            // --help and the like: System.CommandLine answers and the program ends.
+            return parsed.Invoke() == 0 ? 0 : 2;
+        }
+
+        BenchOptions.Cores = parsed.GetValue(coresOption) ?? BenchOptions.Cores;
+        BenchOptions.Baseline = parsed.GetValue(baselineOption) is { } baseline ? Path.GetFullPath(baseline) : null;
+        BenchOptions.Rounds = parsed.GetValue(roundsOption);
+        var filter = parsed.GetValue(filterOption);
         var benchmarks = all.Where(b => filter == null || b.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)).ToList();
         if (benchmarks.Count == 0)
         {

@@ -20,7 +20,12 @@ public static class DesktopProgram
     /// Runs the program with <paramref name="args"/> and returns its exit status. <paramref name="install"/> runs after
     /// the game's own installation (tests register their scenes there).
     /// </summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<Engine>? install = null)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<Engine>? install = null) =>
+        Run(args, output, error, install, DataPaths.DataFolder);
+
+    /// <summary>As <see cref="Run(IReadOnlyList{string}, TextWriter, TextWriter, Action{Engine})"/>, with where the
+    /// player's data folder is (null for a user with no usable home folder).</summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<Engine>? install, Func<string?> dataFolder)
     {
         var command = new LaunchCommand();
         var parsed = command.Parse(args, output, error, out var options);
@@ -32,23 +37,39 @@ public static class DesktopProgram
         var sink = new StderrLogSink(error, options!.Verbose);
         Log.Attach(sink);
 
+        var preferencesFile = DataPaths.PreferencesFile(options.PrefsPath, options.PrefsPath == null ? dataFolder() : null);
+        if (preferencesFile == null)
+        {
+            // Never the current folder instead: that may be anywhere, and the player would not find the data again.
+            Log.Warning("There is no usable home folder to keep the game's data in: progress and settings last only "
+                + "for this run, and there is no log file (--prefs FILE keeps them in FILE)");
+        }
+
         // Attached before the preferences open, so that a recovered database's warning is in the file too.
-        using var file = new FileLogSink(FileLogSink.PathBeside(DataPaths.PreferencesFile(options.PrefsPath)));
-        Log.Attach(file);
+        using var file = preferencesFile == null ? null : new FileLogSink(FileLogSink.PathBeside(preferencesFile));
+        if (file != null)
+        {
+            Log.Attach(file);
+        }
+
         try
         {
-            return Run(options, error, install);
+            return Run(options, preferencesFile, error, install);
         }
         finally
         {
-            Log.Detach(file);
+            if (file != null)
+            {
+                Log.Detach(file);
+            }
+
             Log.Detach(sink);
         }
     }
 
-    private static int Run(DesktopOptions options, TextWriter error, Action<Engine>? install)
+    private static int Run(DesktopOptions options, string? preferencesFile, TextWriter error, Action<Engine>? install)
     {
-        var preferences = PreferencesFactory.Open(DataPaths.PreferencesFile(options.PrefsPath));
+        var preferences = PreferencesFactory.Open(preferencesFile);
         try
         {
             var engine = new Engine(options.Seed, preferences);

@@ -220,6 +220,10 @@ public sealed class Manager : Component
             }
 
             GameModel.OnRoundOverInvoke();
+
+            // Recorded when the battle is won, not when its panel shows: closing the game, a retry or a quit in the
+            // moments before the panel must not cost the player the star.
+            RecordCompletion();
             Invoke(ShowVictory, 1.4f);
         }
 
@@ -247,9 +251,7 @@ public sealed class Manager : Component
     {
         GamePanel.SetActive(false);
         VictoryMenu.SetActive(true);
-        var location = GameModel.LocationInfo!;
-        location.IsCompleted = true;
-        location.OnLogLevelComplete();
+        RecordCompletion();
         GameSounds.Instance.PlayVictorySound();
         if (GameModel.CurrentLocationIndex > 4 && GameModel.LastPlayedZone == 4)
         {
@@ -259,6 +261,18 @@ public sealed class Manager : Component
         {
             Invoke(LoadMap, 4f);
         }
+    }
+
+    /// <summary>Marks the location completed; writes nothing when it already is.</summary>
+    private static void RecordCompletion()
+    {
+        var location = GameModel.LocationInfo!;
+        if (!location.IsCompleted)
+        {
+            location.IsCompleted = true;
+        }
+
+        location.OnLogLevelComplete();
     }
 
     /// <summary>Returns to the map.</summary>

@@ -20,6 +20,7 @@ namespace Siegefield.Platform.Hosting;
 public sealed class Engine
 {
     private static Engine? _current;
+    private readonly IWriteQueue? _writeQueue;
 
     /// <summary>Creates an engine with a seed and a preferences store.</summary>
     public Engine(int seed, IPreferences? preferences = null, AppServices? services = null)
@@ -41,6 +42,7 @@ public sealed class Engine
         Rendering = new RenderingRegistry();
         Quality = new QualitySettings();
         Preferences = preferences ?? new MemoryPreferences();
+        _writeQueue = Preferences as IWriteQueue;
         Services = services ?? new AppServices();
     }
 
@@ -150,6 +152,9 @@ public sealed class Engine
         Ended(FramePhase.Audio);
         World.FlushDestruction();
         Scenes.ApplyPendingLoad();
+
+        // Changes that found the preferences file busy get another chance here, never waiting for the lock.
+        _writeQueue?.RetryWaitingWrites();
         Ended(FramePhase.Cleanup);
     }
 
