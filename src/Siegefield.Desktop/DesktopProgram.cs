@@ -81,7 +81,16 @@ public static class DesktopProgram
                 return ExitCodes.Usage;
             }
 
-            GameSetup.Install(engine, options.Game);
+            try
+            {
+                GameSetup.Install(engine, options.Game);
+            }
+            catch (InvalidOperationException incomplete)
+            {
+                Log.Error($"The game cannot start: {incomplete.Message}");
+                return ExitCodes.Failure;
+            }
+
             install?.Invoke(engine);
             if (options.Game.Location != null)
             {
