@@ -24,6 +24,7 @@ public sealed class CommandLineTests
     [InlineData("--at", "2")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--headless", "--frame-log", "frames.csv")]
     [InlineData("--seed", "1", "--seed", "2")]
     public void Bad_options_print_the_usage_and_exit_with_status_2(params string[] args)
     {
