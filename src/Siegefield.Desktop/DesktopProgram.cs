@@ -82,9 +82,23 @@ public static class DesktopProgram
         try
         {
             var engine = new Engine(options.Seed, preferences);
+            // Beside the preferences, as the log: a run with its own --prefs keeps its analytics to itself too. With no
+            // data folder there is no file, and the analytics keep nothing.
+            engine.Analytics.FilePath = preferencesFile == null
+                ? null
+                : Path.Combine(Path.GetDirectoryName(preferencesFile) ?? ".", AnalyticsService.FileName);
             engine.MakeCurrent();
             BattleStats.Reset();
-            GameSetup.Install(engine, options.Game);
+            try
+            {
+                GameSetup.Install(engine, options.Game);
+            }
+            catch (InvalidOperationException incomplete)
+            {
+                Log.Error($"The game cannot start: {incomplete.Message}");
+                return ExitCodes.Failure;
+            }
+
             install?.Invoke(engine);
             if (options.Game.Location != null)
             {
@@ -148,7 +162,16 @@ public static class DesktopProgram
         }
 
         var probe = new Engine(options.Seed);
-        GameSetup.Install(probe, options.Game);
+        try
+        {
+            GameSetup.Install(probe, options.Game);
+        }
+        catch (InvalidOperationException)
+        {
+            // An incomplete game is no fault of the command line: the run itself reports it, with status 1.
+            return options.Scene ?? DesktopOptions.DefaultScene;
+        }
+
         install?.Invoke(probe);
         return ChooseScene(probe, options, error);
     }

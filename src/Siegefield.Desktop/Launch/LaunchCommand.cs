@@ -36,6 +36,7 @@ public sealed class LaunchCommand
     private readonly Option<int?> _width = new("--width") { Description = "Window width in pixels (default 1280)", HelpName = "PIXELS" };
     private readonly Option<int?> _height = new("--height") { Description = "Window height in pixels (default 720)", HelpName = "PIXELS" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
+    private readonly Option<string> _frameLog = new("--frame-log") { Description = "Write a CSV of each window frame's phases (simulation, gather, submit, interface, raster, present) on exit", HelpName = "PATH" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Every log line on stderr, not only warnings and errors" };
     private readonly Option[] _options;
     private readonly RootCommand _root;
@@ -47,7 +48,7 @@ public sealed class LaunchCommand
         _options =
         [
             _headless, _scene, _location, _autoplay, _seconds, _seed, _prefs, _report, _screenshot, _at, _benchUnits,
-            _width, _height, _fullscreen, _verbose,
+            _width, _height, _fullscreen, _frameLog, _verbose,
         ];
         foreach (var option in _options)
         {
@@ -68,6 +69,7 @@ public sealed class LaunchCommand
         _prefs.AcceptLegalFilePathsOnly();
         _report.AcceptLegalFilePathsOnly();
         _screenshot.AcceptLegalFilePathsOnly();
+        _frameLog.AcceptLegalFilePathsOnly();
         _root.Validators.Add(CheckCombinations);
     }
 
@@ -135,6 +137,7 @@ public sealed class LaunchCommand
             Width = result.GetValue(_width) ?? 1280,
             Height = result.GetValue(_height) ?? 720,
             Fullscreen = result.GetValue(_fullscreen),
+            FrameLogPath = result.GetValue(_frameLog),
             Verbose = result.GetValue(_verbose),
             Game = new LaunchOptions(result.GetValue(_location), result.GetValue(_autoplay), result.GetValue(_benchUnits)),
         };
@@ -151,6 +154,11 @@ public sealed class LaunchCommand
         if (hasShot && command.GetValue(_screenshot) is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             command.AddError("--screenshot saves a PNG: the path must end in .png.");
+        }
+
+        if (command.GetResult(_frameLog) is { Implicit: false } && command.GetValue(_headless))
+        {
+            command.AddError("--frame-log times the window's frames: drop --headless.");
         }
 
         if (hasShot && command.GetValue(_headless))

@@ -24,6 +24,7 @@ public sealed class CommandLineTests
     [InlineData("--at", "2")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--headless", "--frame-log", "frames.csv")]
     [InlineData("--seed", "1", "--seed", "2")]
     [InlineData("--prefs", "")]
     [InlineData("--prefs", " ")]

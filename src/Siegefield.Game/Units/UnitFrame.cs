@@ -1,4 +1,4 @@
-namespace Siegefield.Game.Content.Units;
+namespace Siegefield.Game.Units;
 
 /// <summary>The skeleton a unit model is built on; each frame has its own parts and the clips pose them by name.</summary>
 public enum UnitFrame

@@ -1,6 +1,6 @@
 using Siegefield.Platform.Mathematics;
 
-namespace Siegefield.Game.Content.Units;
+namespace Siegefield.Game.Units;
 
 /// <summary>
 /// How one unit type looks: its frame, size, colours and gear. Models are built from these, so that a type reads at a

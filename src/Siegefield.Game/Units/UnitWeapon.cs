@@ -1,4 +1,4 @@
-namespace Siegefield.Game.Content.Units;
+namespace Siegefield.Game.Units;
 
 /// <summary>What a unit holds in its striking hand.</summary>
 public enum UnitWeapon
@@ -27,6 +27,6 @@ public enum UnitWeapon
     /// <summary>A broad axe.</summary>
     Axe,
 
-    /// <summary>One of the <see cref="MeleeWeapons"/>, picked when the unit starts.</summary>
+    /// <summary>One of the <see cref="Content.Units.MeleeWeapons"/>, picked when the unit starts.</summary>
     Scavenged,
 }
