@@ -59,7 +59,13 @@ public static class GameScene
     {
         if (options.BenchUnits is int units and > 0)
         {
-            new SceneObject(BenchBattle.ObjectName).AddComponent<BenchBattle>(b => b.unitsPerSide = units);
+            var bench = new SceneObject(BenchBattle.ObjectName);
+            bench.AddComponent<BenchBattle>(b => b.unitsPerSide = units);
+            if (!options.Autoplay)
+            {
+                // A battle at scale is there to be watched (and measured) where it is fought.
+                bench.AddComponent<SpectatorCamera>();
+            }
         }
 
         if (options.Autoplay)
