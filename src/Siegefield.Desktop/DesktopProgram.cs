@@ -6,6 +6,7 @@ using Siegefield.Game;
 using Siegefield.Game.Campaign;
 using Siegefield.Game.Reporting;
 using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Localization;
 using Siegefield.Platform.Services;
 
 namespace Siegefield.Desktop;
@@ -54,6 +55,9 @@ public static class DesktopProgram
             var engine = new Engine(options.Seed, preferences);
             engine.MakeCurrent();
             BattleStats.Reset();
+            CampaignStats.Reset();
+            // Built with invariant globalisation, the runtime knows no culture: the locale variables name the language.
+            engine.Localization.SetLanguage(LanguageCode.FromProcessEnvironment());
             if (options.Game.Location is { } location && !LocationMissionRegistry.TryParseLocationKey(location, out _, out _))
             {
                 error.WriteLine($"error: there is no location \"{location}\" in the campaign (--location takes ZONE_LOCATION, for example 0_1).");

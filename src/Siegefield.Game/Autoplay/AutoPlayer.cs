@@ -142,27 +142,6 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    /// <summary>
-    /// Clicks the centre of a control as the pointer would, when nothing else lies on top of it there (a person sees
-    /// what is under the pointer before pressing); false when it was covered and nothing was clicked.
-    /// </summary>
-    private bool Press(SceneObject control)
-    {
-        if (control.GetComponent<RectTransform>() is not { } rect)
-        {
-            return false;
-        }
-
-        var ui = Engine.Ui;
-        var point = UiTesting.ScreenCentre(rect);
-        ui.Refresh();
-        var top = ui.Raycast(point);
-        if (top == null || !top.Transform.IsChildOf(control.Transform))
-        {
-            return false;
-        }
-
-        ui.ClickAt(point);
-        return true;
-    }
+    /// <summary>Clicks the centre of a control as the pointer would, when nothing else lies on top of it there.</summary>
+    private static bool Press(SceneObject control) => InterfacePress.Press(control);
 }

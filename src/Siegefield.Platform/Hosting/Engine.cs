@@ -2,6 +2,7 @@ using Siegefield.Platform.Animation;
 using Siegefield.Platform.Audio;
 using Siegefield.Platform.Effects;
 using Siegefield.Platform.Input;
+using Siegefield.Platform.Localization;
 using Siegefield.Platform.Navigation;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Rendering;
@@ -42,6 +43,7 @@ public sealed class Engine
         Quality = new QualitySettings();
         Preferences = preferences ?? new MemoryPreferences();
         Services = services ?? new AppServices();
+        Localization = new Localizer();
     }
 
     /// <summary>The engine that the running frame belongs to.</summary>
@@ -103,6 +105,9 @@ public sealed class Engine
 
     /// <summary>Quit, open an address, identifiers, dates.</summary>
     public AppServices Services { get; }
+
+    /// <summary>Texts and per-language assets, and the language in use (English until the host or the game switches).</summary>
+    public Localizer Localization { get; }
 
     /// <summary>When set, a failing callback is rethrown instead of logged (tests want to see faults).</summary>
     public bool RethrowComponentErrors
