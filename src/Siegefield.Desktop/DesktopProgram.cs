@@ -112,19 +112,13 @@ public static class DesktopProgram
     }
 
     /// <summary>
-    /// The first scene: the one named with --scene, else "Game" for a location, else "Map" — or "Game" while the map
-    /// is not registered. Null, after an error line, when it is not registered.
+    /// The first scene: the one named with --scene, else "Game" for a location, else "Map". Null, after an error line,
+    /// when it is not registered.
     /// </summary>
     private static string? ChooseScene(Engine engine, DesktopOptions options, TextWriter error)
     {
         var scenes = engine.Scenes;
         var scene = options.Scene ?? (options.Game.Location != null ? DesktopOptions.BattleScene : DesktopOptions.DefaultScene);
-        if (options.Scene == null && !scenes.IsRegistered(scene) && scenes.IsRegistered(DesktopOptions.BattleScene))
-        {
-            Log.Info($"Scene \"{scene}\" is not registered; starting in \"{DesktopOptions.BattleScene}\" instead.");
-            scene = DesktopOptions.BattleScene;
-        }
-
         if (scenes.IsRegistered(scene))
         {
             return scene;

@@ -195,16 +195,22 @@ public sealed class MapScreenController : Component
     }
 
     /// <summary>What a locked zone's panel says: which zone needs stars first, and how many when that one is open.</summary>
-    public static string LockedText(int zone)
+    public static string LockedText(int zone) =>
+        LockedText(LocationMissionRegistry.ZoneNames[zone - 1], LocationMissionRegistry.IsZoneLocked(zone - 1), LocationMissionRegistry.GetNeededStarsToUnlockZone(zone));
+
+    /// <summary>
+    /// The locked-zone line for a zone after <paramref name="previousZone"/>: while that one is locked too, only that
+    /// it needs more stars; otherwise the whole threshold <paramref name="needed"/> (not the stars still missing), in the
+    /// singular for 1. The pieces are joined with single blanks.
+    /// </summary>
+    public static string LockedText(string previousZone, bool previousLocked, int needed)
     {
-        var previous = LocationMissionRegistry.ZoneNames[zone - 1];
-        if (LocationMissionRegistry.IsZoneLocked(zone - 1))
+        if (previousLocked)
         {
-            return Localized.Text(GET_MORE_STARS_IN) + " " + previous + " " + Localized.Text(FIRST);
+            return Localized.Text(GET_MORE_STARS_IN) + " " + previousZone + " " + Localized.Text(FIRST);
         }
 
-        var needed = LocationMissionRegistry.GetNeededStarsToUnlockZone(zone);
-        return Localized.Text(GET) + " " + needed + " " + Localized.Text(needed == 1 ? MORE_STAR_IN : MORE_STARS_IN) + " " + previous
+        return Localized.Text(GET) + " " + needed + " " + Localized.Text(needed == 1 ? MORE_STAR_IN : MORE_STARS_IN) + " " + previousZone
             + " " + Localized.Text(FIRST);
     }
 

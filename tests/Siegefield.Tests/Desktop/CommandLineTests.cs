@@ -25,6 +25,8 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--scene", "Game", "--seed", "3")]
     public void Bad_options_print_the_usage_and_exit_with_status_2(params string[] args)
     {
         var output = new StringWriter();
@@ -36,6 +38,32 @@ public sealed class CommandLineTests
         Assert.StartsWith("error: ", error.ToString(), StringComparison.Ordinal);
         Assert.Contains("usage: Siegefield", error.ToString(), StringComparison.Ordinal);
         Assert.Empty(output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--location", "0_1")]
+    [InlineData("--autoplay")]
+    [InlineData("--seconds", "5")]
+    public void A_headless_run_needs_something_that_ends_it(params string[] ending)
+    {
+        var error = new StringWriter();
+
+        var status = new LaunchCommand().Parse(["--headless", .. ending], new StringWriter(), error, out var options);
+
+        Assert.Null(status);
+        Assert.NotNull(options);
+        Assert.Empty(error.ToString());
+    }
+
+    [Fact]
+    public void A_headless_run_that_would_never_end_says_what_would_end_it()
+    {
+        var error = new StringWriter();
+
+        var status = DesktopProgram.Run(["--headless"], new StringWriter(), error);
+
+        Assert.Equal(ExitCodes.Usage, status);
+        Assert.Contains("add --location, --autoplay or --seconds", error.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -77,7 +105,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Without_a_seed_the_system_picks_one_and_says_so()
     {
-        new LaunchCommand().Parse(["--headless"], new StringWriter(), new StringWriter(), out var options);
+        new LaunchCommand().Parse(["--headless", "--seconds", "1"], new StringWriter(), new StringWriter(), out var options);
 
         Assert.NotNull(options);
         Assert.False(options.SeedGiven);
