@@ -47,6 +47,9 @@ public sealed record DesktopOptions
     /// <summary>Start in fullscreen.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>Where to write, when the run ends, a CSV of each window frame's split into its phases; null for none.</summary>
+    public string? FrameLogPath { get; init; }
+
     /// <summary>Every log line to stderr, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 

@@ -126,7 +126,7 @@ public sealed class MapAutoPlayer : Component
 
     private bool Press(SceneObject control)
     {
-        var pressed = InterfacePress.Press(control);
+        var pressed = control.Exists() && ControlPress.Press(control);
         if (pressed)
         {
             Presses++;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Siegefield.Game.Command;
 using Siegefield.Game.Presentation;
 using Siegefield.Game.Reporting;
+using Siegefield.Game.Services;
 using Siegefield.Game.Units;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
@@ -208,18 +209,24 @@ public sealed class Manager : Component
         {
             GamePanel.SetActive(false);
             GameOverMenu.SetActive(true);
+            RecordBattleEnd("defeat");
             Invoke(LoadMap, 3f);
         }
 
         if (victory && !VictoryMenu.ActiveSelf && !_showedVictory)
         {
             _showedVictory = true;
+            RecordBattleEnd("victory");
             if (GameModel.IsTutorialBattle)
             {
                 GameModel.TutorialFinished = true;
             }
 
             GameModel.OnRoundOverInvoke();
+
+            // Recorded when the battle is won, not when its panel shows: closing the game, a retry or a quit in the
+            // moments before the panel must not cost the player the star.
+            RecordCompletion();
             Invoke(ShowVictory, 1.4f);
         }
 
@@ -247,9 +254,7 @@ public sealed class Manager : Component
     {
         GamePanel.SetActive(false);
         VictoryMenu.SetActive(true);
-        var location = GameModel.LocationInfo!;
-        location.IsCompleted = true;
-        location.OnLogLevelComplete();
+        RecordCompletion();
         GameSounds.Instance.PlayVictorySound();
         if (GameModel.CurrentLocationIndex > 4 && GameModel.LastPlayedZone == 4)
         {
@@ -261,14 +266,34 @@ public sealed class Manager : Component
         }
     }
 
-    /// <summary>Returns to the map.</summary>
-    public void LoadMap() => Leave(MapScene);
+    /// <summary>Marks the location completed; writes nothing when it already is.</summary>
+    private static void RecordCompletion()
+    {
+        var location = GameModel.LocationInfo!;
+        if (!location.IsCompleted)
+        {
+            location.IsCompleted = true;
+        }
+
+        location.OnLogLevelComplete();
+    }
+
+    /// <summary>Returns to the map, where a return from battle may bring an interstitial.</summary>
+    public void LoadMap()
+    {
+        InterstitialIntegration.ReturnedFromGame = true;
+        Leave(MapScene);
+    }
 
     /// <summary>Plays the outro after the last battles.</summary>
     public void LoadOutro() => Leave(OutroScene);
 
     /// <summary>The end panels' "Back to map": at once, even with time stopped by a surrender.</summary>
-    public void BackToMap() => LeaveNow(MapScene);
+    public void BackToMap()
+    {
+        InterstitialIntegration.ReturnedFromGame = true;
+        LeaveNow(MapScene);
+    }
 
     /// <summary>The end panels' "Retry": the same battle again, at once.</summary>
     public void Retry() => LeaveNow(GameScene);
@@ -336,6 +361,13 @@ public sealed class Manager : Component
         var number = new CharWriter(stackalloc char[11]);
         number.Append(value);
         label.SetValue(number.Written);
+    }
+
+    /// <summary>The battle's end for the local analytics, which keep it only while the player lets them collect.</summary>
+    private void RecordBattleEnd(string outcome)
+    {
+        Engine.Analytics.BattleEnded(GameModel.LocationInfo?.ToString() ?? "", outcome, time);
+        Engine.Analytics.ReportFrameTimes();
     }
 
     private void ReportOutcome()

@@ -135,8 +135,6 @@ public sealed class AnimationSystem
         var players = _players.Count;
         for (var i = 0; i < players; i++)
         {
-            HintAhead(i, players, deltaTime);
-
             // A far or unseen model that is not due to be posed and has no event coming is passed over without
             // touching it: a big battle's step reads this flat array for most of its units.
             ref var sleep = ref _players.StateAt(i);
@@ -165,32 +163,6 @@ public sealed class AnimationSystem
     /// <summary>True when the step visits a player in this state; the others are passed over without being read.</summary>
     private bool IsDue(in PlayerSleep sleep, float deltaTime) =>
         !(_frame < sleep.Wake && (sleep.Owed + deltaTime) * DeadlineMargin < sleep.Deadline);
-
-    /// <summary>
-    /// Hints the memory of the players due a little past <paramref name="i"/>, in three stages, each once the one
-    /// before has brought in what it follows: the track, then its root and pose, then the pose's parts. Players
-    /// passed over are not hinted, which would read them after all.
-    /// </summary>
-    private void HintAhead(int i, int players, float deltaTime)
-    {
-        var track = i + (3 * Prefetch.Ahead);
-        if (track < players && IsDue(_players.StateAt(track), deltaTime))
-        {
-            Prefetch.Object(_players[track]);
-        }
-
-        var model = i + (2 * Prefetch.Ahead);
-        if (model < players && IsDue(_players.StateAt(model), deltaTime))
-        {
-            _players[model]?.HintModel();
-        }
-
-        var parts = i + Prefetch.Ahead;
-        if (parts < players && IsDue(_players.StateAt(parts), deltaTime))
-        {
-            _players[parts]?.HintParts();
-        }
-    }
 
     /// <summary>How many steps <paramref name="step"/> lies past the last one that poses a model of this reduced rate (2 or 3) and phase.</summary>
     /// <remarks>By constant divisors, which compile to a multiplication, where one held in a variable is a division.</remarks>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Siegefield.Platform.Collections;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
 
@@ -108,7 +107,6 @@ public sealed class NavigationWorld
         var rank = 0;
         for (var slot = 0; slot < end; slot++)
         {
-            Prefetch.Entry(walked, slot + Prefetch.Ahead);
             if (transforms[slot] is { } transform)
             {
                 Walk(slot, rank, transform, deltaTime);
@@ -122,7 +120,6 @@ public sealed class NavigationWorld
         rank = 0;
         for (var slot = 0; slot < end; slot++)
         {
-            Prefetch.Entry(walked, slot + Prefetch.Ahead);
             if (transforms[slot] is { } transform)
             {
                 Settle(slot, rank, transform, deltaTime);

@@ -24,9 +24,19 @@ public sealed class CommandLineTests
     [InlineData("--at", "2")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--headless", "--frame-log", "frames.csv")]
     [InlineData("--seed", "1", "--seed", "2")]
     [InlineData("--headless")]
     [InlineData("--headless", "--scene", "Game", "--seed", "3")]
+    [InlineData("--prefs", "")]
+    [InlineData("--prefs", " ")]
+    [InlineData("--report", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--bench-units", "10001")]
+    [InlineData("--bench-units", "2000000000")]
+    [InlineData("--width", "7681")]
+    [InlineData("--height", "4321")]
+    [InlineData("--width", "100000", "--height", "100000")]
     public void Bad_options_print_the_usage_and_exit_with_status_2(params string[] args)
     {
         var output = new StringWriter();
@@ -100,6 +110,17 @@ public sealed class CommandLineTests
         Assert.Equal(2.5, options.Seconds);
         Assert.Equal((1920, 1080), (options.Width, options.Height));
         Assert.Equal(new Siegefield.Game.LaunchOptions("2_7", Autoplay: true, BenchUnits: 500), options.Game);
+    }
+
+    [Fact]
+    public void The_largest_bench_armies_and_windows_still_parse()
+    {
+        var status = new LaunchCommand().Parse(
+            ["--headless", "--bench-units", "10000", "--width", "7680", "--height", "4320"], new StringWriter(), new StringWriter(), out var options);
+
+        Assert.Null(status);
+        Assert.Equal(10_000, options!.Game.BenchUnits);
+        Assert.Equal((7680, 4320), (options.Width, options.Height));
     }
 
     [Fact]

@@ -202,19 +202,19 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_report_that_cannot_be_written_fails_the_run_without_a_crash()
+    public void A_report_whose_place_is_taken_during_the_run_fails_the_run_without_a_crash()
     {
-        var blocked = Path.Combine(_folder, "file");
-        File.WriteAllText(blocked, "not a folder");
         var error = new StringWriter();
 
+        // The path was free at the start; by the end a folder stands there.
         var status = DesktopProgram.Run(
-            ["--headless", "--prefs", Path.Combine(_folder, "prefs.db"), "--scene", "Ticking", "--seconds", "0.2", "--report", Path.Combine(blocked, "report.json")],
+            Args("--scene", "Blocking", "--seconds", "0.2"),
             new StringWriter(),
             error,
-            Scenes(_ => { }));
+            Scenes(engine => engine.Scenes.Register("Blocking", () => Directory.CreateDirectory(ReportPath))));
 
         Assert.Equal(ExitCodes.Failure, status);
-        Assert.Contains("report could not be written", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("report was not written", error.ToString(), StringComparison.Ordinal);
+        Assert.True(Directory.Exists(ReportPath));
     }
 }

@@ -14,7 +14,7 @@ namespace Siegefield.Game.Content.Units;
 /// The unit templates of both sides. "Units/&lt;type&gt;" are the opponent's (tag "Enemy", red trim); the
 /// player's variants of the same models live under "PlayerUnits/&lt;type&gt;" (tag "Knight", blue trim, going for
 /// "Enemy Castle"), since a unit's tag comes from its template and never changes. Each side has its own skeleton,
-/// which that side's wizards raise. Numbers come from <see cref="UnitStatsTable"/>, looks from <see cref="UnitLooks"/>.
+/// which that side's wizards raise. Numbers and looks come from <see cref="UnitDefinitions"/>.
 /// </summary>
 public static class UnitTemplates
 {
@@ -40,19 +40,19 @@ public static class UnitTemplates
         foreach (var player in new[] { false, true })
         {
             var folder = player ? PlayerFolder : OpponentFolder;
-            var skeleton = Create(SkeletonName, UnitLooks.Skeleton, UnitStatsTable.Skeleton, player, null);
+            var skeleton = Create(SkeletonName, UnitDefinitions.Skeleton, player, null);
             assets.Register(folder + SkeletonName, skeleton);
             foreach (var type in Enum.GetValues<UnitTypes>())
             {
-                assets.Register(folder + type, Create(type.ToString(), UnitLooks.For(type), UnitStatsTable.Get(type), player, type == UnitTypes.Wizard ? skeleton : null));
+                assets.Register(folder + type, Create(type.ToString(), UnitDefinitions.Get(type), player, type == UnitTypes.Wizard ? skeleton : null));
             }
         }
     }
 
-    private static Template Create(string name, UnitLook look, UnitStats stats, bool player, Template? raises) =>
-        new(name, root => Build(root, look, stats, player, raises));
+    private static Template Create(string name, UnitDefinition definition, bool player, Template? raises) =>
+        new(name, root => Build(root, definition.Look, definition, player, raises));
 
-    private static void Build(SceneObject root, UnitLook look, UnitStats stats, bool player, Template? raises)
+    private static void Build(SceneObject root, UnitLook look, UnitDefinition stats, bool player, Template? raises)
     {
         root.Tag = player ? Character.PlayerUnitTag : Character.EnemyUnitTag;
         var model = UnitModel.Build(root, look, player);
@@ -123,7 +123,7 @@ public static class UnitTemplates
         }
     }
 
-    private static AnimationClip StrikeClipOf(UnitLook look, UnitStats stats) => look.Weapon switch
+    private static AnimationClip StrikeClipOf(UnitLook look, UnitDefinition stats) => look.Weapon switch
     {
         UnitWeapon.Bow => UnitClips.Shot,
         UnitWeapon.Pick when stats.Role == UnitRole.GoldMiner => UnitClips.Mine,
