@@ -116,7 +116,7 @@ public sealed class CommandLineTests
     public void The_largest_bench_armies_and_windows_still_parse()
     {
         var status = new LaunchCommand().Parse(
-            ["--headless", "--bench-units", "10000", "--width", "7680", "--height", "4320"], new StringWriter(), new StringWriter(), out var options);
+            ["--headless", "--seconds", "1", "--bench-units", "10000", "--width", "7680", "--height", "4320"], new StringWriter(), new StringWriter(), out var options);
 
         Assert.Null(status);
         Assert.Equal(10_000, options!.Game.BenchUnits);
