@@ -12,8 +12,10 @@ namespace Siegefield.Desktop.Running;
 
 /// <summary>
 /// One run of the game, whatever drives its frames: loads the first scene, decides when the run is over
-/// (--seconds of unscaled time, the game asking to quit, a battle left after its outcome when a location was given,
-/// or Ctrl+C / SIGTERM), and builds the report. The GC stays in sustained low-latency mode while it lasts.
+/// (--seconds of unscaled time, the game asking to quit, Ctrl+C / SIGTERM, and headless only: a battle left after its
+/// outcome when a location was given, or the built-in player finding nothing left to win on the map), and builds the
+/// report. In a window a battle goes on to the map like any other, so only the player ends the run. The GC stays in
+/// sustained low-latency mode while it lasts.
 /// </summary>
 internal sealed class RunSession : IDisposable
 {
@@ -23,6 +25,7 @@ internal sealed class RunSession : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly BattleWatcher _watcher;
+    private readonly CampaignWatcher _campaign;
     private readonly GCLatencyMode _previousLatency;
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _stopRequested;
@@ -38,6 +41,7 @@ internal sealed class RunSession : IDisposable
         Engine = engine;
         Scene = scene;
         _watcher = new BattleWatcher(engine);
+        _campaign = new CampaignWatcher(engine);
         _previousLatency = GCSettings.LatencyMode;
         _signals =
         [
@@ -61,7 +65,8 @@ internal sealed class RunSession : IDisposable
         _stopRequested
         || (Monkey == null && Engine.Services.QuitRequested)
         || (_options.Seconds is { } limit && _elapsed >= limit - 1e-9)
-        || (Monkey == null && _options.Game.Location != null && _watcher.LeftFinishedBattle);
+        || (Monkey == null && _options.Headless && _options.Game.Location != null && _watcher.LeftFinishedBattle)
+        || (_options.Headless && _options.Game.Autoplay && _options.Game.Location == null && CampaignStats.NothingLeftToWin);
 
     /// <summary>The random player driving the run (--monkey), or null.</summary>
     public MonkeyInput? Monkey { get; private set; }
@@ -153,7 +158,8 @@ internal sealed class RunSession : IDisposable
             new FrameTimes(Round(stats.Percentile(0.5)), Round(stats.Percentile(0.99)), Round(stats.Max)),
             Math.Round(allocated, 1),
             stats.Gen2Collections,
-            Math.Round(peakBytes / (1024.0 * 1024.0), 1));
+            Math.Round(peakBytes / (1024.0 * 1024.0), 1),
+            new CampaignReport(CampaignStats.Stars(), _campaign.Completed, CampaignStats.ZonesOpen(), _campaign.Battles, _campaign.OutroReached));
     }
 
     public void Dispose()
@@ -164,6 +170,7 @@ internal sealed class RunSession : IDisposable
         }
 
         _watcher.Dispose();
+        _campaign.Dispose();
         GCSettings.LatencyMode = _previousLatency;
     }
 
