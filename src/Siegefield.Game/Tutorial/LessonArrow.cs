@@ -13,7 +13,8 @@ namespace Siegefield.Game.Tutorial;
 /// </summary>
 public sealed class LessonArrow : Component
 {
-    /// <summary>The control pointed at, when the scene has it at hand; else see <see cref="targetName"/>.</summary>
+    /// <summary>The control pointed at, when the scene has it at hand; else see <see cref="targetName"/>. It may lie on
+    /// a world-space canvas that a camera shows, while the arrow itself is on the screen.</summary>
     public RectTransform? target;
 
     /// <summary>The control pointed at, as the name of an object and, optionally, a child path below it
@@ -79,14 +80,35 @@ public sealed class LessonArrow : Component
 
         // The tip sits at the pivot, the middle of the arrow's bottom edge: placed at the control's top centre, and the
         // bob lifts it off and brings it back.
+        if (!TopCentreOnScreen(control!, out var top))
+        {
+            return;
+        }
+
         var scale = canvas.ScaleFactor;
-        var targetRect = control!.ScreenRect;
         var parentRect = _parent!.ScreenRect;
-        var tip = new Vector2(targetRect.Center.X, targetRect.Y) - parentRect.Position;
+        var tip = top - parentRect.Position;
         _rect.AnchorMin = Vector2.Zero;
         _rect.AnchorMax = Vector2.Zero;
         _rect.Pivot = new Vector2(0.5f, 1f);
         _rect.AnchoredPosition = (tip / scale) - new Vector2(0f, gap) - bob;
+    }
+
+    /// <summary>Where the middle of the control's top edge shows on the screen; a control on a world-space canvas (the
+    /// map's location buttons lie on the ground) is projected through that canvas's camera.</summary>
+    private static bool TopCentreOnScreen(RectTransform control, out Vector2 screen)
+    {
+        var rect = control.ScreenRect;
+        var point = new Vector2(rect.Center.X, rect.Y);
+        var root = control.Canvas?.RootCanvas;
+        if (root == null || root.RenderMode == RenderMode.ScreenSpace)
+        {
+            screen = point;
+            return true;
+        }
+
+        screen = default;
+        return root.WorldCamera != null && root.WorldCamera.WorldToScreen(root.CanvasToWorld(point), out screen);
     }
 
     private RectTransform? FindTarget()

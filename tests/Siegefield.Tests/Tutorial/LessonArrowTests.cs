@@ -65,6 +65,47 @@ public sealed class LessonArrowTests
         AssertOnTop(arrowObject, control);
     }
 
+    [Fact]
+    public void A_control_on_a_world_space_canvas_is_pointed_at_where_the_camera_shows_it()
+    {
+        var host = TestHost.Create();
+        var eye = new SceneObject("Camera");
+        eye.Transform.Position = new Vector3(2f, 0f, 30f);
+        eye.Transform.Rotation = Siegefield.Platform.Mathematics.MathUtil.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
+        var camera = eye.AddComponent<Siegefield.Platform.Rendering.Camera>(c => c.FieldOfView = 45f);
+        var world = new SceneObject("World canvas");
+        world.AddComponent<RectTransform>();
+        world.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = RenderMode.WorldSpace;
+            c.WorldSize = new Vector2(400f, 300f);
+            c.PixelsPerUnit = 10f;
+            c.WorldCamera = camera;
+        });
+        var control = new SceneObject("Location", world.Transform).AddComponent<RectTransform>(r => r.Place(Vector2.Zero, new Vector2(250f, 80f), new Vector2(40f, 40f)));
+
+        var screen = new SceneObject("Screen canvas");
+        screen.AddComponent<RectTransform>();
+        screen.AddComponent<Canvas>();
+        var arrowObject = new SceneObject("Arrow", screen.Transform);
+        arrowObject.AddComponent<RectTransform>(r => r.Place(Vector2.Zero, Vector2.Zero, new Vector2(60f, 60f)));
+        arrowObject.AddComponent<LessonArrow>(a =>
+        {
+            a.target = control;
+            a.gap = 0f;
+            a.bobDistance = 0f;
+        });
+
+        host.Step();
+
+        var expected = UiTesting.ScreenPoint(control, new Vector2(0.5f, 0f));
+        var tip = arrowObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(expected.X, tip.Center.X, 2);
+        Assert.Equal(expected.Y, tip.YMax, 2);
+        // Not merely the canvas's own pixels.
+        Assert.NotEqual(control.ScreenRect.Center.X, tip.Center.X, 0);
+    }
+
     private static void AssertOnTop(SceneObject arrow, RectTransform control)
     {
         var tip = arrow.GetComponent<RectTransform>()!.ScreenRect;
