@@ -6,6 +6,7 @@ using Siegefield.Game;
 using Siegefield.Game.Campaign;
 using Siegefield.Game.Reporting;
 using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Localization;
 using Siegefield.Platform.Services;
 
 namespace Siegefield.Desktop;
@@ -89,6 +90,9 @@ public static class DesktopProgram
                 : Path.Combine(Path.GetDirectoryName(preferencesFile) ?? ".", AnalyticsService.FileName);
             engine.MakeCurrent();
             BattleStats.Reset();
+            CampaignStats.Reset();
+            // Built with invariant globalisation, the runtime knows no culture: the locale variables name the language.
+            engine.Localization.SetLanguage(LanguageCode.FromProcessEnvironment());
             try
             {
                 GameSetup.Install(engine, options.Game);
@@ -177,18 +181,13 @@ public static class DesktopProgram
     }
 
     /// <summary>
-    /// The first scene: the one named with --scene, else "Game" for a location, else "Map" — or "Game" while the map
-    /// is not registered. Null, after an error line, when it is not registered.
+    /// The first scene: the one named with --scene, else "Game" for a location, else "Map". Null, after an error line,
+    /// when it is not registered.
     /// </summary>
     private static string? ChooseScene(Engine engine, DesktopOptions options, TextWriter error)
     {
         var scenes = engine.Scenes;
         var scene = options.Scene ?? (options.Game.Location != null ? DesktopOptions.BattleScene : DesktopOptions.DefaultScene);
-        if (options.Scene == null && !scenes.IsRegistered(scene) && scenes.IsRegistered(DesktopOptions.BattleScene))
-        {
-            Log.Info($"Scene \"{scene}\" is not registered; starting in \"{DesktopOptions.BattleScene}\" instead.");
-            scene = DesktopOptions.BattleScene;
-        }
 
         if (scenes.IsRegistered(scene))
         {

@@ -165,6 +165,15 @@ public sealed class LaunchCommand
         {
             command.AddError("--screenshot needs the window: drop --headless.");
         }
+
+        // Nothing else ends a run without a window: no player can close it.
+        if (command.GetValue(_headless)
+            && command.GetResult(_location) is not { Implicit: false }
+            && !command.GetValue(_autoplay)
+            && command.GetResult(_seconds) is not { Implicit: false })
+        {
+            command.AddError("--headless would never end on its own: add --location, --autoplay or --seconds.");
+        }
     }
 
     private static void RequireText(OptionResult result, Option<string> option)
