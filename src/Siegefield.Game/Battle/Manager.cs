@@ -3,6 +3,7 @@ using System.Numerics;
 using Siegefield.Game.Command;
 using Siegefield.Game.Presentation;
 using Siegefield.Game.Reporting;
+using Siegefield.Game.Services;
 using Siegefield.Game.Units;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
@@ -208,12 +209,14 @@ public sealed class Manager : Component
         {
             GamePanel.SetActive(false);
             GameOverMenu.SetActive(true);
+            RecordBattleEnd("defeat");
             Invoke(LoadMap, 3f);
         }
 
         if (victory && !VictoryMenu.ActiveSelf && !_showedVictory)
         {
             _showedVictory = true;
+            RecordBattleEnd("victory");
             if (GameModel.IsTutorialBattle)
             {
                 GameModel.TutorialFinished = true;
@@ -275,14 +278,22 @@ public sealed class Manager : Component
         location.OnLogLevelComplete();
     }
 
-    /// <summary>Returns to the map.</summary>
-    public void LoadMap() => Leave(MapScene);
+    /// <summary>Returns to the map, where a return from battle may bring an interstitial.</summary>
+    public void LoadMap()
+    {
+        InterstitialIntegration.ReturnedFromGame = true;
+        Leave(MapScene);
+    }
 
     /// <summary>Plays the outro after the last battles.</summary>
     public void LoadOutro() => Leave(OutroScene);
 
     /// <summary>The end panels' "Back to map": at once, even with time stopped by a surrender.</summary>
-    public void BackToMap() => LeaveNow(MapScene);
+    public void BackToMap()
+    {
+        InterstitialIntegration.ReturnedFromGame = true;
+        LeaveNow(MapScene);
+    }
 
     /// <summary>The end panels' "Retry": the same battle again, at once.</summary>
     public void Retry() => LeaveNow(GameScene);
@@ -350,6 +361,13 @@ public sealed class Manager : Component
         var number = new CharWriter(stackalloc char[11]);
         number.Append(value);
         label.SetValue(number.Written);
+    }
+
+    /// <summary>The battle's end for the local analytics, which keep it only while the player lets them collect.</summary>
+    private void RecordBattleEnd(string outcome)
+    {
+        Engine.Analytics.BattleEnded(GameModel.LocationInfo?.ToString() ?? "", outcome, time);
+        Engine.Analytics.ReportFrameTimes();
     }
 
     private void ReportOutcome()

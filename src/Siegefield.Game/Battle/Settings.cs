@@ -1,6 +1,7 @@
 using System.Globalization;
 using Siegefield.Game.Camera;
 using Siegefield.Game.Presentation;
+using Siegefield.Game.Services;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
@@ -146,7 +147,11 @@ public sealed class Settings : Component
         ReloadGame();
     }
 
-    public void LoadMapScreen() => LoadNow(Manager.MapScene);
+    public void LoadMapScreen()
+    {
+        InterstitialIntegration.ReturnedFromGame = true;
+        LoadNow(Manager.MapScene);
+    }
 
     public void ReloadGame() => LoadNow(Manager.GameScene);
 

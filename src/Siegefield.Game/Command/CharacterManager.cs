@@ -3,6 +3,7 @@ using System.Globalization;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Presentation;
 using Siegefield.Game.Reporting;
+using Siegefield.Game.Tutorial;
 using Siegefield.Platform.Input;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
@@ -228,6 +229,19 @@ public sealed class CharacterManager : Component
     /// <summary>Pays for a unit and queues it, or shows the gold warning when the purse is short.</summary>
     public void AddCharacterToBuildQueue(int characterIndex)
     {
+        // The tutorial counts presses, before the price check: a press refused for lack of gold counts too.
+        if (GameModel.IsTutorialBattle)
+        {
+            if (characterIndex == 1)
+            {
+                TutorialController.TrainedSoldiers++;
+            }
+            else if (characterIndex == 0)
+            {
+                TutorialController.TrainedGoldMiners++;
+            }
+        }
+
         if ((uint)characterIndex >= (uint)ButtonCount)
         {
             return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Siegefield.Game.Autoplay;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Camera;
+using Siegefield.Game.Command;
 using Siegefield.Game.Content.BuildPanel;
 using Siegefield.Game.Content.Look;
 using Siegefield.Game.Content.Sounds;
@@ -58,13 +59,20 @@ public static class GameScene
     {
         if (options.BenchUnits is int units and > 0)
         {
-            new SceneObject(BenchBattle.ObjectName).AddComponent<BenchBattle>(b => b.unitsPerSide = units);
+            var bench = new SceneObject(BenchBattle.ObjectName);
+            bench.AddComponent<BenchBattle>(b => b.unitsPerSide = units);
+            if (!options.Autoplay)
+            {
+                // A battle at scale is there to be watched (and measured) where it is fought.
+                bench.AddComponent<SpectatorCamera>();
+            }
         }
 
         if (options.Autoplay)
         {
             // Someone running the built-in player is there to watch it: the camera follows the battle.
             var player = new SceneObject("Built-in player");
+            player.AddComponent<TutorialPlayer>();
             player.AddComponent<AutoPlayer>();
             player.AddComponent<SpectatorCamera>();
         }
@@ -89,9 +97,10 @@ public static class GameScene
     private static SceneObject BuildScreen()
     {
         var canvas = Canvas("Canvas");
-        var gamePanel = BuildGamePanel(canvas);
-        BuildArmyPanel(canvas);
+        var gamePanel = BuildGamePanel(canvas, out var tactics);
+        var armyPanel = BuildArmyPanel(canvas);
         var minimap = BuildMinimap(canvas);
+        TutorialOverlay.Build(canvas, armyPanel, tactics.SceneObject);
         BuildMissionPanel(canvas);
         BuildEndPanel(canvas, BattleObjectNames.GameOverPanel, "Defeat", "Your castle has fallen.", Palette.OpponentTrim);
         BuildEndPanel(canvas, BattleObjectNames.VictoryPanel, "Victory!", "The opponent's castle lies in ruins.", Palette.PlayerTrim);
@@ -100,7 +109,7 @@ public static class GameScene
         return minimap;
     }
 
-    private static SceneObject BuildGamePanel(SceneObject canvas)
+    private static SceneObject BuildGamePanel(SceneObject canvas, out UnitActionsButtons tactics)
     {
         var panel = Fill(BattleObjectNames.GamePanel, canvas);
 
@@ -133,18 +142,19 @@ public static class GameScene
         Panel(Node("Minimap caption plate", panel, TopRight, new Vector2(-66f, 132f), new Vector2(100f, 30f)), PanelColor, 8f, catchesPointer: false);
         Label(Node("Show/hide minimap caption", panel, TopRight, new Vector2(-74f, 128f), new Vector2(90f, 38f)), "Minimap", 18, TextAnchor.MiddleRight);
 
-        TacticPanel.Build(panel);
+        tactics = TacticPanel.Build(panel);
         return panel;
     }
 
     /// <summary>The purse and the build panel. They sit beside the game panel, not in it: the battle flow hides the game
     /// panel in its start, before the army builder's start looks its labels up.</summary>
-    private static void BuildArmyPanel(SceneObject canvas)
+    private static SceneObject BuildArmyPanel(SceneObject canvas)
     {
         var panel = Fill("Army panel", canvas);
         var characterPanel = Node(BattleObjectNames.CharacterPanel, panel, BottomCentre, new Vector2(0f, -12f), new Vector2(940f, 124f));
         Panel(characterPanel, PanelColor, 14f);
         BuildPanelBuilder.Build(panel, characterPanel);
+        return panel;
     }
 
     private static SceneObject BuildMinimap(SceneObject canvas)
