@@ -54,6 +54,9 @@ public sealed record DesktopOptions
     /// <summary>Every log line to stderr, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The seed of the random player (--monkey), or null when a person or the built-in player plays.</summary>
+    public int? MonkeySeed { get; init; }
+
     /// <summary>What the game itself reads: location, autoplay, bench units.</summary>
     public LaunchOptions Game { get; init; } = LaunchOptions.Default;
 }
