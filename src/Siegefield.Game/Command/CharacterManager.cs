@@ -101,13 +101,13 @@ public sealed class CharacterManager : Component
         characterButtonStatsList = [];
         _characterBuildAction = ActionNoBuild;
         Preferences.SetInt("AGREED_START_POLICY", 1);
-        _characterList = SceneObject.Find("Character buttons");
+        _characterList = SceneObject.Find(BuildPanelNames.CharacterButtons);
         Invoke(addCharacterButtons, 0.02f);
-        _goldText = SceneObject.Find("gold text")?.GetComponentInChildren<Text>();
-        _addedGoldObject = SceneObject.Find("added gold text");
+        _goldText = SceneObject.Find(BuildPanelNames.GoldText)?.GetComponentInChildren<Text>();
+        _addedGoldObject = SceneObject.Find(BuildPanelNames.AddedGoldText);
         _addedGoldText = _addedGoldObject?.GetComponentInChildren<Text>();
         _addedGoldObject?.SetActive(false);
-        _goldWarning = SceneObject.Find("gold warning");
+        _goldWarning = SceneObject.Find(BuildPanelNames.GoldWarning);
         _goldWarning?.SetActive(false);
     }
 
@@ -180,7 +180,7 @@ public sealed class CharacterManager : Component
                 price.Value = entry.troopCosts.ToString(CultureInfo.InvariantCulture);
             }
 
-            var hotkey = copy.Transform.Find("Hotkey")?.SceneObject.GetComponent<Text>();
+            var hotkey = copy.Transform.Find(BuildPanelNames.Hotkey)?.SceneObject.GetComponent<Text>();
             if (hotkey != null && i < Hotkeys.Length)
             {
                 hotkey.Value = ((i + 1) % 10).ToString(CultureInfo.InvariantCulture);

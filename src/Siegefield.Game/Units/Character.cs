@@ -263,10 +263,10 @@ public sealed partial class Character : Component
         goingToClickedPos = false;
         agent ??= GetComponent<NavAgent>()!;
 
-        health = Transform.Find("Health")!.SceneObject;
-        var healthbar = health.Transform.Find("Healthbar")!;
+        health = Transform.Find(UnitChildNames.Health)!.SceneObject;
+        var healthbar = health.Transform.Find(UnitChildNames.Healthbar)!;
         health.SetActive(false);
-        selectedObject = Transform.Find("selected object")!.SceneObject;
+        selectedObject = Transform.Find(UnitChildNames.SelectedObject)!.SceneObject;
         selectedObject.SetActive(false);
         var slider = healthbar.SceneObject.GetComponent<Slider>();
         if (slider != null)
@@ -276,7 +276,7 @@ public sealed partial class Character : Component
 
         defaultStoppingDistance = agent.StoppingDistance;
         findClosestCastle2();
-        dustEffect = Transform.Find("dust")?.SceneObject.GetComponent<ParticleEffect>();
+        dustEffect = Transform.Find(UnitChildNames.Dust)?.SceneObject.GetComponent<ParticleEffect>();
         _timerToAttack = GameRandom.Range(_attackStartMin, _attackStartMax);
 
         if (wizard)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
@@ -25,8 +26,8 @@ public sealed class PhysicsWorld
     // Colliders spanning more cells than this (the ground, long walls) skip the grid and are tested directly.
     private const int MaxGridCells = 64;
 
-    private readonly SlotList<Collider> _colliders = new(1024);
-    private readonly SlotList<Rigidbody> _bodies = new(256);
+    private readonly RegisteredList<Collider, NoState> _colliders = new(1024);
+    private readonly RegisteredList<Rigidbody, NoState> _bodies = new(256);
     private readonly List<int> _large = new(16);
     private readonly List<int> _candidates = new(64);
     private readonly List<(Collider Trigger, Collider Other)> _entered = new(64);
@@ -45,10 +46,10 @@ public sealed class PhysicsWorld
     public float GroundLevel { get; set; } = float.NegativeInfinity;
 
     /// <summary>Active and enabled colliders in the scene.</summary>
-    public int ColliderCount => _colliders.Count;
+    public int ColliderCount => _colliders.Live;
 
     /// <summary>Active and enabled rigid bodies in the scene.</summary>
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => _bodies.Live;
 
     /// <summary>
     /// The nearest collider hit by <paramref name="ray"/> within <paramref name="maxDistance"/>; shapes behind the
@@ -59,9 +60,8 @@ public sealed class PhysicsWorld
         hit = default;
         var best = maxDistance;
         var found = false;
-        for (var i = 0; i < _colliders.Count; i++)
+        foreach (var collider in _colliders.Items)
         {
-            var collider = _colliders[i];
             if (collider.IsTrigger && !includeTriggers)
             {
                 continue;
@@ -106,9 +106,9 @@ public sealed class PhysicsWorld
     {
         if (deltaTime > 0f)
         {
-            for (var i = 0; i < _bodies.Count; i++)
+            foreach (var body in _bodies.Items)
             {
-                _bodies[i].Integrate(deltaTime, Gravity, GroundLevel);
+                body.Integrate(deltaTime, Gravity, GroundLevel);
             }
         }
 
@@ -123,10 +123,12 @@ public sealed class PhysicsWorld
         _entered.Clear();
         _grid.Clear();
         _large.Clear();
+        // Read once, as a whole: the grid keeps places in it.
+        var colliders = _colliders.Items;
         var triggers = 0;
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < colliders.Length; i++)
         {
-            if (_colliders[i].IsTrigger)
+            if (colliders[i].IsTrigger)
             {
                 triggers++;
             }
@@ -137,9 +139,9 @@ public sealed class PhysicsWorld
             return;
         }
 
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < colliders.Length; i++)
         {
-            var collider = _colliders[i];
+            var collider = colliders[i];
             var shape = SweptShape(collider);
             var bounds = shape.GetBounds();
             collider.StepShape = shape;
@@ -154,9 +156,9 @@ public sealed class PhysicsWorld
             }
         }
 
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < colliders.Length; i++)
         {
-            var trigger = _colliders[i];
+            var trigger = colliders[i];
             if (!trigger.IsTrigger)
             {
                 continue;
@@ -167,7 +169,7 @@ public sealed class PhysicsWorld
             if (_grid.CellsCovered(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z) > MaxGridCells)
             {
                 // A huge trigger: everything is a candidate.
-                for (var c = 0; c < _colliders.Count; c++)
+                for (var c = 0; c < colliders.Length; c++)
                 {
                     _candidates.Add(c);
                 }
@@ -181,7 +183,7 @@ public sealed class PhysicsWorld
             var triggerBody = trigger.AttachedRigidbody;
             for (var c = 0; c < _candidates.Count; c++)
             {
-                var other = _colliders[_candidates[c]];
+                var other = colliders[_candidates[c]];
                 if (other == trigger || other.SceneObject == trigger.SceneObject || !bounds.Intersects(other.StepBounds))
                 {
                     continue;

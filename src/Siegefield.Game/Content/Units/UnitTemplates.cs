@@ -149,21 +149,21 @@ public static class UnitTemplates
     // The health display is hidden when the unit starts; it carries the slider the unit sets to its lives.
     private static void AddHealth(SceneObject root, float top)
     {
-        var health = new SceneObject(UnitParts.Health, root.Transform);
+        var health = new SceneObject(UnitChildNames.Health, root.Transform);
         health.Transform.LocalPosition = new Vector3(0f, top + 0.4f, 0f);
         health.AddComponent<Canvas>(c =>
         {
             c.RenderMode = Platform.UI.RenderMode.WorldSpace;
             c.WorldSize = new Vector2(1.2f, 0.15f);
         });
-        var bar = new SceneObject(UnitParts.Healthbar, health.Transform);
+        var bar = new SceneObject(UnitChildNames.Healthbar, health.Transform);
         bar.AddComponent<RectTransform>(r => r.Stretch());
         bar.AddComponent<Slider>(s => s.Interactable = false);
     }
 
     private static void AddSelectionRing(SceneObject root, float bulk)
     {
-        var ring = new SceneObject(UnitParts.SelectedObject, root.Transform);
+        var ring = new SceneObject(UnitChildNames.SelectedObject, root.Transform);
         ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         ring.Transform.LocalScale = new Vector3(1.5f * bulk, 0.02f, 1.5f * bulk);
         ring.AddComponent<MeshRenderer>(r =>
