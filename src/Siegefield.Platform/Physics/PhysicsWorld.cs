@@ -29,6 +29,10 @@ public sealed class PhysicsWorld
     private readonly SlotList<Rigidbody> _bodies = new(256);
     private readonly List<int> _large = new(16);
     private readonly List<int> _candidates = new(64);
+    private readonly List<int> _triggers = new(64);
+    private readonly List<Collider> _nearby = new(64);
+    private readonly CellIndex _index = new(4f);
+    private bool _indexStale = true;
     private readonly List<(Collider Trigger, Collider Other)> _entered = new(64);
     private readonly SpatialHash _grid = new(4f);
     private HashSet<long> _overlaps = new(256);
@@ -54,7 +58,14 @@ public sealed class PhysicsWorld
     /// The nearest collider hit by <paramref name="ray"/> within <paramref name="maxDistance"/>; shapes behind the
     /// origin or containing it are not hit. Triggers are skipped unless <paramref name="includeTriggers"/> is set.
     /// </summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = false)
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = false) =>
+        Raycast(ray, out hit, maxDistance, includeTriggers, Collider.AllLayers);
+
+    /// <summary>
+    /// As the plain ray cast, seeing only colliders whose <see cref="Collider.Layer"/> is in <paramref name="layerMask"/>
+    /// (bit n for layer n): a ray meant for the ground passes through the units standing on it.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, bool includeTriggers, int layerMask)
     {
         hit = default;
         var best = maxDistance;
@@ -62,7 +73,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (collider.IsTrigger && !includeTriggers)
+            if ((collider.IsTrigger && !includeTriggers) || (layerMask & (1 << collider.Layer)) == 0)
             {
                 continue;
             }
@@ -93,9 +104,18 @@ public sealed class PhysicsWorld
         }
 
         _colliders.Add(collider);
+        if (!_indexStale)
+        {
+            Classify(collider);
+        }
     }
 
-    internal void Remove(Collider collider) => _colliders.Remove(collider);
+    internal void Remove(Collider collider)
+    {
+        _colliders.Remove(collider);
+        _index.Remove(collider);
+        collider.Small = false;
+    }
 
     internal void Add(Rigidbody body) => _bodies.Add(body);
 
@@ -123,54 +143,71 @@ public sealed class PhysicsWorld
         _entered.Clear();
         _grid.Clear();
         _large.Clear();
-        var triggers = 0;
+        _triggers.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
             if (_colliders[i].IsTrigger)
             {
-                triggers++;
+                _triggers.Add(i);
             }
         }
 
-        if (triggers == 0)
+        if (_triggers.Count == 0)
         {
+            // Nothing can touch: the small colliders are filed afresh when a trigger next appears.
+            _indexStale = true;
             return;
         }
 
-        for (var i = 0; i < _colliders.Count; i++)
+        FileSmallColliders();
+
+        // The triggers go into a grid of their own: they are few (arrows, pick-up zones). The large solid colliders
+        // (the ground, castle parts) ask it about their boxes; the many small ones (units) are found by the triggers
+        // in the cell index instead, so a walking army costs a position read per unit.
+        for (var t = 0; t < _triggers.Count; t++)
         {
-            var collider = _colliders[i];
-            var shape = SweptShape(collider);
+            var index = _triggers[t];
+            var trigger = _colliders[index];
+            var shape = SweptShape(trigger);
             var bounds = shape.GetBounds();
-            collider.StepShape = shape;
-            collider.StepBounds = bounds;
+            trigger.StepShape = shape;
+            trigger.StepBounds = bounds;
             if (_grid.CellsCovered(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z) > MaxGridCells)
             {
-                _large.Add(i);
+                _large.Add(index);
             }
             else
             {
-                _grid.Insert(i, bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z);
+                _grid.Insert(index, bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z);
             }
         }
 
         for (var i = 0; i < _colliders.Count; i++)
         {
-            var trigger = _colliders[i];
-            if (!trigger.IsTrigger)
+            var other = _colliders[i];
+            if (other.Small)
             {
                 continue;
             }
 
+            Bounds bounds;
+            if (other.IsTrigger)
+            {
+                bounds = other.StepBounds;
+            }
+            else
+            {
+                var shape = other.GetWorldShape();
+                bounds = shape.GetBounds();
+                other.StepShape = shape;
+                other.StepBounds = bounds;
+            }
+
             _candidates.Clear();
-            var bounds = trigger.StepBounds;
             if (_grid.CellsCovered(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z) > MaxGridCells)
             {
-                // A huge trigger: everything is a candidate.
-                for (var c = 0; c < _colliders.Count; c++)
-                {
-                    _candidates.Add(c);
-                }
+                // A huge collider (the ground, a long wall): every trigger is a candidate.
+                _candidates.AddRange(_triggers);
             }
             else
             {
@@ -178,33 +215,111 @@ public sealed class PhysicsWorld
                 _candidates.AddRange(_large);
             }
 
-            var triggerBody = trigger.AttachedRigidbody;
             for (var c = 0; c < _candidates.Count; c++)
             {
-                var other = _colliders[_candidates[c]];
-                if (other == trigger || other.SceneObject == trigger.SceneObject || !bounds.Intersects(other.StepBounds))
+                var index = _candidates[c];
+                // Two triggers meet once, from the one listed first.
+                if (index == i || (other.IsTrigger && index < i))
                 {
                     continue;
                 }
 
-                // Parts of one body never touch each other; otherwise one side needs a body.
-                var otherBody = other.AttachedRigidbody;
-                if ((triggerBody == null && otherBody == null) || triggerBody == otherBody)
-                {
-                    continue;
-                }
+                TestPair(_colliders[index], other);
+            }
+        }
 
-                if (!ShapeMath.Overlaps(trigger.StepShape, other.StepShape))
+        for (var t = 0; t < _triggers.Count; t++)
+        {
+            var trigger = _colliders[_triggers[t]];
+            var bounds = trigger.StepBounds;
+            _nearby.Clear();
+            if (_index.CellsQueried(bounds) > MaxGridCells)
+            {
+                // A huge trigger: every small collider is a candidate.
+                for (var i = 0; i < _colliders.Count; i++)
                 {
-                    continue;
-                }
-
-                var key = PairKey(trigger.Id, other.Id);
-                if (_overlaps.Add(key) && !_previousOverlaps.Contains(key))
-                {
-                    _entered.Add((trigger, other));
+                    if (_colliders[i].Small)
+                    {
+                        _nearby.Add(_colliders[i]);
+                    }
                 }
             }
+            else
+            {
+                _index.Query(bounds, _nearby);
+            }
+
+            for (var n = 0; n < _nearby.Count; n++)
+            {
+                var other = _nearby[n];
+                var shape = other.GetWorldShape();
+                other.StepShape = shape;
+                other.StepBounds = shape.GetBounds();
+                TestPair(trigger, other);
+            }
+        }
+    }
+
+    /// <summary>Keeps the small solid colliders filed in the cell index: all of them afresh after a spell without
+    /// triggers, otherwise those that crossed a cell edge; one whose shape outgrew a cell is taken out and treated as
+    /// large.</summary>
+    private void FileSmallColliders()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (_indexStale)
+            {
+                Classify(collider);
+            }
+            else if (collider.Small && (collider.IsTrigger || (_index.Refresh(collider) && !FitsCell(collider))))
+            {
+                // Turned trigger, or outgrew its cell: from now on it is treated as large.
+                _index.Remove(collider);
+                collider.Small = false;
+            }
+        }
+
+        _indexStale = false;
+    }
+
+    private void Classify(Collider collider)
+    {
+        _index.Remove(collider);
+        collider.Small = !collider.IsTrigger && FitsCell(collider);
+        if (collider.Small)
+        {
+            _index.Add(collider);
+        }
+    }
+
+    private bool FitsCell(Collider collider) =>
+        CellIndex.ReachFrom(collider.Transform.Position, collider.GetWorldShape().GetBounds()) <= _index.Reach;
+
+    private void TestPair(Collider trigger, Collider other)
+    {
+        if (other.SceneObject == trigger.SceneObject || !trigger.StepBounds.Intersects(other.StepBounds))
+        {
+            return;
+        }
+
+        // Parts of one body never touch each other; otherwise one side needs a body.
+        var triggerBody = trigger.AttachedRigidbody;
+        var otherBody = other.AttachedRigidbody;
+        if ((triggerBody == null && otherBody == null) || triggerBody == otherBody)
+        {
+            return;
+        }
+
+        if (!ShapeMath.Overlaps(trigger.StepShape, other.StepShape))
+        {
+            return;
+        }
+
+        var key = PairKey(trigger.Id, other.Id);
+        if (_overlaps.Add(key) && !_previousOverlaps.Contains(key))
+        {
+            _entered.Add((trigger, other));
         }
     }
 
