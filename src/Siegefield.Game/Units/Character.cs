@@ -95,6 +95,10 @@ public sealed partial class Character : CharacterTickState
             {
                 _selected = value;
                 MarkedCount += value ? 1 : -1;
+                if (selectedObject.Exists())
+                {
+                    selectedObject.SetActive(value);
+                }
             }
         }
     }
@@ -254,7 +258,20 @@ public sealed partial class Character : CharacterTickState
         TargetSearch.InUnitTick = true;
         try
         {
-            RunStep();
+            if (_selected)
+            {
+                checkForClickedPosition();
+            }
+
+            if (goingToClickedPos)
+            {
+                ActionMoveToClickedPos();
+            }
+            else
+            {
+                RunStep();
+            }
+
             DeathCheck();
         }
         finally
@@ -335,6 +352,7 @@ public sealed partial class Character : CharacterTickState
     {
         if (!_goldCollector)
         {
+            CancelMoveOrder();
             OnAttackMainStart();
         }
     }
@@ -344,6 +362,7 @@ public sealed partial class Character : CharacterTickState
     {
         if (!_goldCollector)
         {
+            CancelMoveOrder();
             OnDefenseStart();
         }
     }

@@ -27,13 +27,25 @@ internal sealed class CellIndex
     /// <summary>The edge of a cell.</summary>
     public float CellSize => _cellSize;
 
-    /// <summary>The farthest a filed collider's shape may reach from its object's position, horizontally: one cell.</summary>
-    public float Reach => _cellSize;
+    /// <summary>The farthest any filed collider's shape has been seen to reach from its object's position,
+    /// horizontally; queries widen by it.</summary>
+    public float Reach { get; private set; }
+
+    /// <summary>Widens <see cref="Reach"/> to cover a shape seen to reach <paramref name="reach"/>.</summary>
+    public void Cover(float reach)
+    {
+        if (reach > Reach)
+        {
+            Reach = reach;
+        }
+    }
 
     /// <summary>Files a collider by its object's position now.</summary>
     public void Add(Collider collider)
     {
         var position = collider.Transform.Position;
+        collider.IndexX = position.X;
+        collider.IndexZ = position.Z;
         Link(collider, Cell(position.X), Cell(position.Z));
     }
 
@@ -70,6 +82,8 @@ internal sealed class CellIndex
     public bool Refresh(Collider collider)
     {
         var position = collider.Transform.Position;
+        collider.IndexX = position.X;
+        collider.IndexZ = position.Z;
         int x = Cell(position.X), z = Cell(position.Z);
         if (x == collider.IndexCellX && z == collider.IndexCellZ)
         {

@@ -80,6 +80,8 @@ public abstract class Collider : Component, IListed
     // Filing in the world's cell index of small solid colliders (see CellIndex).
     internal bool Indexed { get; set; }
     internal bool Small { get; set; }
+    internal float IndexX { get; set; }
+    internal float IndexZ { get; set; }
     internal int IndexCellX { get; set; }
     internal int IndexCellZ { get; set; }
     internal int IndexBucket { get; set; }

@@ -28,12 +28,16 @@ public sealed class PhysicsWorld
     private readonly SlotList<Collider> _colliders = new(1024);
     private readonly SlotList<Rigidbody> _bodies = new(256);
     private readonly List<int> _large = new(16);
-    private readonly List<int> _candidates = new(64);
-    private readonly List<int> _triggers = new(64);
-    private readonly List<Collider> _nearby = new(64);
-    private readonly CellIndex _index = new(4f);
+    private readonly List<int> _candidates = new(256);
+    private readonly List<int> _triggers = new(1024);
+    private readonly List<Collider> _nearby = new(256);
+    private readonly CellIndex _index = new(2f);
+    private readonly List<Collider> _unfiled = new(64);
+
+    // A small collider's shape may reach at most this far from its object's position; a larger one is tested as large.
+    private const float MaxSmallReach = 4f;
     private bool _indexStale = true;
-    private readonly List<(Collider Trigger, Collider Other)> _entered = new(64);
+    private readonly List<(Collider Trigger, Collider Other)> _entered = new(256);
     private readonly SpatialHash _grid = new(4f);
     private HashSet<long> _overlaps = new(256);
     private HashSet<long> _previousOverlaps = new(256);
@@ -106,7 +110,8 @@ public sealed class PhysicsWorld
         _colliders.Add(collider);
         if (!_indexStale)
         {
-            Classify(collider);
+            // Filed at the next step, once whoever made it has placed and scaled it.
+            _unfiled.Add(collider);
         }
     }
 
@@ -115,6 +120,7 @@ public sealed class PhysicsWorld
         _colliders.Remove(collider);
         _index.Remove(collider);
         collider.Small = false;
+        _unfiled.Remove(collider);
     }
 
     internal void Add(Rigidbody body) => _bodies.Add(body);
@@ -249,12 +255,25 @@ public sealed class PhysicsWorld
                 _index.Query(bounds, _nearby);
             }
 
+            var reach = _index.Reach;
             for (var n = 0; n < _nearby.Count; n++)
             {
                 var other = _nearby[n];
+                // Most candidates of the cells around a trigger stand too far off to touch it: their position says so
+                // without placing their shape.
+                // (The position filed in this step, so the object itself need not be read.)
+                float px = other.IndexX, pz = other.IndexZ;
+                if (px < bounds.Min.X - reach || px > bounds.Max.X + reach || pz < bounds.Min.Z - reach || pz > bounds.Max.Z + reach)
+                {
+                    continue;
+                }
+
                 var shape = other.GetWorldShape();
+                var otherBounds = shape.GetBounds();
                 other.StepShape = shape;
-                other.StepBounds = shape.GetBounds();
+                other.StepBounds = otherBounds;
+                // A shape that grew since it was filed widens later queries.
+                _index.Cover(CellIndex.ReachFrom(new Vector3(px, 0f, pz), otherBounds));
                 TestPair(trigger, other);
             }
         }
@@ -265,6 +284,15 @@ public sealed class PhysicsWorld
     /// large.</summary>
     private void FileSmallColliders()
     {
+        if (!_indexStale)
+        {
+            foreach (var collider in _unfiled)
+            {
+                Classify(collider);
+            }
+        }
+
+        _unfiled.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
@@ -293,8 +321,17 @@ public sealed class PhysicsWorld
         }
     }
 
-    private bool FitsCell(Collider collider) =>
-        CellIndex.ReachFrom(collider.Transform.Position, collider.GetWorldShape().GetBounds()) <= _index.Reach;
+    private bool FitsCell(Collider collider)
+    {
+        var reach = CellIndex.ReachFrom(collider.Transform.Position, collider.GetWorldShape().GetBounds());
+        if (reach > MaxSmallReach)
+        {
+            return false;
+        }
+
+        _index.Cover(reach);
+        return true;
+    }
 
     private void TestPair(Collider trigger, Collider other)
     {

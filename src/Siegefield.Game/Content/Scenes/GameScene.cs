@@ -50,6 +50,7 @@ public static class GameScene
         AddLaunchHelpers(GameSetup.Options);
         BuildCamera();
         SoundBoardBuilder.Build();
+        BattlegroundControls.BuildWorld();
         manager.Minimap = BuildScreen();
     }
 
@@ -90,7 +91,8 @@ public static class GameScene
     {
         var canvas = Canvas("Canvas");
         var gamePanel = BuildGamePanel(canvas);
-        BuildArmyPanel(canvas);
+        var armyPanel = BuildArmyPanel(canvas);
+        BattlegroundControls.BuildScreen(canvas, armyPanel);
         var minimap = BuildMinimap(canvas);
         BuildMissionPanel(canvas);
         BuildEndPanel(canvas, "Game over panel", "Defeat", "Your castle has fallen.", Palette.OpponentTrim);
@@ -139,12 +141,13 @@ public static class GameScene
 
     /// <summary>The purse and the build panel. They sit beside the game panel, not in it: the battle flow hides the game
     /// panel in its start, before the army builder's start looks its labels up.</summary>
-    private static void BuildArmyPanel(SceneObject canvas)
+    private static SceneObject BuildArmyPanel(SceneObject canvas)
     {
         var panel = Fill("Army panel", canvas);
         var characterPanel = Node("Character panel", panel, BottomCentre, new Vector2(0f, -12f), new Vector2(940f, 124f));
         Panel(characterPanel, PanelColor, 14f);
         BuildPanelBuilder.Build(panel, characterPanel);
+        return panel;
     }
 
     private static SceneObject BuildMinimap(SceneObject canvas)
