@@ -1,6 +1,9 @@
 using Siegefield.Game.Content;
+using Siegefield.Game.Content.Map;
 using Siegefield.Game.Content.Scenes;
+using Siegefield.Game.Content.Texts;
 using Siegefield.Game.Content.Units;
+using Siegefield.Game.Units;
 using Siegefield.Platform.Hosting;
 
 namespace Siegefield.Game;
@@ -14,13 +17,21 @@ public static class GameSetup
     /// <summary>Registers every template, asset and scene of the game. Call once per engine, before the first load.</summary>
     public static void Install(Engine engine) => Install(engine, LaunchOptions.Default);
 
-    /// <summary>Registers every template, asset and scene of the game and keeps <paramref name="options"/> for the game to read.</summary>
+    /// <summary>
+    /// Registers every template, asset and scene of the game and keeps <paramref name="options"/> for the game to read.
+    /// Throws <see cref="InvalidOperationException"/>, saying what is missing, when the content is incomplete.
+    /// </summary>
     public static void Install(Engine engine, LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
         Options = options ?? throw new ArgumentNullException(nameof(options));
+        UnitDefinitions.Check();
         ContentCatalog.Register(engine.Assets);
         UnitTemplates.Register(engine.Assets);
+        ZoneMapBuilder.Register(engine.Assets);
+        GameTexts.Register(engine.Localization);
         GameScene.Register(engine);
+        MapScene.Register(engine);
+        OutroScenes.Register(engine);
     }
 }

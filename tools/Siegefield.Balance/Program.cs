@@ -14,11 +14,12 @@ internal static class Program
 {
     private static async Task<int> Main(string[] args)
     {
-        var options = SweepOptions.Parse(args, Console.Error, DefaultOutput());
-        if (options == null)
+        if (SweepOptions.Parse(args, Console.Out, Console.Error, DefaultOutput(), out var parsed) is { } status)
         {
-            return 2;
+            return status;
         }
+
+        var options = parsed!;
 
         var locations = options.Locations.Count > 0 ? options.Locations : CampaignLocations();
         foreach (var location in locations)

@@ -47,14 +47,22 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Instances drawn last frame (opaque and transparent), for the frame figures.</summary>
     public int InstancesDrawn { get; private set; }
 
+    /// <summary>Triangles drawn last frame for meshes.</summary>
+    public int TrianglesDrawn { get; private set; }
+
     /// <summary>Draw calls made last frame for meshes.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Milliseconds of last frame spent gathering the scene's instances (the rest of drawing hands them to the driver).</summary>
+    public double GatherMilliseconds { get; private set; }
 
     /// <summary>Draws every camera's view of the scene into a screen of the given size.</summary>
     public void Draw(int width, int height)
     {
         _frame++;
+        GatherMilliseconds = 0;
         InstancesDrawn = 0;
+        TrianglesDrawn = 0;
         DrawCalls = 0;
         _cameras.Clear();
         foreach (var camera in _engine.Rendering.Cameras)
@@ -136,7 +144,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             // Pixels per world unit at distance 1: how big things look, for the choice of detail.
             var focal = height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+            var gatherStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Gather(camera.Transform.Position, new ViewFrustum(viewProjection), focal);
+            GatherMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds;
             DrawMeshes(camera, viewProjection, camera.Transform.Position);
         }
         else if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
@@ -307,6 +317,7 @@ internal sealed class SceneRenderer : IDisposable
             var drawn = Math.Min(perDraw, count - first);
             mesh.DrawInstances(data.Slice(first * GpuMesh.InstanceFloats, drawn * GpuMesh.InstanceFloats), drawn);
             _feed.Drawn(drawn * mesh.TriangleCount);
+            TrianglesDrawn += drawn * mesh.TriangleCount;
             DrawCalls++;
         }
     }

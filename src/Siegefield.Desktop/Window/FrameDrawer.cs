@@ -21,13 +21,27 @@ internal sealed class FrameDrawer : IDisposable
         engine.Ui.TextMeasurer = new FontTextMeasurer(_fonts);
     }
 
-    /// <summary>Draws the frame; called between BeginDrawing and EndDrawing.</summary>
-    public void Draw()
+    /// <summary>Draws the frame; called between BeginDrawing and EndDrawing. With <paramref name="split"/>, the time goes
+    /// to its gather, submit and interface phases.</summary>
+    public void Draw(FrameSplit? split)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         _scene.Draw(width, height);
+        if (split != null)
+        {
+            split.End(FrameSplit.Submit);
+            split.Move(FrameSplit.Submit, FrameSplit.Gather, _scene.GatherMilliseconds);
+            split.Count(_scene.InstancesDrawn, _scene.TrianglesDrawn);
+        }
+
         _ui.Draw(_engine.Rendering.MainCamera, width, height);
+        if (split != null)
+        {
+            // What the interface queued in rlgl's batch reaches the driver here, still its own.
+            Rlgl.DrawRenderBatchActive();
+            split.End(FrameSplit.Interface);
+        }
     }
 
     public void Dispose()

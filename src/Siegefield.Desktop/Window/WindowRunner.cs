@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Siegefield.Desktop.Audio;
 using Siegefield.Desktop.Launch;
+using Siegefield.Desktop.Rendering;
 using Siegefield.Desktop.Running;
 using Siegefield.Game;
 using Siegefield.Platform.Audio;
@@ -31,7 +32,7 @@ internal static class WindowRunner
                 return null;
             }
 
-            Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+            RaylibLog.Install();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         }
@@ -60,7 +61,14 @@ internal static class WindowRunner
             }
 
             using var frame = new FrameDrawer(session.Engine);
-            return Loop(session, options, frame);
+            var split = options.FrameLogPath != null ? new FrameSplit(FrameLogCapacity(options)) { Renderer = GlDriver.RendererName() } : null;
+            var costs = Loop(session, options, frame, split);
+            if (split != null && !split.TryWrite(options.FrameLogPath!))
+            {
+                session.MarkFailed();
+            }
+
+            return costs;
         }
         finally
         {
@@ -69,10 +77,15 @@ internal static class WindowRunner
         }
     }
 
-    private static FrameStats Loop(RunSession session, DesktopOptions options, FrameDrawer drawer)
+    // Room for every frame of the run at up to 250 frames a second (ten minutes without --seconds); later ones are
+    // not logged, so the log never grows during the run.
+    private static int FrameLogCapacity(DesktopOptions options) => (int)Math.Clamp((options.Seconds ?? 600) * 250, 1000, 1_000_000);
+
+    private static FrameStats Loop(RunSession session, DesktopOptions options, FrameDrawer drawer, FrameSplit? split)
     {
         var engine = session.Engine;
         var host = new WindowHost(engine);
+        session.Drive(host);
         var costs = new FrameStats();
         var monitorRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         var naturalRate = monitorRate >= 30 ? monitorRate : DefaultFramesPerSecond;
@@ -84,6 +97,7 @@ internal static class WindowRunner
             var start = Stopwatch.GetTimestamp();
             var seconds = Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
             previous = start;
+            split?.BeginFrame();
 
             // Update.
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -91,12 +105,18 @@ internal static class WindowRunner
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            InputReader.Read(engine.Input.Raw);
+            // Under the random player its gestures are the input, written after every frame as the devices' would be.
+            if (session.Monkey == null)
+            {
+                InputReader.Read(engine.Input.Raw);
+            }
+
             host.RunFrame((float)seconds);
+            split?.End(FrameSplit.Simulation);
 
             // Draw.
             Raylib.BeginDrawing();
-            drawer.Draw();
+            drawer.Draw(split);
             // A game whose clock stands still (a paused card) still gets its screenshot, a little later in real time;
             // a run that ends first (the battle was over sooner) gets one of its last frame rather than none.
             var due = engine.Time.Time >= options.ScreenshotAt || session.Elapsed >= options.ScreenshotAt + ScreenshotGraceSeconds;
@@ -119,8 +139,21 @@ internal static class WindowRunner
                 }
             }
 
+            if (split != null)
+            {
+                // Measured apart, the rasteriser's wait would otherwise hide inside the swap.
+                GlDriver.Finish();
+                split.End(FrameSplit.Raster);
+            }
+
             Raylib.EndDrawing();
             costs.Record(FrameStats.Since(start));
+            if (split != null)
+            {
+                split.End(FrameSplit.Present);
+                split.EndFrame(session.Elapsed + seconds);
+            }
+
             session.FrameDone(seconds);
             // Vertical sync (the settings menu's choice) keeps to every n-th refresh of the monitor, ahead of any
             // rate the game asks for; without it the game's rate, else the monitor's.

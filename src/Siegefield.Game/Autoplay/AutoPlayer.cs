@@ -9,7 +9,8 @@ namespace Siegefield.Game.Autoplay;
 /// <summary>
 /// The built-in player (--autoplay). It plays through the controls a person uses: it clicks the build buttons
 /// through the interface's own dispatch (the purse and queue change only as a press changes them) and gives its
-/// orders through the game model's order operations, as the tactic buttons do. It decides at a human pace, once per
+/// orders by pressing the tactic buttons, so the panel shows the order in force. In the tutorial battle it follows
+/// the lessons first (<see cref="TutorialPlayer"/>). It decides at a human pace, once per
 /// <see cref="decisionSeconds"/> of game time, one press per decision, with <see cref="ArmyPlan"/>'s judgement. It
 /// reads only game state and game time, so a seed replays its battle; in a window a person can watch it (and play
 /// along). Created after the battle flow and the army builder in the battle scene, so both have started before its
@@ -28,6 +29,8 @@ public sealed class AutoPlayer : Component
 
     private readonly BattleView _view = new();
     private float _sinceDecision;
+    private TutorialPlayer? _lessons;
+    private UnitActionsButtons? _tactics;
 
     /// <summary>What it saw at its last decision (tests and diagnostics).</summary>
     public BattleView View => _view;
@@ -37,6 +40,8 @@ public sealed class AutoPlayer : Component
 
     /// <summary>Orders given this battle.</summary>
     public int Orders { get; private set; }
+
+    protected override void Start() => _lessons = GetComponent<TutorialPlayer>();
 
     protected override void Update()
     {
@@ -63,25 +68,44 @@ public sealed class AutoPlayer : Component
         if (!manager.characterButtons.ActiveSelf)
         {
             // The build panel was hidden (by a person in the window): show it, as they would.
-            Press(manager.showHideUnitsButton);
+            ControlPress.Press(manager.showHideUnitsButton);
             return;
         }
 
         Look(manager, builder);
         var move = plan.Decide(_view);
+        if (_lessons.Exists() && !_lessons!.Allows(move.Kind))
+        {
+            // The tutorial's lessons come first: the lesson player presses what they ask for.
+            return;
+        }
+
         switch (move.Kind)
         {
             case PlayerMoveKind.Build:
                 Build(builder, move.UnitIndex);
                 break;
             case PlayerMoveKind.Attack:
-                GameModel.OnPlayerSelectAttackInvoke();
-                Orders++;
+                Order(tactics => tactics._buttonAttack);
                 break;
             case PlayerMoveKind.Defend:
-                GameModel.OnPlayerSelectDefenseInvoke();
-                Orders++;
+                Order(tactics => tactics._buttonDefnse);
                 break;
+        }
+    }
+
+    /// <summary>Gives an order by pressing its tactic button, so that the panel shows the order in force; a hidden,
+    /// covered or already chosen button takes no press.</summary>
+    private void Order(Func<UnitActionsButtons, Button> button)
+    {
+        if (!_tactics.Exists())
+        {
+            _tactics = Engine.World.FindComponent<UnitActionsButtons>();
+        }
+
+        if (_tactics.Exists() && ControlPress.Press(button(_tactics!)))
+        {
+            Orders++;
         }
     }
 
@@ -135,34 +159,10 @@ public sealed class AutoPlayer : Component
         }
 
         var before = GameModel.Gold;
-        if (Press(button.SceneObject) && GameModel.Gold == before - builder.troops[index].troopCosts)
+        if (ControlPress.Press(button.SceneObject) && GameModel.Gold == before - builder.troops[index].troopCosts)
         {
             _view.Bought[index]++;
             Purchases++;
         }
-    }
-
-    /// <summary>
-    /// Clicks the centre of a control as the pointer would, when nothing else lies on top of it there (a person sees
-    /// what is under the pointer before pressing); false when it was covered and nothing was clicked.
-    /// </summary>
-    private bool Press(SceneObject control)
-    {
-        if (control.GetComponent<RectTransform>() is not { } rect)
-        {
-            return false;
-        }
-
-        var ui = Engine.Ui;
-        var point = UiTesting.ScreenCentre(rect);
-        ui.Refresh();
-        var top = ui.Raycast(point);
-        if (top == null || !top.Transform.IsChildOf(control.Transform))
-        {
-            return false;
-        }
-
-        ui.ClickAt(point);
-        return true;
     }
 }

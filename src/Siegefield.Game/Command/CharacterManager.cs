@@ -3,6 +3,7 @@ using System.Globalization;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Presentation;
 using Siegefield.Game.Reporting;
+using Siegefield.Game.Tutorial;
 using Siegefield.Platform.Input;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
@@ -100,13 +101,13 @@ public sealed partial class CharacterManager : Component
         characterButtonStatsList = [];
         _characterBuildAction = ActionNoBuild;
         Preferences.SetInt("AGREED_START_POLICY", 1);
-        _characterList = SceneObject.Find("Character buttons");
+        _characterList = SceneObject.Find(BuildPanelNames.CharacterButtons);
         Invoke(addCharacterButtons, 0.02f);
-        _goldText = SceneObject.Find("gold text")?.GetComponentInChildren<Text>();
-        _addedGoldObject = SceneObject.Find("added gold text");
+        _goldText = SceneObject.Find(BuildPanelNames.GoldText)?.GetComponentInChildren<Text>();
+        _addedGoldObject = SceneObject.Find(BuildPanelNames.AddedGoldText);
         _addedGoldText = _addedGoldObject?.GetComponentInChildren<Text>();
         _addedGoldObject?.SetActive(false);
-        _goldWarning = SceneObject.Find("gold warning");
+        _goldWarning = SceneObject.Find(BuildPanelNames.GoldWarning);
         _goldWarning?.SetActive(false);
         FindBattlegroundControls();
     }
@@ -181,7 +182,7 @@ public sealed partial class CharacterManager : Component
                 price.Value = entry.troopCosts.ToString(CultureInfo.InvariantCulture);
             }
 
-            var hotkey = copy.Transform.Find("Hotkey")?.SceneObject.GetComponent<Text>();
+            var hotkey = copy.Transform.Find(BuildPanelNames.Hotkey)?.SceneObject.GetComponent<Text>();
             if (hotkey != null && i < Hotkeys.Length)
             {
                 hotkey.Value = ((i + 1) % 10).ToString(CultureInfo.InvariantCulture);
@@ -230,6 +231,19 @@ public sealed partial class CharacterManager : Component
     /// <summary>Pays for a unit and queues it, or shows the gold warning when the purse is short.</summary>
     public void AddCharacterToBuildQueue(int characterIndex)
     {
+        // The tutorial counts presses, before the price check: a press refused for lack of gold counts too.
+        if (GameModel.IsTutorialBattle)
+        {
+            if (characterIndex == 1)
+            {
+                TutorialController.TrainedSoldiers++;
+            }
+            else if (characterIndex == 0)
+            {
+                TutorialController.TrainedGoldMiners++;
+            }
+        }
+
         if ((uint)characterIndex >= (uint)ButtonCount)
         {
             return;

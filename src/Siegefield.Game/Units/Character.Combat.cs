@@ -278,7 +278,7 @@ public sealed partial class Character
     /// <summary>Animation event of a miner's mining clip.</summary>
     public void OnGoldMinerAttack() => _goldMiningSounds?.PlayRandomSound();
 
-    /// <summary>The castle component of <see cref="CharacterTickState.castle"/>, looked up once per choice.</summary>
+    /// <summary>The castle component of <see cref="castle"/>, looked up once per choice.</summary>
     private Castle? CastlePart
     {
         get

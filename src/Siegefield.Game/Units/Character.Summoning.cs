@@ -27,10 +27,10 @@ public sealed partial class Character
     internal Template? skeleton;
 
     /// <summary>Skeletons per summoning.</summary>
-    internal int skeletonAmount = UnitStatsTable.WizardSkeletonAmount;
+    internal int skeletonAmount = UnitDefinitions.WizardSkeletonAmount;
 
     /// <summary>Seconds between summonings, and between two tries while the wizard may not summon.</summary>
-    internal float newSkeletonsWaitTime = UnitStatsTable.WizardSummonWait;
+    internal float newSkeletonsWaitTime = UnitDefinitions.WizardSummonWait;
 
     /// <summary>True while a summoning is under way.</summary>
     public bool wizardSpawns;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Presentation;
 using Siegefield.Platform.Animation;
-using Siegefield.Platform.Collections;
 using Siegefield.Platform.Effects;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Navigation;
@@ -16,12 +15,11 @@ namespace Siegefield.Game.Units;
 
 /// <summary>
 /// The whole behaviour of a unit of either side, miner or soldier. The current activity is a step held in
-/// <see cref="CharacterTickState._action"/> and run once per frame; attack mode runs a second slot,
-/// <see cref="CharacterTickState._actionAttackSubAction"/>. Replacing a slot is the state change. This file holds the
-/// configuration, start-up and frame tick; the defence and mining steps, combat and summoning live in the other parts
-/// of the class, and what the tick reads in its base.
+/// <see cref="_action"/> and run once per frame; attack mode runs a second slot, <see cref="_actionAttackSubAction"/>.
+/// Replacing a slot is the state change. This file holds the configuration, start-up and frame tick; the defence and
+/// mining steps, combat and summoning live in the other parts of the class.
 /// </summary>
-public sealed partial class Character : CharacterTickState
+public sealed partial class Character : Component
 {
     /// <summary>Tag of the player's units.</summary>
     public const string PlayerUnitTag = "Knight";
@@ -30,6 +28,15 @@ public sealed partial class Character : CharacterTickState
     public const string EnemyUnitTag = "Enemy";
 
     // ---- configuration (set on the template) ----
+
+    /// <summary>Moves the unit; looked up on the unit when the template leaves it unset.</summary>
+    public NavAgent agent = null!;
+
+    /// <summary>Hit points; the unit dies when they are below 1.</summary>
+    public float lives = 100f;
+
+    /// <summary>Lives removed per second from the victim while striking.</summary>
+    public float damage = 10f;
 
     /// <summary>Running to a castle, an opponent closer than 0.3 × this draws the unit back to it; also a wizard's range.</summary>
     public float minAttackDistance = 20f;
@@ -83,6 +90,35 @@ public sealed partial class Character : CharacterTickState
 
     // ---- run-time state ----
 
+    /// <summary>The opponent unit chased or struck.</summary>
+    public Transform? currentTarget;
+
+    /// <summary>The castle part the unit goes for.</summary>
+    public SceneObject? castle;
+
+    private Transform? _victimTarget;
+    private Character? _victim;
+    private Castle? _castlePart;
+
+    internal float _aiTimer;
+
+    // The steps are numbers the tick switches on rather than delegates: following a delegate is one more object, and
+    // one more memory fetch, per unit per frame.
+
+    /// <summary>The main step, run once per frame.</summary>
+    internal UnitStep _action;
+
+    /// <summary>The attack sub-step, run by the attack step.</summary>
+    internal AttackStep _actionAttackSubAction;
+
+    /// <summary>The agent's usual stopping distance, captured at start-up.</summary>
+    public float defaultStoppingDistance;
+
+    internal float _timerToAttackCurrent;
+
+    /// <summary>Arrival radius of the defence point.</summary>
+    internal float _distDefencePosStop = 10f;
+
     internal bool _isEnemy;
 
     /// <summary>Selection mark; cleared at start-up.</summary>
@@ -112,7 +148,7 @@ public sealed partial class Character : CharacterTickState
     /// <summary>The unit was sent to a clicked point; cleared when it starts to strike.</summary>
     public bool goingToClickedPos;
 
-    /// <summary>Position of <see cref="CharacterTickState.castle"/> when it was last chosen (archers aim at it).</summary>
+    /// <summary>Position of <see cref="castle"/> when it was last chosen (archers aim at it).</summary>
     public Vector3 castleAttackPosition;
 
     /// <summary>The defence point.</summary>
@@ -231,10 +267,10 @@ public sealed partial class Character : CharacterTickState
         goingToClickedPos = false;
         agent ??= GetComponent<NavAgent>()!;
 
-        health = Transform.Find("Health")!.SceneObject;
-        var healthbar = health.Transform.Find("Healthbar")!;
+        health = Transform.Find(UnitChildNames.Health)!.SceneObject;
+        var healthbar = health.Transform.Find(UnitChildNames.Healthbar)!;
         health.SetActive(false);
-        selectedObject = Transform.Find("selected object")!.SceneObject;
+        selectedObject = Transform.Find(UnitChildNames.SelectedObject)!.SceneObject;
         selectedObject.SetActive(false);
         var slider = healthbar.SceneObject.GetComponent<Slider>();
         if (slider != null)
@@ -244,7 +280,7 @@ public sealed partial class Character : CharacterTickState
 
         defaultStoppingDistance = agent.StoppingDistance;
         findClosestCastle2();
-        dustEffect = Transform.Find("dust")?.SceneObject.GetComponent<ParticleEffect>();
+        dustEffect = Transform.Find(UnitChildNames.Dust)?.SceneObject.GetComponent<ParticleEffect>();
         _timerToAttack = GameRandom.Range(_attackStartMin, _attackStartMax);
 
         if (wizard)
@@ -278,16 +314,6 @@ public sealed partial class Character : CharacterTickState
         {
             TargetSearch.InUnitTick = false;
         }
-    }
-
-    /// <summary>Besides the unit's own transform: its agent, the opponent it chases and the one it strikes, which most
-    /// steps read.</summary>
-    protected override void HintTick()
-    {
-        base.HintTick();
-        Prefetch.Object(agent);
-        Prefetch.Object(currentTarget);
-        Prefetch.Object(_victim);
     }
 
     /// <summary>Runs the main step once, as the frame tick does before its death check.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Siegefield.Platform.Collections;
 using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Game.Units;
@@ -47,7 +46,6 @@ internal sealed class UnitGrid
         ReadOnlySpan<SceneObject> units = CollectionsMarshal.AsSpan(register);
         for (var i = 0; i < units.Length; i++)
         {
-            Prefetch.Entry(units, i + Prefetch.Ahead);
             var unit = units[i];
             if (unit.Exists())
             {
@@ -64,7 +62,6 @@ internal sealed class UnitGrid
         ReadOnlySpan<Transform> found = _transforms.AsSpan(0, _count);
         for (var e = 0; e < found.Length; e++)
         {
-            Prefetch.Entry(found, e + Prefetch.Ahead);
             var p = found[e].Position;
             _positions[e] = p;
             minX = MathF.Min(minX, p.X);

@@ -14,14 +14,14 @@ public sealed class AnimationSystem
     // the time it is owed, added up in one go, cannot carry an event into another step than one step at a time would.
     private const float DeadlineMargin = 1.001f;
 
-    private readonly CreationOrderList<ClipTrack, PlayerSleep> _players = new();
-    private readonly ComponentList<AnimatorController> _controllers = new();
+    private readonly RegisteredList<ClipTrack, PlayerSleep> _players = new();
+    private readonly RegisteredList<AnimatorController, NoState> _controllers = new();
     private readonly CameraViews _views = new();
     private long _frame;
     private int _nextPhase;
 
     /// <summary>Number of clip players and controllers being advanced.</summary>
-    public int Count => _players.Live + _controllers.Count;
+    public int Count => _players.Live + _controllers.Live;
 
     /// <summary>
     /// Share of the screen's height below which a player's model (the sphere of its cull radius) is posed only every
@@ -135,8 +135,6 @@ public sealed class AnimationSystem
         var players = _players.Count;
         for (var i = 0; i < players; i++)
         {
-            HintAhead(i, players, deltaTime);
-
             // A far or unseen model that is not due to be posed and has no event coming is passed over without
             // touching it: a big battle's step reads this flat array for most of its units.
             ref var sleep = ref _players.StateAt(i);
@@ -165,32 +163,6 @@ public sealed class AnimationSystem
     /// <summary>True when the step visits a player in this state; the others are passed over without being read.</summary>
     private bool IsDue(in PlayerSleep sleep, float deltaTime) =>
         !(_frame < sleep.Wake && (sleep.Owed + deltaTime) * DeadlineMargin < sleep.Deadline);
-
-    /// <summary>
-    /// Hints the memory of the players due a little past <paramref name="i"/>, in three stages, each once the one
-    /// before has brought in what it follows: the track, then its root and pose, then the pose's parts. Players
-    /// passed over are not hinted, which would read them after all.
-    /// </summary>
-    private void HintAhead(int i, int players, float deltaTime)
-    {
-        var track = i + (3 * Prefetch.Ahead);
-        if (track < players && IsDue(_players.StateAt(track), deltaTime))
-        {
-            Prefetch.Object(_players[track]);
-        }
-
-        var model = i + (2 * Prefetch.Ahead);
-        if (model < players && IsDue(_players.StateAt(model), deltaTime))
-        {
-            _players[model]?.HintModel();
-        }
-
-        var parts = i + Prefetch.Ahead;
-        if (parts < players && IsDue(_players.StateAt(parts), deltaTime))
-        {
-            _players[parts]?.HintParts();
-        }
-    }
 
     /// <summary>How many steps <paramref name="step"/> lies past the last one that poses a model of this reduced rate (2 or 3) and phase.</summary>
     /// <remarks>By constant divisors, which compile to a multiplication, where one held in a variable is a division.</remarks>

@@ -1,7 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using Siegefield.Platform.Collections;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
 
@@ -41,10 +39,8 @@ public sealed class ClipPose
     // touches the parts' own objects. Made with the pose, so that it lies next to it in memory.
     private readonly LocalPoseBlock _poses;
 
-    // How many parts' poses the block holds, and how many slots reach the last part found: what HintParts hints. Kept
-    // here rather than in the block and read from the array, so that a hint waits for no memory of its own.
+    // How many parts' poses the block holds: the next part found takes the place after them.
     private int _blockParts;
-    private int _slotsInUse;
 
     internal ClipPose(Transform root, RestPoses rests)
     {
@@ -148,16 +144,6 @@ public sealed class ClipPose
         {
             SetPosition(in slot, _rests[slot.Rest].Position + offset);
         }
-    }
-
-    /// <summary>Hints this pose's own memory a few players before the step reaches it.</summary>
-    internal void HintSelf() => Prefetch.Object(this);
-
-    /// <summary>Hints the parts' slots and local poses, once <see cref="HintSelf"/> has brought the pose in.</summary>
-    internal void HintParts()
-    {
-        Prefetch.Run(ref MemoryMarshal.GetArrayDataReference(_slots), _slotsInUse);
-        _poses.Hint(_blockParts);
     }
 
     /// <summary>Puts every part that a pose moved back to its rest pose.</summary>
@@ -287,7 +273,6 @@ public sealed class ClipPose
                 slot.Transform = transform;
                 slot.Rest = _rests.Add(transform.LocalPosition, transform.LocalRotation);
                 slot.At = (short)(_poses.TryAdopt(transform, _blockParts) ? _blockParts++ : -1);
-                _slotsInUse = Math.Max(_slotsInUse, index + 1);
             }
             else if (index < 64)
             {

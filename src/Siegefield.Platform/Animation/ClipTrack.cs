@@ -109,15 +109,6 @@ internal sealed class ClipTrack(Component owner) : IListed
         PoseAt(binding.Clip, PassTime, stepping: false);
     }
 
-    /// <summary>Hints the root's transform and the pose, a few players before the step reaches this one.</summary>
-    public void HintModel()
-    {
-        Prefetch.Object(_root);
-        _pose?.HintSelf();
-    }
-
-    /// <summary>Hints the parts' local poses, once <see cref="HintModel"/> has brought the pose in.</summary>
-    public void HintParts() => _pose?.HintParts();
 
     /// <summary>Takes the model's parts, posed from then on.</summary>
     public ClipPose Attach(ClipPose pose)

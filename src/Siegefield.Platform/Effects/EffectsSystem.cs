@@ -16,8 +16,6 @@ public sealed class EffectsSystem
     private ParticleEffect[] _live = new ParticleEffect[64];
     private double[] _due = new double[64];
 
-    // The places of the effects due in a frame, found before any of them runs.
-    private int[] _waking = new int[64];
     private int _count;
     private int _awake;
     private RandomSource? _random;
@@ -49,12 +47,11 @@ public sealed class EffectsSystem
 
     internal void Destroyed() => _awake--;
 
-    /// <summary>Makes room for <paramref name="length"/> live effects in the list and its side arrays.</summary>
+    /// <summary>Makes room for <paramref name="length"/> live effects in the list and in its times.</summary>
     private void Grow(int length)
     {
         Array.Resize(ref _live, length);
         Array.Resize(ref _due, length);
-        Array.Resize(ref _waking, length);
     }
 
     /// <summary>Lists a live effect (if it is not yet) at the time of its next moment.</summary>
@@ -109,42 +106,14 @@ public sealed class EffectsSystem
         var now = Clock + deltaTime;
         Clock = now;
 
-        // The due effects are found first, from the end of the list: an effect that finishes swaps the last one into
-        // its place, and that one, later in the list, has had its turn; the places before are left as they are. A
-        // big battle's march dust wakes a few of its thousands of effects each frame, each scattered in memory, so
-        // they are run from that short list with each hinted a few turns ahead.
-        var waking = 0;
+        // From the end of the list: an effect that finishes swaps the last one into its place, and that one, later in
+        // the list, has had its turn; the places before are left as they are.
         for (var i = _count - 1; i >= 0; i--)
         {
-            if (_due[i] <= now)
+            if (i < _count && _due[i] <= now)
             {
-                _waking[waking++] = i;
+                _live[i].Advance(now);
             }
-        }
-
-        for (var k = 0; k < waking; k++)
-        {
-            HintAhead(k, waking);
-            _live[_waking[k]].Advance(now);
-        }
-    }
-
-    /// <summary>
-    /// Hints the effects due a little past the <paramref name="k"/>th in two stages, the second once the first has
-    /// brought in the effect: the effect itself, then what its waking reads beside it.
-    /// </summary>
-    private void HintAhead(int k, int waking)
-    {
-        var effect = k + (2 * Prefetch.Ahead);
-        if (effect < waking)
-        {
-            Prefetch.Object(_live[_waking[effect]]);
-        }
-
-        var surroundings = k + Prefetch.Ahead;
-        if (surroundings < waking)
-        {
-            _live[_waking[surroundings]].HintAdvance();
         }
     }
 }

@@ -305,18 +305,6 @@ public sealed class ParticleEffect : Component, IListed
         UpdateRegistration();
     }
 
-    /// <summary>Hints what waking the effect reads beside the effect itself: its transform and the particle buffers at
-    /// the place of the next particle.</summary>
-    internal void HintAdvance()
-    {
-        Prefetch.Object(Transform);
-        if (_count < _flights.Length)
-        {
-            Prefetch.Field(ref _flights[_count]);
-            Prefetch.Field(ref _particles[_count]);
-        }
-    }
-
     /// <summary>Changes a setting of the emission: the time before the change is emitted under the old setting, and the
     /// effect runs (or rests) by what the new one asks.</summary>
     private void ChangeEmission<T>(ref T setting, T value)

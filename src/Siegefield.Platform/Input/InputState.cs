@@ -24,6 +24,9 @@ public sealed class InputState
     /// <summary>The raw snapshot the host fills for the next frame; tests and the built-in player write here too.</summary>
     public RawInput Raw { get; } = new();
 
+    /// <summary>A pointer that code drives in place of the device's, while it is active (see <see cref="ScriptedPointer"/>).</summary>
+    public ScriptedPointer Script { get; } = new();
+
     /// <summary>Pointer position in screen pixels (origin top left, y down).</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -87,12 +90,14 @@ public sealed class InputState
     internal void BeginFrame()
     {
         var raw = Raw;
-        PointerDelta = _hasPointer ? raw.Pointer - PointerPosition : Vector2.Zero;
-        PointerPosition = raw.Pointer;
+        var script = Script;
+        var pointer = script.Active ? script.Position : raw.Pointer;
+        PointerDelta = _hasPointer ? pointer - PointerPosition : Vector2.Zero;
+        PointerPosition = pointer;
         _hasPointer = true;
         for (var i = 0; i < 3; i++)
         {
-            var held = raw.Buttons[i];
+            var held = script.Active ? i == 0 && script.Held : raw.Buttons[i];
             _down[i] = held && !_held[i];
             _up[i] = !held && _held[i];
             _held[i] = held;

@@ -412,10 +412,7 @@ internal sealed class CrowdSolver
             side = (tangent.X * -toDestination.Y) + (tangent.Y * toDestination.X);
         }
 
-        // Turned round by flipping the sign bits, as negating does, but without a branch on which side: that is as
-        // likely one way as the other.
-        var flip = Vector128.Create((side < 0f ? 1u : 0u) << 31).AsSingle();
-        return (tangent.AsVector128Unsafe() ^ flip).AsVector2();
+        return side < 0f ? -tangent : tangent;
     }
 
     /// <summary>For each set of touching lanes (a bit per lane), those lanes in order, then lanes that do not

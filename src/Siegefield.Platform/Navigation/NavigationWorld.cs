@@ -30,7 +30,7 @@ public sealed class NavigationWorld
     private const float MinTurn = 1e-3f;
 
     private readonly AgentTable _agents = new(1024);
-    private readonly SlotList<NavObstacle> _obstacles = new(32);
+    private readonly RegisteredList<NavObstacle, NoState> _obstacles = new(32);
     private readonly CrowdSolver _crowd = new();
     private readonly ObstacleRouter _router = new();
     private Vector2[] _heading = new Vector2[256];
@@ -51,7 +51,7 @@ public sealed class NavigationWorld
     public int AgentCount => _agents.Count;
 
     /// <summary>Active and enabled obstacles.</summary>
-    public int ObstacleCount => _obstacles.Count;
+    public int ObstacleCount => _obstacles.Live;
 
     /// <summary>True when a circle of <paramref name="radius"/> at the point (x, z) lies on the walkable strip and
     /// outside every obstacle footprint, as they stand now.</summary>
@@ -64,9 +64,9 @@ public sealed class NavigationWorld
             return false;
         }
 
-        for (var i = 0; i < _obstacles.Count; i++)
+        foreach (var obstacle in _obstacles.Items)
         {
-            if (_obstacles[i].GetFootprint().Contains(ground, radius))
+            if (obstacle.GetFootprint().Contains(ground, radius))
             {
                 return false;
             }
@@ -96,7 +96,7 @@ public sealed class NavigationWorld
             return;
         }
 
-        _groundChanged = _router.Refresh(_obstacles) | (WalkableArea != _settledArea);
+        _groundChanged = _router.Refresh(_obstacles.Items) | (WalkableArea != _settledArea);
         _settledArea = WalkableArea;
         _agents.Tidy();
         EnsureCapacity(count);
@@ -108,7 +108,6 @@ public sealed class NavigationWorld
         var rank = 0;
         for (var slot = 0; slot < end; slot++)
         {
-            Prefetch.Entry(walked, slot + Prefetch.Ahead);
             if (transforms[slot] is { } transform)
             {
                 Walk(slot, rank, transform, deltaTime);
@@ -122,7 +121,6 @@ public sealed class NavigationWorld
         rank = 0;
         for (var slot = 0; slot < end; slot++)
         {
-            Prefetch.Entry(walked, slot + Prefetch.Ahead);
             if (transforms[slot] is { } transform)
             {
                 Settle(slot, rank, transform, deltaTime);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
@@ -25,8 +26,8 @@ public sealed class PhysicsWorld
     // Colliders spanning more cells than this (the ground, long walls) skip the grid and are tested directly.
     private const int MaxGridCells = 64;
 
-    private readonly SlotList<Collider> _colliders = new(1024);
-    private readonly SlotList<Rigidbody> _bodies = new(256);
+    private readonly RegisteredList<Collider, NoState> _colliders = new(1024);
+    private readonly RegisteredList<Rigidbody, NoState> _bodies = new(256);
     private readonly List<int> _large = new(16);
     private readonly List<int> _candidates = new(256);
     private readonly List<int> _triggers = new(1024);
@@ -53,10 +54,10 @@ public sealed class PhysicsWorld
     public float GroundLevel { get; set; } = float.NegativeInfinity;
 
     /// <summary>Active and enabled colliders in the scene.</summary>
-    public int ColliderCount => _colliders.Count;
+    public int ColliderCount => _colliders.Live;
 
     /// <summary>Active and enabled rigid bodies in the scene.</summary>
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => _bodies.Live;
 
     /// <summary>
     /// The nearest collider hit by <paramref name="ray"/> within <paramref name="maxDistance"/>; shapes behind the
@@ -74,9 +75,8 @@ public sealed class PhysicsWorld
         hit = default;
         var best = maxDistance;
         var found = false;
-        for (var i = 0; i < _colliders.Count; i++)
+        foreach (var collider in _colliders.Items)
         {
-            var collider = _colliders[i];
             if ((collider.IsTrigger && !includeTriggers) || (layerMask & (1 << collider.Layer)) == 0)
             {
                 continue;
@@ -132,9 +132,9 @@ public sealed class PhysicsWorld
     {
         if (deltaTime > 0f)
         {
-            for (var i = 0; i < _bodies.Count; i++)
+            foreach (var body in _bodies.Items)
             {
-                _bodies[i].Integrate(deltaTime, Gravity, GroundLevel);
+                body.Integrate(deltaTime, Gravity, GroundLevel);
             }
         }
 
@@ -150,9 +150,11 @@ public sealed class PhysicsWorld
         _grid.Clear();
         _large.Clear();
         _triggers.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
+        // Read once, as a whole: the grids keep places in it.
+        var colliders = _colliders.Items;
+        for (var i = 0; i < colliders.Length; i++)
         {
-            if (_colliders[i].IsTrigger)
+            if (colliders[i].IsTrigger)
             {
                 _triggers.Add(i);
             }
@@ -165,7 +167,7 @@ public sealed class PhysicsWorld
             return;
         }
 
-        FileSmallColliders();
+        FileSmallColliders(colliders);
 
         // The triggers go into a grid of their own: they are few (arrows, pick-up zones). The large solid colliders
         // (the ground, castle parts) ask it about their boxes; the many small ones (units) are found by the triggers
@@ -173,7 +175,7 @@ public sealed class PhysicsWorld
         for (var t = 0; t < _triggers.Count; t++)
         {
             var index = _triggers[t];
-            var trigger = _colliders[index];
+            var trigger = colliders[index];
             var shape = SweptShape(trigger);
             var bounds = shape.GetBounds();
             trigger.StepShape = shape;
@@ -188,9 +190,9 @@ public sealed class PhysicsWorld
             }
         }
 
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < colliders.Length; i++)
         {
-            var other = _colliders[i];
+            var other = colliders[i];
             if (other.Small)
             {
                 continue;
@@ -230,23 +232,23 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
-                TestPair(_colliders[index], other);
+                TestPair(colliders[index], other);
             }
         }
 
         for (var t = 0; t < _triggers.Count; t++)
         {
-            var trigger = _colliders[_triggers[t]];
+            var trigger = colliders[_triggers[t]];
             var bounds = trigger.StepBounds;
             _nearby.Clear();
             if (_index.CellsQueried(bounds) > MaxGridCells)
             {
                 // A huge trigger: every small collider is a candidate.
-                for (var i = 0; i < _colliders.Count; i++)
+                for (var i = 0; i < colliders.Length; i++)
                 {
-                    if (_colliders[i].Small)
+                    if (colliders[i].Small)
                     {
-                        _nearby.Add(_colliders[i]);
+                        _nearby.Add(colliders[i]);
                     }
                 }
             }
@@ -282,7 +284,7 @@ public sealed class PhysicsWorld
     /// <summary>Keeps the small solid colliders filed in the cell index: all of them afresh after a spell without
     /// triggers, otherwise those that crossed a cell edge; one whose shape outgrew a cell is taken out and treated as
     /// large.</summary>
-    private void FileSmallColliders()
+    private void FileSmallColliders(ReadOnlySpan<Collider> colliders)
     {
         if (!_indexStale)
         {
@@ -293,9 +295,9 @@ public sealed class PhysicsWorld
         }
 
         _unfiled.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < colliders.Length; i++)
         {
-            var collider = _colliders[i];
+            var collider = colliders[i];
             if (_indexStale)
             {
                 Classify(collider);

@@ -1,5 +1,4 @@
 using System.Collections;
-using Siegefield.Platform.Collections;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Timing;
@@ -107,13 +106,6 @@ public abstract class Component
 
     /// <summary>The late frame tick, after every frame tick, delayed call, agent move and clip of the frame.</summary>
     protected internal virtual void LateUpdate() { }
-
-    /// <summary>
-    /// Hints the memory that the next frame tick of this component reads first, a few components before the frame's
-    /// walk reaches it (see <see cref="Prefetch"/>): by default its object's transform. Only hints: it must neither
-    /// change anything nor read more than the fields it follows.
-    /// </summary>
-    protected internal virtual void HintTick() => Prefetch.Object(_transform);
 
     /// <summary>Called whenever the component becomes active and enabled.</summary>
     protected internal virtual void OnEnable() { }

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Siegefield.Platform.Collections;
 
 namespace Siegefield.Platform.Scenes;
 
@@ -21,7 +20,7 @@ internal sealed class LocalPoseBlock
 
     /// <summary>
     /// Moves the local pose of <paramref name="transform"/> to the place <paramref name="at"/>, the next free one (the
-    /// owner keeps count, and hints by it); false, and the pose stays where it is, when the block has no such place or
+    /// owner keeps count); false, and the pose stays where it is, when the block has no such place or
     /// the pose already lives in another block.
     /// </summary>
     public bool TryAdopt(Transform transform, int at)
@@ -34,10 +33,6 @@ internal sealed class LocalPoseBlock
         transform.MovePose(this, at);
         return true;
     }
-
-    /// <summary>Hints the first <paramref name="count"/> poses into the caches (see <see cref="Prefetch"/>); the
-    /// owner says how many, so that the hint reads nothing of the block itself.</summary>
-    public void Hint(int count) => Prefetch.Run(ref _poses[0], Math.Min(count, Capacity));
 
     [InlineArray(Capacity)]
     private struct Poses

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.InteropServices;
-using Siegefield.Platform.Collections;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Services;
 
@@ -307,14 +306,6 @@ public sealed class World
         {
             for (; i < count; i++)
             {
-                // The memory of the ticks a little further on, in two stages: the component, and once that has
-                // arrived, what its tick reads first.
-                Prefetch.Entry(CollectionsMarshal.AsSpan(ticks), i + (2 * Prefetch.Ahead));
-                if (i + Prefetch.Ahead < count)
-                {
-                    ticks[i + Prefetch.Ahead].HintTick();
-                }
-
                 var component = ticks[i];
                 if (component.IsActiveAndEnabled)
                 {

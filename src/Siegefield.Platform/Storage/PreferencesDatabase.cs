@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Siegefield.Platform.Services;
 using SQLitePCL;
 
 namespace Siegefield.Platform.Storage;
@@ -30,7 +31,10 @@ internal static class PreferencesDatabase
     private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
     /// <summary>True for the errors that mean another connection holds a lock.</summary>
-    public static bool IsBusy(SqliteException exception) => (exception.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked;
+    public static bool IsBusy(SqliteException exception) => IsBusy(exception.SqliteErrorCode);
+
+    /// <summary>True for the result codes that mean another connection holds a lock.</summary>
+    public static bool IsBusy(int code) => (code & 0xFF) is SqliteBusy or SqliteLocked;
 
     /// <summary>True for the errors that mean the file's content is damaged or not a database.</summary>
     public static bool IsCorrupt(SqliteException exception) => (exception.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
@@ -52,36 +56,94 @@ internal static class PreferencesDatabase
         return status;
     }
 
-    /// <summary>Reads every valid row into <paramref name="values"/>; rows of another kind or out of range are skipped.</summary>
-    public static void Load(SqliteConnection connection, Dictionary<string, StoredValue> values)
+    /// <summary>
+    /// Reads every valid row into <paramref name="values"/>. Rows that are not a text key with an integer or a float
+    /// (a hand edit, a flipped bit) are skipped, and described in <paramref name="badRows"/> when it is given.
+    /// </summary>
+    public static void Load(SqliteConnection connection, Dictionary<string, StoredValue> values, List<string>? badRows = null)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, typeof(value), value FROM prefs";
+        command.CommandText = "SELECT typeof(key), key, typeof(value), value FROM prefs";
         using var reader = command.ExecuteReader();
         values.Clear();
         while (reader.Read())
         {
-            if (reader.IsDBNull(0))
+            var keyKind = reader.GetString(0);
+            var key = keyKind == "text" ? reader.GetString(1) : null;
+            var kind = reader.GetString(2);
+            var kept = false;
+            if (key != null && kind == "integer")
             {
-                continue;
+                var number = reader.GetInt64(3);
+                if (number is >= int.MinValue and <= int.MaxValue)
+                {
+                    values[key] = StoredValue.FromInt((int)number);
+                    kept = true;
+                }
+            }
+            else if (key != null && kind == "real")
+            {
+                values[key] = StoredValue.FromFloat((float)reader.GetDouble(3));
+                kept = true;
             }
 
-            var key = reader.GetString(0);
-            switch (reader.GetString(1))
+            if (!kept)
             {
-                case "integer":
-                    var number = reader.GetInt64(2);
-                    if (number is >= int.MinValue and <= int.MaxValue)
-                    {
-                        values[key] = StoredValue.FromInt((int)number);
-                    }
-
-                    break;
-                case "real":
-                    values[key] = StoredValue.FromFloat((float)reader.GetDouble(2));
-                    break;
+                badRows?.Add(key != null ? $"\"{key}\" ({Describe(kind)})" : $"a key of kind {keyKind}");
             }
         }
+    }
+
+    /// <summary>Deletes the rows <see cref="Load"/> skips, so that the file passes its own checks again.</summary>
+    public static void DeleteBadRows(SqliteConnection connection) =>
+        Execute(connection, """
+            DELETE FROM prefs WHERE typeof(key) <> 'text'
+                OR typeof(value) NOT IN ('integer', 'real')
+                OR (typeof(value) = 'integer' AND value NOT BETWEEN -2147483648 AND 2147483647)
+            """);
+
+    /// <summary>
+    /// Opens an existing database that cannot be written (a read-only file or folder, a full disk) for reading only:
+    /// first as an ordinary reader, then, when even that needs a file it cannot make, as an unchanging file.
+    /// </summary>
+    public static OpenStatus TryOpenReadOnly(string path, out SqliteConnection? connection, out string problem)
+    {
+        connection = null;
+        problem = "";
+        foreach (var source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
+        {
+            var builder = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+            var opened = new SqliteConnection(builder.ToString());
+            try
+            {
+                opened.Open();
+                Harden(opened);
+                if (!PassesCheck(opened, out problem))
+                {
+                    return Fail(opened, OpenStatus.Corrupt, out connection);
+                }
+
+                if (!HasOurTable(opened))
+                {
+                    problem = CountTables(opened) == 0 ? "it holds no preferences yet" : "it holds tables of something else";
+                    return Fail(opened, CountTables(opened) == 0 ? OpenStatus.Unavailable : OpenStatus.Corrupt, out connection);
+                }
+
+                connection = opened;
+                return OpenStatus.Ready;
+            }
+            catch (SqliteException exception)
+            {
+                problem = exception.Message;
+                opened.Dispose();
+                if (IsCorrupt(exception))
+                {
+                    return OpenStatus.Corrupt;
+                }
+            }
+        }
+
+        return OpenStatus.Unavailable;
     }
 
     /// <summary>
@@ -132,14 +194,13 @@ internal static class PreferencesDatabase
         try
         {
             opened.Open();
+            Harden(opened);
             Execute(opened, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
 
             // Everything is checked before anything is written, so that a file which is not ours is moved aside
             // exactly as it was found.
-            var check = Scalar(opened, "PRAGMA quick_check") as string;
-            if (check != "ok")
+            if (!PassesCheck(opened, out problem))
             {
-                problem = $"integrity check failed: {check}";
                 return Fail(opened, OpenStatus.Corrupt, out connection);
             }
 
@@ -154,6 +215,7 @@ internal static class PreferencesDatabase
 
             // FULL also syncs the WAL on every commit, so a write survives a power cut, not only a killed process.
             Execute(opened, "PRAGMA synchronous = FULL");
+            RemoveForeignObjects(opened);
             if (empty)
             {
                 CreateTable(opened);
@@ -174,6 +236,72 @@ internal static class PreferencesDatabase
             return Fail(opened, OpenStatus.Unavailable, out connection);
         }
     }
+
+    /// <summary>
+    /// Defensive mode and an untrusted schema: a planted view, trigger or index cannot reach functions with side
+    /// effects, nor can a statement of ours corrupt the file on purpose.
+    /// </summary>
+    private static void Harden(SqliteConnection connection)
+    {
+        raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_DEFENSIVE, 1, out _);
+        raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_TRUSTED_SCHEMA, 0, out _);
+        Execute(connection, "PRAGMA trusted_schema = OFF");
+    }
+
+    /// <summary>
+    /// SQLite's own check. Rows that break the table's checks (a text where a number belongs, a NaN read back as null)
+    /// do not fail it: those rows are dropped one by one, and the rest of the file is kept.
+    /// </summary>
+    private static bool PassesCheck(SqliteConnection connection, out string problem)
+    {
+        problem = "";
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var line = reader.IsDBNull(0) ? "" : reader.GetString(0);
+            if (line == "ok" || line.StartsWith("CHECK constraint failed in prefs", StringComparison.Ordinal)
+                || line.StartsWith("NULL value in prefs.", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            problem = $"integrity check failed: {line}";
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Drops every trigger, view and index the game did not make (it makes none), keeping the rows.</summary>
+    private static void RemoveForeignObjects(SqliteConnection connection)
+    {
+        var found = new List<(string Type, string Name)>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT type, name FROM sqlite_master WHERE type IN ('trigger', 'view') OR (type = 'index' AND sql IS NOT NULL)";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                found.Add((reader.GetString(0), reader.GetString(1)));
+            }
+        }
+
+        foreach (var (type, name) in found)
+        {
+            // The name is quoted as an identifier, its own quotes doubled: it is data from the file, never SQL.
+            Execute(connection, $"DROP {type.ToUpperInvariant()} IF EXISTS \"{name.Replace("\"", "\"\"", StringComparison.Ordinal)}\"");
+            Log.Warning($"Preferences database held a {type} named \"{name}\" that the game never makes; it was removed and the preferences kept");
+        }
+    }
+
+    private static string Describe(string kind) => kind switch
+    {
+        "integer" => "a number too large",
+        "null" => "no value",
+        _ => $"a {kind} value",
+    };
 
     private static OpenStatus Fail(SqliteConnection opened, OpenStatus status, out SqliteConnection? connection)
     {
@@ -200,9 +328,15 @@ internal static class PreferencesDatabase
         transaction.Commit();
     }
 
-    /// <summary>True when the prefs table has exactly the key and value columns.</summary>
+    /// <summary>True when the prefs table is a table with exactly the key and value columns.</summary>
     private static bool HasOurTable(SqliteConnection connection)
     {
+        // A view of that name would answer the column query too.
+        if ((long)(Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") ?? 0L) != 1)
+        {
+            return false;
+        }
+
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT name, pk FROM pragma_table_info('prefs') ORDER BY cid";
         using var reader = command.ExecuteReader();

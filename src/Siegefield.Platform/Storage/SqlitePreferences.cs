@@ -6,23 +6,41 @@ using SQLitePCL;
 namespace Siegefield.Platform.Storage;
 
 /// <summary>
-/// The preferences store in an SQLite database file. Every write is its own durable transaction (WAL, full sync)
-/// and has reached the disk when the call returns; <see cref="Batch"/> is one transaction. Values are cached after
-/// open, so reads in frame ticks cost a dictionary look-up; writes of another connection to the same file (a second
-/// instance, a second running copy of the game) are picked up when the database's data version moves. Use it from
-/// the main thread. A disk that stops taking writes does not stop the game: the store logs one error and keeps
-/// later changes in memory.
+/// The preferences store in an SQLite database file. A write reaches the disk before the call returns whenever the
+/// file is free (WAL, full sync); <see cref="Batch"/> is one transaction. Values are cached after open, so reads in
+/// frame ticks cost a dictionary look-up; writes of another connection to the same file (a second running copy of the
+/// game) are picked up when the database's data version moves. Use it from the main thread.
+/// A file that is busy (another program holding a write lock) or refuses a write never stalls a frame and never ends
+/// saving: the changes wait in memory, the latest value of each key replacing earlier ones, and are written on a later
+/// frame (<see cref="RetryWaitingWrites"/>), on the next write, or when the store closes. A file that can be read but
+/// not written is loaded, and this session's changes are kept in memory, said once.
 /// </summary>
-public sealed class SqlitePreferences : IPreferences, IDisposable
+public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
 {
+    /// <summary>How long a write in a frame waits for another connection's lock before it leaves the write waiting.</summary>
+    internal const int FrameBusyMilliseconds = 10;
+
+    /// <summary>How long closing waits for a lock, so that what is still waiting gets its last chance.</summary>
+    internal const int CloseBusyMilliseconds = 2000;
+
     // Another process's writes are looked for at most this often; writes made in this process are seen at once.
     private static readonly long OutsideCheckTicks = Stopwatch.Frequency / 4;
+
+    // Waiting writes are tried again this often while the file is busy, and less often when it refused them.
+    private static readonly long BusyRetryTicks = Stopwatch.Frequency / 4;
+    private static readonly long RefusedRetryTicks = Stopwatch.Frequency * 5;
+
+    // A lock held this long is no longer a second copy's write passing by: the player is told once.
+    private static readonly long LongLockTicks = Stopwatch.Frequency * 5;
     private static int _processWrites;
 
     private Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
 
     // Rereads fill this one and swap it in, so that a read failing half-way leaves the cache whole.
     private Dictionary<string, StoredValue> _reread = new(StringComparer.Ordinal);
+
+    // Changes not yet on disk, by key: a value, or null for a deleted key. Only the latest change of a key is kept.
+    private readonly Dictionary<string, StoredValue?> _waiting = new(StringComparer.Ordinal);
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
     private readonly SqliteParameter _upsertKey;
@@ -32,17 +50,21 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     // A raw statement, because asking through a command allocates a reader per call.
     private readonly sqlite3_stmt _dataVersion;
+    private readonly bool _readOnly;
     private long _dataVersionSeen;
     private int _processWritesSeen;
     private long _nextOutsideCheck;
-    private SqliteTransaction? _transaction;
     private int _batchDepth;
-    private bool _diskLost;
+    private long _nextRetry;
+    private long _waitingSince;
+    private bool _busyReported;
+    private bool _refusalReported;
     private bool _disposed;
 
-    private SqlitePreferences(SqliteConnection connection, string path)
+    private SqlitePreferences(SqliteConnection connection, string path, bool readOnly)
     {
         _connection = connection;
+        _readOnly = readOnly;
         DatabasePath = path;
         _upsert = connection.CreateCommand();
         _upsert.CommandText = "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
@@ -56,7 +78,18 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         {
             SqliteException.ThrowExceptionForRC(rc, connection.Handle);
             _dataVersionSeen = ReadDataVersion();
-            PreferencesDatabase.Load(connection, _values);
+            var badRows = new List<string>();
+            PreferencesDatabase.Load(connection, _values, badRows);
+            if (badRows.Count > 0)
+            {
+                DropBadRows(badRows);
+            }
+
+            if (!readOnly)
+            {
+                // From here on a lock is waited for only briefly: a frame must never stall on another program.
+                Execute($"PRAGMA busy_timeout = {FrameBusyMilliseconds}");
+            }
         }
         catch
         {
@@ -73,16 +106,24 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     /// <summary>The full path of the database file.</summary>
     public string DatabasePath { get; }
 
-    /// <summary>True while writes reach the disk; false once the disk refused one and the store went memory-only.</summary>
-    public bool IsPersistent => !_diskLost;
+    /// <summary>True while every change is on disk; false while some wait in memory, or when the file is read-only.</summary>
+    public bool IsPersistent => !_readOnly && _waiting.Count == 0;
+
+    /// <summary>True when the file could be read but not written: this session's changes stay in memory.</summary>
+    public bool IsReadOnly => _readOnly;
+
+    /// <inheritdoc />
+    public bool HasWaitingWrites => _waiting.Count > 0 && !_readOnly;
 
     /// <summary>
     /// Opens the store at <paramref name="path"/>, creating its folder and file as needed; never throws for stored
-    /// data. A file that is damaged, not a database or a database of something else is renamed to
+    /// data. A file that SQLite cannot read, is not a database or is a database of something else is renamed to
     /// <c>prefs.db.corrupt-N</c> (with its -wal and -shm files) and replaced by a fresh database, with one log
-    /// warning. A database locked by another process is waited for and never moved. When no database can be used at
-    /// all the result is a <see cref="MemoryPreferences"/>, with one warning. A <see cref="SqlitePreferences"/>
-    /// result is to be disposed by the caller.
+    /// warning; rows that only break the table's checks are dropped one by one, with a warning naming them. A database
+    /// locked by another process is waited for and never moved. A database that can be read but not written is loaded
+    /// read-only, with one warning. When no database can be used at all the result is a
+    /// <see cref="MemoryPreferences"/>, with one warning. A <see cref="SqlitePreferences"/> result is to be disposed by
+    /// the caller.
     /// </summary>
     public static IPreferences Open(string path)
     {
@@ -91,14 +132,31 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         try
         {
             fullPath = Path.GetFullPath(path);
+        }
+        catch (Exception exception) when (exception is IOException or ArgumentException or NotSupportedException)
+        {
+            return InMemory($"{path} is not a usable path ({exception.Message})");
+        }
+
+        try
+        {
             Directory.CreateDirectory(Path.GetDirectoryName(fullPath) ?? ".");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return InMemory($"the folder of {path} cannot be created ({exception.Message})");
+            // A folder that exists but cannot be entered for writing still may hold a file to read.
+            if (!File.Exists(fullPath))
+            {
+                return InMemory($"the folder of {path} cannot be created ({exception.Message})");
+            }
         }
 
         var status = PreferencesDatabase.TryOpen(fullPath, out var connection, out var problem);
+        if (status == OpenStatus.Unavailable && HasContent(fullPath))
+        {
+            return OpenReadOnly(fullPath, problem);
+        }
+
         if (status == OpenStatus.Corrupt)
         {
             if (!PreferencesDatabase.TryMoveAside(fullPath, out var aside, out var moveProblem))
@@ -122,9 +180,15 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             return InMemory($"{fullPath} cannot be opened ({reason})");
         }
 
+        // SQLite opens a file it may not write for reading only, without a word: such a store takes no writes.
+        if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+        {
+            return ReadOnlyStore(connection, fullPath, "the file is read-only");
+        }
+
         try
         {
-            return new SqlitePreferences(connection, fullPath);
+            return new SqlitePreferences(connection, fullPath, readOnly: false);
         }
         catch (SqliteException exception)
         {
@@ -162,11 +226,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _values[key] = StoredValue.FromInt(value);
-        _upsertKey.Value = key;
-        _upsertValue.SqliteType = SqliteType.Integer;
-        _upsertValue.Value = value;
-        Persist(_upsert, key);
+        Change(key, StoredValue.FromInt(value));
     }
 
     /// <summary>Stores a float. NaN cannot be stored by SQLite: such a write is refused with a warning.</summary>
@@ -180,11 +240,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             return;
         }
 
-        _values[key] = StoredValue.FromFloat(value);
-        _upsertKey.Value = key;
-        _upsertValue.SqliteType = SqliteType.Real;
-        _upsertValue.Value = (double)value;
-        Persist(_upsert, key);
+        Change(key, StoredValue.FromFloat(value));
     }
 
     /// <inheritdoc />
@@ -193,46 +249,58 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values.Remove(key);
-        _deleteKey.Value = key;
-        Persist(_delete, key);
+        _waiting[key] = null;
+        WriteUnlessBatching();
     }
 
     /// <summary>
     /// Runs <paramref name="writes"/> as one transaction: all of its writes land, or none does when it throws (the
-    /// exception goes on to the caller, and the cache is as before). A nested batch joins the outer transaction and,
-    /// when it throws, undoes only its own writes.
+    /// exception goes on to the caller, and the cache is as before). A nested batch joins the outer one and, when it
+    /// throws, undoes only its own writes.
     /// </summary>
     public void Batch(Action writes)
     {
         ArgumentNullException.ThrowIfNull(writes);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_batchDepth > 0)
+        if (_batchDepth == 0)
         {
-            RunNested(writes);
-            return;
+            CatchUp();
         }
 
-        CatchUp();
-        var before = new Dictionary<string, StoredValue>(_values, StringComparer.Ordinal);
-        Begin();
-        _batchDepth = 1;
+        // The batch's writes gather with whatever already waits and go to disk together, in one transaction.
+        var valuesBefore = new Dictionary<string, StoredValue>(_values, StringComparer.Ordinal);
+        var waitingBefore = new Dictionary<string, StoredValue?>(_waiting, StringComparer.Ordinal);
+        _batchDepth++;
         try
         {
             writes();
         }
         catch
         {
-            _batchDepth = 0;
-            Abandon();
-            Restore(before);
+            Restore(_values, valuesBefore);
+            Restore(_waiting, waitingBefore);
             throw;
         }
+        finally
+        {
+            _batchDepth--;
+        }
 
-        _batchDepth = 0;
-        Commit();
+        WriteUnlessBatching();
     }
 
-    /// <summary>Closes the database; the store cannot be used afterwards.</summary>
+    /// <inheritdoc />
+    public void RetryWaitingWrites()
+    {
+        if (_waiting.Count == 0 || _readOnly || _disposed || _batchDepth > 0 || Stopwatch.GetTimestamp() < _nextRetry)
+        {
+            return;
+        }
+
+        TryWriteWaiting();
+    }
+
+    /// <summary>Gives what still waits a last chance, waiting a little for a lock, then closes the database.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -240,10 +308,25 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             return;
         }
 
+        if (HasWaitingWrites)
+        {
+            try
+            {
+                Execute($"PRAGMA busy_timeout = {CloseBusyMilliseconds}");
+            }
+            catch (SqliteException)
+            {
+                // The write below reports what is lost.
+            }
+
+            if (!TryWriteWaiting())
+            {
+                Log.Warning($"{_waiting.Count} preference change(s) could not be written to {DatabasePath} before closing");
+            }
+        }
+
         _disposed = true;
         _dataVersion.Dispose();
-        _transaction?.Dispose();
-        _transaction = null;
         _upsert.Dispose();
         _delete.Dispose();
         _connection.Dispose();
@@ -255,160 +338,208 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         return new MemoryPreferences();
     }
 
-    private void RunNested(Action writes)
+    private static IPreferences OpenReadOnly(string fullPath, string writeProblem)
     {
-        var before = new Dictionary<string, StoredValue>(_values, StringComparer.Ordinal);
-        var savepoint = $"batch{_batchDepth}";
-        _batchDepth++;
+        var status = PreferencesDatabase.TryOpenReadOnly(fullPath, out var connection, out var problem);
+        if (status != OpenStatus.Ready || connection == null)
+        {
+            // Damage found while only reading is left as it is: a file that cannot be written cannot be moved either.
+            return InMemory($"{fullPath} cannot be opened ({writeProblem}) nor read ({problem})");
+        }
+
+        return ReadOnlyStore(connection, fullPath, writeProblem);
+    }
+
+    private static IPreferences ReadOnlyStore(SqliteConnection connection, string fullPath, string writeProblem)
+    {
         try
         {
-            Disk(() => _transaction?.Save(savepoint));
-            writes();
-            Disk(() => _transaction?.Release(savepoint));
-        }
-        catch
-        {
-            Disk(() => _transaction?.Rollback(savepoint));
-            Restore(before);
-            throw;
-        }
-        finally
-        {
-            _batchDepth--;
-        }
-    }
-
-    private void Begin()
-    {
-        for (var attempt = 1; !_diskLost; attempt++)
-        {
-            try
-            {
-                _transaction = _connection.BeginTransaction(deferred: false);
-                _upsert.Transaction = _transaction;
-                _delete.Transaction = _transaction;
-                return;
-            }
-            catch (SqliteException exception) when (PreferencesDatabase.IsBusy(exception) && attempt < PreferencesDatabase.BusyAttempts)
-            {
-            }
-            catch (SqliteException exception)
-            {
-                LoseDisk(exception);
-            }
-        }
-    }
-
-    private void Commit()
-    {
-        if (_transaction == null)
-        {
-            return;
-        }
-
-        Disk(_transaction.Commit);
-        EndTransaction();
-        Interlocked.Increment(ref _processWrites);
-    }
-
-    private void Abandon()
-    {
-        if (_transaction != null)
-        {
-            Disk(_transaction.Rollback);
-            EndTransaction();
-        }
-    }
-
-    private void EndTransaction()
-    {
-        _transaction?.Dispose();
-        _transaction = null;
-        _upsert.Transaction = null;
-        _delete.Transaction = null;
-    }
-
-    private void Restore(Dictionary<string, StoredValue> before)
-    {
-        _values.Clear();
-        foreach (var pair in before)
-        {
-            _values[pair.Key] = pair.Value;
-        }
-    }
-
-    /// <summary>Writes one statement: inside a batch as part of its transaction, else as its own, retried while busy.</summary>
-    private void Persist(SqliteCommand command, string key)
-    {
-        if (_diskLost)
-        {
-            return;
-        }
-
-        if (_transaction != null)
-        {
-            Disk(() => command.ExecuteNonQuery());
-            return;
-        }
-
-        for (var attempt = 1; ; attempt++)
-        {
-            try
-            {
-                command.ExecuteNonQuery();
-                Interlocked.Increment(ref _processWrites);
-                return;
-            }
-            catch (SqliteException exception) when (PreferencesDatabase.IsBusy(exception) && attempt < PreferencesDatabase.BusyAttempts)
-            {
-                Log.Info($"Preferences database busy while writing \"{key}\"; trying again");
-            }
-            catch (SqliteException exception)
-            {
-                LoseDisk(exception);
-                return;
-            }
-        }
-    }
-
-    private void Disk(Action operation)
-    {
-        if (_diskLost)
-        {
-            return;
-        }
-
-        try
-        {
-            operation();
+            var store = new SqlitePreferences(connection, fullPath, readOnly: true);
+            Log.Warning($"Preferences database {fullPath} can be read but not written ({writeProblem}): the stored progress is loaded, and changes made in this session cannot be stored");
+            return store;
         }
         catch (SqliteException exception)
         {
-            LoseDisk(exception);
+            connection.Dispose();
+            return InMemory($"{fullPath} cannot be read ({exception.Message})");
         }
     }
 
-    private void LoseDisk(SqliteException exception)
+    private static bool HasContent(string path)
     {
-        _diskLost = true;
-        Log.Error($"Preferences could not be written to {DatabasePath} ({exception.Message}); changes are kept in memory for this session");
         try
         {
-            _transaction?.Rollback();
+            var file = new FileInfo(path);
+            return file.Exists && file.Length > 0;
         }
-        catch (SqliteException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // SQLite may have rolled back already when the write failed.
+            return false;
+        }
+    }
+
+    private static void Restore<TValue>(Dictionary<string, TValue> target, Dictionary<string, TValue> before)
+    {
+        target.Clear();
+        foreach (var pair in before)
+        {
+            target[pair.Key] = pair.Value;
+        }
+    }
+
+    private void Change(string key, StoredValue value)
+    {
+        _values[key] = value;
+        _waiting[key] = value;
+        WriteUnlessBatching();
+    }
+
+    private void WriteUnlessBatching()
+    {
+        if (_batchDepth == 0 && !_readOnly)
+        {
+            // Written now, in the frame that made the change, unless the file is busy; then later frames try again.
+            TryWriteWaiting();
+        }
+    }
+
+    /// <summary>Writes every waiting change in one transaction. False when the file was busy or refused it.</summary>
+    private bool TryWriteWaiting()
+    {
+        if (_waiting.Count == 0)
+        {
+            return true;
         }
 
-        EndTransaction();
+        // Begun and ended on the raw handle: the library's own commands sleep and retry a busy file for seconds, where
+        // a frame can afford SQLite's busy timeout of a few milliseconds. Once the write lock is ours, nothing waits.
+        var rc = raw.sqlite3_exec(_connection.Handle, "BEGIN IMMEDIATE");
+        if (rc != raw.SQLITE_OK)
+        {
+            Waiting(rc, raw.sqlite3_errmsg(_connection.Handle).utf8_to_string());
+            return false;
+        }
+
+        try
+        {
+            foreach (var (key, value) in _waiting)
+            {
+                if (value is { } stored)
+                {
+                    _upsertKey.Value = key;
+                    _upsertValue.SqliteType = stored.IsFloat ? SqliteType.Real : SqliteType.Integer;
+                    _upsertValue.Value = stored.IsFloat ? (double)stored.Float : (object)stored.Int;
+                    _upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    _deleteKey.Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+
+            rc = raw.sqlite3_exec(_connection.Handle, "COMMIT");
+            if (rc != raw.SQLITE_OK)
+            {
+                var message = raw.sqlite3_errmsg(_connection.Handle).utf8_to_string();
+                RollBack();
+                Waiting(rc, message);
+                return false;
+            }
+        }
+        catch (SqliteException exception)
+        {
+            RollBack();
+            Waiting(exception.SqliteErrorCode, exception.Message);
+            return false;
+        }
+
+        Interlocked.Increment(ref _processWrites);
+        Written();
+        return true;
+    }
+
+    private void RollBack()
+    {
+        // SQLite may have rolled back already when the write failed; then this only reports that nothing is open.
+        raw.sqlite3_exec(_connection.Handle, "ROLLBACK");
+    }
+
+    private void Written()
+    {
+        if (_busyReported || _refusalReported)
+        {
+            Log.Info($"Preferences database {DatabasePath} takes writes again; every waiting change is stored");
+        }
+
+        _waiting.Clear();
+        _busyReported = false;
+        _refusalReported = false;
+        _waitingSince = 0;
+    }
+
+    private void Waiting(int code, string message)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (_waitingSince == 0)
+        {
+            _waitingSince = now;
+        }
+
+        if (PreferencesDatabase.IsBusy(code))
+        {
+            _nextRetry = now + BusyRetryTicks;
+
+            // A second copy of the game passing by holds the lock for milliseconds; a lock that stays is worth a line.
+            if (!_busyReported && now - _waitingSince >= LongLockTicks)
+            {
+                _busyReported = true;
+                Log.Warning($"Preferences database {DatabasePath} stays locked by another program; {_waiting.Count} change(s) wait in memory and are written when it is free");
+            }
+
+            return;
+        }
+
+        _nextRetry = now + RefusedRetryTicks;
+        if (!_refusalReported)
+        {
+            _refusalReported = true;
+            Log.Error($"Preferences could not be written to {DatabasePath} ({message}); changes are kept in memory and tried again");
+        }
+    }
+
+    private void DropBadRows(List<string> badRows)
+    {
+        var what = string.Join(", ", badRows);
+        if (_readOnly)
+        {
+            Log.Warning($"Preferences database {DatabasePath} holds rows that are not preferences, skipped: {what}");
+            return;
+        }
+
+        try
+        {
+            PreferencesDatabase.DeleteBadRows(_connection);
+            Log.Warning($"Preferences database {DatabasePath} held rows that are not preferences; dropped them and kept the rest: {what}");
+        }
+        catch (SqliteException exception)
+        {
+            Log.Warning($"Preferences database {DatabasePath} holds rows that are not preferences, skipped ({exception.Message}): {what}");
+        }
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     /// <summary>Reloads the cache when another connection has committed since the last look.</summary>
     private void CatchUp()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_diskLost || _transaction != null)
+        if (_batchDepth > 0)
         {
             return;
         }
@@ -431,6 +562,20 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         try
         {
             PreferencesDatabase.Load(_connection, _reread);
+
+            // What this session changed and could not store yet is newer than what the file says.
+            foreach (var (key, value) in _waiting)
+            {
+                if (value is { } stored)
+                {
+                    _reread[key] = stored;
+                }
+                else
+                {
+                    _reread.Remove(key);
+                }
+            }
+
             (_values, _reread) = (_reread, _values);
             _dataVersionSeen = version;
         }

@@ -193,12 +193,16 @@ public sealed class BattleFlowTests : IDisposable
             LoadBattle();
             DestroyCastle("Enemy Castle");
             _host.Until("victory", () => Manager.victory, 0.5f);
-            Step("the round is over once, the tutorial flag follows the battle", () =>
+            Step("the round is over once, the tutorial flag follows the battle, the win is stored at once", () =>
             {
                 _host.Step(3);
                 Assert.Equal(1, roundOver);
                 Assert.Equal(tutorialFinished, Preferences.GetInt(GameModel.TUTORIAL_FINISHED));
-                Assert.False(Preferences.HasKey("0_1COMPLETE"));
+
+                // Before the panel: a game closed now still keeps the star.
+                Assert.Null(SceneObject.Find("Victory panel"));
+                Assert.Equal(1, Preferences.GetInt("0_1COMPLETE"));
+                Assert.Equal(1, Preferences.GetInt("LOG_COMPLETE0_1"));
                 Assert.Equal(BattleOutcome.Victory, BattleStats.Outcome);
                 Assert.Equal(0f, BattleStats.Opponent.CastleStrength);
                 Assert.Equal(60f, BattleStats.Player.CastleStrength);

@@ -19,11 +19,24 @@ public sealed class UnitsRegistryTests
 
     [Theory]
     [InlineData(UnitTypes.GoldMiner, 45, 6)]
+    [InlineData(UnitTypes.UnarmedKnight, 30, 6)]
+    [InlineData(UnitTypes.Archer, 70, 7)]
+    [InlineData(UnitTypes.Giant, 120, 7)]
+    [InlineData(UnitTypes.Goblin, 20, 8)]
+    [InlineData(UnitTypes.Bot, 300, 9)]
+    [InlineData(UnitTypes.Wizard, 100, 11)]
     [InlineData(UnitTypes.ShieldKnight, 80, 12)]
+    [InlineData(UnitTypes.Cavalry, 150, 9)]
+    [InlineData(UnitTypes.GoblinCavalry, 180, 11)]
+    [InlineData(UnitTypes.EnemyViking, 30, 6)]
+    [InlineData(UnitTypes.GoldMinerAlien, 45, 6)]
+    [InlineData(UnitTypes.BotAlien, 300, 9)]
+    [InlineData(UnitTypes.GoblinAlien, 20, 8)]
+    [InlineData(UnitTypes.GiantAlien, 120, 7)]
     [InlineData(UnitTypes.GoldMinerX, 20, 5)]
     [InlineData(UnitTypes.GoblinX, 40, 7)]
-    [InlineData(UnitTypes.Bot, 300, 9)]
-    [InlineData(UnitTypes.GoblinCavalry, 180, 11)]
+    [InlineData(UnitTypes.SpiderX, 100, 7)]
+    [InlineData(UnitTypes.CyberBullX, 70, 5)]
     public void Prices_and_times(UnitTypes type, int price, int seconds)
     {
         UnitsRegistry.Init();

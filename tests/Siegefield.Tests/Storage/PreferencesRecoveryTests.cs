@@ -1,6 +1,7 @@
 using System.Text;
 using Siegefield.Platform.Storage;
 using Siegefield.Tests.Services;
+using static Siegefield.Tests.Support.Steps;
 
 namespace Siegefield.Tests.Storage;
 
@@ -106,31 +107,75 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_database_locked_by_another_writer_is_waited_for_and_never_moved()
+    public void A_database_locked_by_another_writer_keeps_changes_waiting_and_writes_the_latest_once_it_is_free()
     {
         using (var prefs = PrefsFile.Open(DbPath))
         {
             prefs.SetInt("before", 1);
         }
 
+        // A database browser with unsaved edits: it holds the write lock until told otherwise, for as long as it likes.
         using var log = new LogCapture();
         using var holder = PrefsFile.Connect(DbPath);
         PrefsFile.Execute(holder, "BEGIN EXCLUSIVE; INSERT INTO prefs VALUES ('holder', 7);");
-        var release = ReleaseSoon(holder);
 
         using (var prefs = PrefsFile.Open(DbPath))
         {
-            prefs.SetInt("mine", 2);
-            Assert.True(_holderReleasing, "the write should have waited for the holder's commit");
-            release.Join();
-            Assert.True(prefs.IsPersistent);
+            Step("changes made while the lock is held return at once and are read back", () =>
+            {
+                prefs.SetInt("mine", 2);
+                prefs.SetInt("mine", 3);
+                prefs.Batch(() =>
+                {
+                    prefs.SetFloat("setting", 0.5f);
+                    prefs.DeleteKey("before");
+                });
+                prefs.RetryWaitingWrites();
+                Assert.False(prefs.IsPersistent);
+                Assert.Equal(3, prefs.GetInt("mine"));
+                Assert.False(prefs.HasKey("before"));
+            });
+
+            PrefsFile.Execute(holder, "COMMIT");
+            Step("once the lock goes, a later frame writes them", () =>
+            {
+                for (var tries = 0; tries < 500 && !prefs.IsPersistent; tries++)
+                {
+                    Thread.Sleep(10);
+                    prefs.RetryWaitingWrites();
+                }
+
+                Assert.True(prefs.IsPersistent);
+                Assert.Equal(7, prefs.GetInt("holder"));
+            });
         }
 
         AssertUntouched(log);
         using var reopened = PrefsFile.Open(DbPath);
-        Assert.Equal(1, reopened.GetInt("before"));
+        Assert.False(reopened.HasKey("before"));
         Assert.Equal(7, reopened.GetInt("holder"));
-        Assert.Equal(2, reopened.GetInt("mine"));
+        Assert.Equal(3, reopened.GetInt("mine"));
+        Assert.Equal(0.5f, reopened.GetFloat("setting"));
+    }
+
+    [Fact]
+    public void Changes_still_waiting_when_the_store_closes_are_written_if_the_lock_goes_meanwhile()
+    {
+        PrefsFile.Open(DbPath).Dispose();
+        using var holder = PrefsFile.Connect(DbPath);
+        PrefsFile.Execute(holder, "BEGIN EXCLUSIVE; INSERT INTO prefs VALUES ('holder', 7);");
+        var prefs = PrefsFile.Open(DbPath);
+        prefs.SetInt("0_1COMPLETE", 1);
+        Assert.False(prefs.IsPersistent);
+
+        // The window closes while the other program is saving: closing waits a little for it.
+        var release = ReleaseSoon(holder);
+        prefs.Dispose();
+        release.Join();
+
+        using var reopened = PrefsFile.Open(DbPath);
+        Assert.Equal(1, reopened.GetInt("0_1COMPLETE"));
+        Assert.Equal(7, reopened.GetInt("holder"));
     }
 
     [Fact]

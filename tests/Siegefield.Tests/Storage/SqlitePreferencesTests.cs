@@ -261,7 +261,14 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.False(prefs.HasKey("text"));
         Assert.Equal(-1, prefs.GetInt("huge", -1));
         Assert.False(prefs.HasKey("blob"));
-        Assert.Empty(log.Warnings);
+
+        // One line names every dropped row, and they are gone from the file so that it passes its checks again.
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains("\"text\"", warning, StringComparison.Ordinal);
+        Assert.Contains("\"huge\"", warning, StringComparison.Ordinal);
+        Assert.Contains("\"blob\"", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain("good", warning, StringComparison.Ordinal);
+        Assert.Equal(2, PrefsFile.RowsOnDisk(DbPath));
     }
 
     [Fact]

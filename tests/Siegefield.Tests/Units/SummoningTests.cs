@@ -25,7 +25,7 @@ public sealed class SummoningTests
 
         scene.Host.RunFor(5f);
         var troops = enemy ? GameModel.EnemyTroops : GameModel.PlayerTroops;
-        Assert.Equal(before + UnitStatsTable.WizardSkeletonAmount, troops.Count);
+        Assert.Equal(before + UnitDefinitions.WizardSkeletonAmount, troops.Count);
         Assert.False(wizard.wizardSpawns);
         var skeletons = troops.Skip(before).Select(t => t.SceneObject.GetComponent<Character>()!).ToList();
         Assert.All(skeletons, s =>

@@ -248,7 +248,7 @@ public sealed class UnitBehaviourTests
         Step("the goblin falls", () => scene.Host.Until("goblin dead", () => !goblin.SceneObject.Exists(), 20f));
 
         Assert.True(giant.SceneObject.Exists());
-        Assert.InRange(giant.lives, 1f, UnitStatsTable.Get(UnitTypes.Giant).Lives - 1f);
+        Assert.InRange(giant.lives, 1f, UnitDefinitions.Get(UnitTypes.Giant).Lives - 1f);
         Assert.Equal(1, Manager.enemiesKilled);
         Assert.Empty(GameModel.EnemyAllUnits);
         Step("the giant turns to the castle", () => scene.Host.Until("running to the castle", () => giant.CurrentSubStepName == "AttackSubAction_RunToCastle", 3f));

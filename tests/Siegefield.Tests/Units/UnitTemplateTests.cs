@@ -91,7 +91,7 @@ public sealed class UnitTemplateTests
 
         Assert.Equal(10, entries.Count);
         Assert.Equal(UnitTypes.GoldMiner, entries[0].Type);
-        Assert.Equal(UnitRole.BasicSoldier, UnitStatsTable.Get(entries[1].Type).Role);
+        Assert.Equal(UnitRole.BasicSoldier, UnitDefinitions.Get(entries[1].Type).Role);
         Assert.Equal(UnitTypes.Goblin, entries[2].Type);
         Assert.Equal(UnitTypes.Giant, entries[3].Type);
         Assert.Equal(UnitTypes.Bot, entries[6].Type);
@@ -100,7 +100,7 @@ public sealed class UnitTemplateTests
         {
             var template = host.Engine.Assets.Load<Template>(e.TemplatePath);
             Assert.NotNull(template);
-            Assert.Equal(UnitStatsTable.Get(e.Type).Price, e.Price);
+            Assert.Equal(UnitDefinitions.Get(e.Type).Price, e.Price);
         });
     }
 

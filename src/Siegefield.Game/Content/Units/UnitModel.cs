@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Game.Presentation;
+using Siegefield.Game.Units;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;

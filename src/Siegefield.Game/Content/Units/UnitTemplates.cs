@@ -14,7 +14,7 @@ namespace Siegefield.Game.Content.Units;
 /// The unit templates of both sides. "Units/&lt;type&gt;" are the opponent's (tag "Enemy", red trim); the
 /// player's variants of the same models live under "PlayerUnits/&lt;type&gt;" (tag "Knight", blue trim, going for
 /// "Enemy Castle"), since a unit's tag comes from its template and never changes. Each side has its own skeleton,
-/// which that side's wizards raise. Numbers come from <see cref="UnitStatsTable"/>, looks from <see cref="UnitLooks"/>.
+/// which that side's wizards raise. Numbers and looks come from <see cref="UnitDefinitions"/>.
 /// </summary>
 public static class UnitTemplates
 {
@@ -40,19 +40,19 @@ public static class UnitTemplates
         foreach (var player in new[] { false, true })
         {
             var folder = player ? PlayerFolder : OpponentFolder;
-            var skeleton = Create(SkeletonName, null, UnitLooks.Skeleton, UnitStatsTable.Skeleton, player, null);
+            var skeleton = Create(SkeletonName, null, UnitDefinitions.Skeleton, player, null);
             assets.Register(folder + SkeletonName, skeleton);
             foreach (var type in Enum.GetValues<UnitTypes>())
             {
-                assets.Register(folder + type, Create(type.ToString(), type, UnitLooks.For(type), UnitStatsTable.Get(type), player, type == UnitTypes.Wizard ? skeleton : null));
+                assets.Register(folder + type, Create(type.ToString(), type, UnitDefinitions.Get(type), player, type == UnitTypes.Wizard ? skeleton : null));
             }
         }
     }
 
-    private static Template Create(string name, UnitTypes? type, UnitLook look, UnitStats stats, bool player, Template? raises) =>
-        new(name, root => Build(root, look, stats, player, raises, UnitShooters.KindOf(type, look)));
+    private static Template Create(string name, UnitTypes? type, UnitDefinition definition, bool player, Template? raises) =>
+        new(name, root => Build(root, definition.Look, definition, player, raises, UnitShooters.KindOf(type, definition.Look)));
 
-    private static void Build(SceneObject root, UnitLook look, UnitStats stats, bool player, Template? raises, ShotKind shot)
+    private static void Build(SceneObject root, UnitLook look, UnitDefinition stats, bool player, Template? raises, ShotKind shot)
     {
         root.Tag = player ? Character.PlayerUnitTag : Character.EnemyUnitTag;
         var model = UnitModel.Build(root, look, player);
@@ -125,7 +125,7 @@ public static class UnitTemplates
         }
     }
 
-    private static AnimationClip StrikeClipOf(UnitLook look, UnitStats stats) => look.Weapon switch
+    private static AnimationClip StrikeClipOf(UnitLook look, UnitDefinition stats) => look.Weapon switch
     {
         UnitWeapon.Pick when stats.Role == UnitRole.GoldMiner => UnitClips.Mine,
         _ => UnitClips.Strike,
@@ -150,21 +150,21 @@ public static class UnitTemplates
     // The health display is hidden when the unit starts; it carries the slider the unit sets to its lives.
     private static void AddHealth(SceneObject root, float top)
     {
-        var health = new SceneObject(UnitParts.Health, root.Transform);
+        var health = new SceneObject(UnitChildNames.Health, root.Transform);
         health.Transform.LocalPosition = new Vector3(0f, top + 0.4f, 0f);
         health.AddComponent<Canvas>(c =>
         {
             c.RenderMode = Platform.UI.RenderMode.WorldSpace;
             c.WorldSize = new Vector2(1.2f, 0.15f);
         });
-        var bar = new SceneObject(UnitParts.Healthbar, health.Transform);
+        var bar = new SceneObject(UnitChildNames.Healthbar, health.Transform);
         bar.AddComponent<RectTransform>(r => r.Stretch());
         bar.AddComponent<Slider>(s => s.Interactable = false);
     }
 
     private static void AddSelectionRing(SceneObject root, float bulk)
     {
-        var ring = new SceneObject(UnitParts.SelectedObject, root.Transform);
+        var ring = new SceneObject(UnitChildNames.SelectedObject, root.Transform);
         ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         ring.Transform.LocalScale = new Vector3(1.5f * bulk, 0.02f, 1.5f * bulk);
         ring.AddComponent<MeshRenderer>(r =>

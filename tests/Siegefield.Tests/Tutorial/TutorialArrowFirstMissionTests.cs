@@ -1,0 +1,71 @@
+using Siegefield.Game.Battle;
+using Siegefield.Game.Tutorial;
+using Siegefield.Platform.Scenes;
+using Siegefield.Tests.Support;
+
+namespace Siegefield.Tests.Tutorial;
+
+/// <summary>The map's arrow at the first mission, in a small scene of its own.</summary>
+public sealed class TutorialArrowFirstMissionTests
+{
+    private const string ArrowName = "First mission arrow";
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, false)]
+    public void It_shows_until_a_mission_was_pressed_or_the_tutorial_finished(bool pressed, bool finished, bool shown)
+    {
+        var host = TestHost.Create();
+        GameModel.FirstMissionPressed = pressed;
+        GameModel.TutorialFinished = finished;
+        Arrow();
+
+        host.Step();
+
+        Assert.Equal(shown, SceneObject.Find(ArrowName) != null);
+    }
+
+    [Fact]
+    public void Any_mission_press_removes_it_for_good_and_records_the_press()
+    {
+        var host = TestHost.Create();
+        var arrow = Arrow();
+        host.Step();
+        Assert.False(GameModel.FirstMissionPressed);
+
+        // Raised by every location button, not only the first mission's.
+        GameModel.OnPressMissionInvoke();
+        host.Step();
+
+        Assert.False(arrow.SceneObject.Exists());
+        Assert.True(GameModel.FirstMissionPressed);
+
+        Steps.Step("the next visit to the map shows no arrow", () =>
+        {
+            Arrow();
+            host.Step();
+            Assert.Null(SceneObject.Find(ArrowName));
+        });
+    }
+
+    [Fact]
+    public void A_removed_arrow_no_longer_listens()
+    {
+        var host = TestHost.Create();
+        Arrow();
+        host.Step();
+        GameModel.OnPressMissionInvoke();
+        host.Step();
+        GameModel.FirstMissionPressed = false;
+
+        // A stale handler would record the press again.
+        GameModel.OnPressMissionInvoke();
+
+        Assert.False(GameModel.FirstMissionPressed);
+    }
+
+
+    private static TutorialArrowFirstMission Arrow() => new SceneObject(ArrowName).AddComponent<TutorialArrowFirstMission>();
+}
