@@ -324,7 +324,18 @@ public sealed class Manager : Component
     {
         GameTime.TimeScale = 0f;
         gameOver = true;
+
+        // The defeat card comes up alone, and says what happened: the castle still stands.
+        closeMissionPanel();
+        var line = GameOverMenu.Transform.FindDeep(BattleObjectNames.GameOverPanel + " line")?.SceneObject.GetComponent<Text>();
+        if (line != null)
+        {
+            line.Value = SurrenderLine;
+        }
     }
+
+    /// <summary>The defeat card's line after a surrender.</summary>
+    public const string SurrenderLine = "You surrendered the battle.";
 
     /// <summary>Quits the game.</summary>
     public void endGame() => Engine.Services.Quit();
