@@ -2,15 +2,20 @@ using System.Runtime;
 using System.Runtime.InteropServices;
 using Siegefield.Desktop.Launch;
 using Siegefield.Desktop.Reporting;
+using Siegefield.Game.Campaign;
+using Siegefield.Game.Monkey;
 using Siegefield.Game.Reporting;
+using Siegefield.Platform.Services;
 using Siegefield.Platform.Hosting;
 
 namespace Siegefield.Desktop.Running;
 
 /// <summary>
 /// One run of the game, whatever drives its frames: loads the first scene, decides when the run is over
-/// (--seconds of unscaled time, the game asking to quit, a battle left after its outcome when a location was given,
-/// or Ctrl+C / SIGTERM), and builds the report. The GC stays in sustained low-latency mode while it lasts.
+/// (--seconds of unscaled time, the game asking to quit, Ctrl+C / SIGTERM, and headless only: a battle left after its
+/// outcome when a location was given, or the built-in player finding nothing left to win on the map), and builds the
+/// report. In a window a battle goes on to the map like any other, so only the player ends the run. The GC stays in
+/// sustained low-latency mode while it lasts.
 /// </summary>
 internal sealed class RunSession : IDisposable
 {
@@ -20,6 +25,7 @@ internal sealed class RunSession : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly BattleWatcher _watcher;
+    private readonly CampaignWatcher _campaign;
     private readonly GCLatencyMode _previousLatency;
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _stopRequested;
@@ -27,6 +33,7 @@ internal sealed class RunSession : IDisposable
     private int _frames;
     private long _allocatedAtWarmup;
     private long _allocatedAtLastFrame;
+    private MonkeyWatch? _watch;
 
     public RunSession(DesktopOptions options, Engine engine, string scene)
     {
@@ -34,6 +41,7 @@ internal sealed class RunSession : IDisposable
         Engine = engine;
         Scene = scene;
         _watcher = new BattleWatcher(engine);
+        _campaign = new CampaignWatcher(engine);
         _previousLatency = GCSettings.LatencyMode;
         _signals =
         [
@@ -51,12 +59,20 @@ internal sealed class RunSession : IDisposable
     /// <summary>Seconds of real time the run has stepped.</summary>
     public double Elapsed => _elapsed;
 
-    /// <summary>True when the run should end before the next frame.</summary>
+    /// <summary>True when the run should end before the next frame. Under the random player only the clock, a
+    /// broken rule or a signal ends it: a quit restarts the game and a finished battle leads on.</summary>
     public bool IsOver =>
         _stopRequested
-        || Engine.Services.QuitRequested
+        || (Monkey == null && Engine.Services.QuitRequested)
         || (_options.Seconds is { } limit && _elapsed >= limit - 1e-9)
-        || (_options.Game.Location != null && _watcher.LeftFinishedBattle);
+        || (Monkey == null && _options.Headless && _options.Game.Location != null && _watcher.LeftFinishedBattle)
+        || (_options.Headless && _options.Game.Autoplay && _options.Game.Location == null && CampaignStats.NothingLeftToWin);
+
+    /// <summary>The random player driving the run (--monkey), or null.</summary>
+    public MonkeyInput? Monkey { get; private set; }
+
+    /// <summary>How often the game quit under the random player and was started again.</summary>
+    public int Restarts { get; private set; }
 
     /// <summary>True when the run will be over once the frame of <paramref name="realSeconds"/> now being drawn is done.</summary>
     public bool IsOverAfter(double realSeconds) =>
@@ -71,6 +87,26 @@ internal sealed class RunSession : IDisposable
     /// <summary>Ends the run before the next frame (the screenshot was the point of it).</summary>
     public void RequestStop() => _stopRequested = true;
 
+    /// <summary>
+    /// Lets the random player drive <paramref name="host"/> when the command line asked for it: its gestures become
+    /// the frames' raw input, and a fault in a component escapes the frame instead of being logged and passed over.
+    /// </summary>
+    public void Drive(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (_options.MonkeySeed is { } seed)
+        {
+            Monkey = MonkeyInput.Attach(host, seed);
+            _watch = new MonkeyWatch();
+            Engine.RethrowComponentErrors = true;
+        }
+    }
+
+    /// <summary>What went wrong under the random player, with all it takes to replay it: the seeds, the frame and the
+    /// last gestures.</summary>
+    public string MonkeyFailure(string what) =>
+        $"monkey seed {Monkey?.Seed}, game seed {_options.Seed}, frame {_frames + 1}: {what}\nlast inputs, oldest first:\n{Monkey?.LastInputs()}";
+
     /// <summary>Loads the first scene and switches the GC to low latency.</summary>
     public void Start()
     {
@@ -82,6 +118,11 @@ internal sealed class RunSession : IDisposable
     public void FrameDone(double realSeconds)
     {
         _elapsed += realSeconds;
+        if (_watch != null)
+        {
+            WatchFrame();
+        }
+
         if (++_frames >= WarmupFrames)
         {
             _allocatedAtLastFrame = GC.GetTotalAllocatedBytes(precise: true);
@@ -121,7 +162,8 @@ internal sealed class RunSession : IDisposable
                 stats.Frames > 0 ? $"frames 1 to {stats.Frames}, every frame of the run" : "no frame"),
             Math.Round(allocated, 1),
             stats.Gen2Collections,
-            Math.Round(peakBytes / (1024.0 * 1024.0), 1));
+            Math.Round(peakBytes / (1024.0 * 1024.0), 1),
+            new CampaignReport(CampaignStats.Stars(), _campaign.Completed, CampaignStats.ZonesOpen(), _campaign.Battles, _campaign.OutroReached));
     }
 
     public void Dispose()
@@ -132,7 +174,33 @@ internal sealed class RunSession : IDisposable
         }
 
         _watcher.Dispose();
+        _campaign.Dispose();
         GCSettings.LatencyMode = _previousLatency;
+    }
+
+    private void WatchFrame()
+    {
+        if (_watch!.Check(Engine) is { } broken)
+        {
+            Log.Error(MonkeyFailure(broken));
+            MarkFailed();
+            RequestStop();
+            return;
+        }
+
+        if (Engine.Services.QuitRequested)
+        {
+            // A player who quits and starts the game again: the same process, the first scene loaded afresh.
+            Engine.Services.CancelQuit();
+            Restarts++;
+            Log.Info($"The game quit under the random player; starting it again (restart {Restarts})");
+            if (_options.Game.Location != null)
+            {
+                LocationLaunch.Apply(_options.Game.Location);
+            }
+
+            Engine.Scenes.LoadNow(Scene);
+        }
     }
 
     private void OnStopSignal(PosixSignalContext context)

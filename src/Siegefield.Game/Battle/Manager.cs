@@ -3,6 +3,7 @@ using System.Numerics;
 using Siegefield.Game.Command;
 using Siegefield.Game.Presentation;
 using Siegefield.Game.Reporting;
+using Siegefield.Game.Services;
 using Siegefield.Game.Units;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
@@ -21,8 +22,8 @@ public sealed class Manager : Component
     public const string GameScene = "Game";
     public const string MapScene = "Map";
     public const string OutroScene = "Outro0";
-    public const string KnightTag = "Knight";
-    public const string EnemyTag = "Enemy";
+    public const string KnightTag = Character.PlayerUnitTag;
+    public const string EnemyTag = Character.EnemyUnitTag;
 
     /// <summary>Opponent units killed in this battle; every opponent unit's death adds 1, every battle start clears it.</summary>
     public static int enemiesKilled;
@@ -118,14 +119,14 @@ public sealed class Manager : Component
         GameFactory.CreateFromTemplate("EnemyCastles/EnemyCastle" + location.OpponentCastleIndex, Vector3.Zero);
         GameFactory.CreateFromTemplate("PlayerCastles/PlayerCastle" + location.PlayerCastleIndex, Vector3.Zero);
 
-        characterButtons = Required("Character panel");
-        showHideUnitsButton = Required("Show/hide units");
-        showHideMinimapButton = Required("Show/hide minimap");
-        unitsLabel = Required("Amount of units label");
-        playerCastleStrengthText = Required("Player castle strength text");
-        enemyCastleStrengthText = Required("Enemy castle strength text");
-        playerCastleStrengthBar = Required("Player castle strength bar");
-        enemyCastleStrengthBar = Required("Enemy castle strength bar");
+        characterButtons = Required(BattleObjectNames.CharacterPanel);
+        showHideUnitsButton = Required(BattleObjectNames.ShowHideUnits);
+        showHideMinimapButton = Required(BattleObjectNames.ShowHideMinimap);
+        unitsLabel = Required(BattleObjectNames.AmountOfUnitsLabel);
+        playerCastleStrengthText = Required(BattleObjectNames.PlayerCastleStrengthText);
+        enemyCastleStrengthText = Required(BattleObjectNames.EnemyCastleStrengthText);
+        playerCastleStrengthBar = Required(BattleObjectNames.PlayerCastleStrengthBar);
+        enemyCastleStrengthBar = Required(BattleObjectNames.EnemyCastleStrengthBar);
         _playerStrengthLabel = LabelOf(playerCastleStrengthText);
         _enemyStrengthLabel = LabelOf(enemyCastleStrengthText);
         _unitsText = LabelOf(unitsLabel);
@@ -133,10 +134,10 @@ public sealed class Manager : Component
         _enemyBar = enemyCastleStrengthBar.GetComponent<Image>();
 
         GameTime.TimeScale = 0f;
-        StartMenu = Required("Start panel");
-        GameOverMenu = Required("Game over panel");
-        VictoryMenu = Required("Victory panel");
-        GamePanel = Required("Game panel");
+        StartMenu = Required(BattleObjectNames.StartPanel);
+        GameOverMenu = Required(BattleObjectNames.GameOverPanel);
+        VictoryMenu = Required(BattleObjectNames.VictoryPanel);
+        GamePanel = Required(BattleObjectNames.GamePanel);
         StartMenu.SetActive(true);
         GameOverMenu.SetActive(false);
         VictoryMenu.SetActive(false);
@@ -150,8 +151,8 @@ public sealed class Manager : Component
         playerCastleStrengthStart = playerCastleStrength;
         enemyCastleStrengthStart = enemyCastleStrength;
 
-        missionPanel = Required("Mission");
-        var missionLabel = missionPanel.Transform.Find("Mission text")?.SceneObject;
+        missionPanel = Required(BattleObjectNames.Mission);
+        var missionLabel = missionPanel.Transform.Find(BattleObjectNames.MissionText)?.SceneObject;
         if (missionLabel != null && LabelOf(missionLabel) is { } missionText)
         {
             missionText.Value = MissionRules.MissionText(destroyCastle, killEnemies, timeSeconds);
@@ -208,12 +209,14 @@ public sealed class Manager : Component
         {
             GamePanel.SetActive(false);
             GameOverMenu.SetActive(true);
+            RecordBattleEnd("defeat");
             Invoke(LoadMap, 3f);
         }
 
         if (victory && !VictoryMenu.ActiveSelf && !_showedVictory)
         {
             _showedVictory = true;
+            RecordBattleEnd("victory");
             if (GameModel.IsTutorialBattle)
             {
                 GameModel.TutorialFinished = true;
@@ -270,19 +273,28 @@ public sealed class Manager : Component
         if (!location.IsCompleted)
         {
             location.IsCompleted = true;
+            Log.Info($"Victory recorded: \"{location.CompletionKey}\"");
         }
 
         location.OnLogLevelComplete();
     }
 
-    /// <summary>Returns to the map.</summary>
-    public void LoadMap() => Leave(MapScene);
+    /// <summary>Returns to the map, where a return from battle may bring an interstitial.</summary>
+    public void LoadMap()
+    {
+        InterstitialIntegration.ReturnedFromGame = true;
+        Leave(MapScene);
+    }
 
     /// <summary>Plays the outro after the last battles.</summary>
     public void LoadOutro() => Leave(OutroScene);
 
     /// <summary>The end panels' "Back to map": at once, even with time stopped by a surrender.</summary>
-    public void BackToMap() => LeaveNow(MapScene);
+    public void BackToMap()
+    {
+        InterstitialIntegration.ReturnedFromGame = true;
+        LeaveNow(MapScene);
+    }
 
     /// <summary>The end panels' "Retry": the same battle again, at once.</summary>
     public void Retry() => LeaveNow(GameScene);
@@ -350,6 +362,13 @@ public sealed class Manager : Component
         var number = new CharWriter(stackalloc char[11]);
         number.Append(value);
         label.SetValue(number.Written);
+    }
+
+    /// <summary>The battle's end for the local analytics, which keep it only while the player lets them collect.</summary>
+    private void RecordBattleEnd(string outcome)
+    {
+        Engine.Analytics.BattleEnded(GameModel.LocationInfo?.ToString() ?? "", outcome, time);
+        Engine.Analytics.ReportFrameTimes();
     }
 
     private void ReportOutcome()

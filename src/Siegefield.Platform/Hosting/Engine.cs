@@ -2,6 +2,7 @@ using Siegefield.Platform.Animation;
 using Siegefield.Platform.Audio;
 using Siegefield.Platform.Effects;
 using Siegefield.Platform.Input;
+using Siegefield.Platform.Localization;
 using Siegefield.Platform.Navigation;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Rendering;
@@ -44,6 +45,9 @@ public sealed class Engine
         Preferences = preferences ?? new MemoryPreferences();
         _writeQueue = Preferences as IWriteQueue;
         Services = services ?? new AppServices();
+        Localization = new Localizer();
+        Analytics = new AnalyticsService(() => Time.UnscaledTime);
+        Ads = new AdMediation(() => Time.UnscaledTime);
     }
 
     /// <summary>The engine that the running frame belongs to.</summary>
@@ -106,6 +110,14 @@ public sealed class Engine
     /// <summary>Quit, open an address, identifiers, dates.</summary>
     public AppServices Services { get; }
 
+    /// <summary>Texts and per-language assets, and the language in use (English until the host or the game switches).</summary>
+    public Localizer Localization { get; }
+    /// <summary>The analytics service (local, switched off until the game's consent flow turns it on).</summary>
+    public AnalyticsService Analytics { get; }
+
+    /// <summary>The ad-mediation layer, whose interstitials the game presents as its own cards.</summary>
+    public AdMediation Ads { get; }
+
     /// <summary>When set, a failing callback is rethrown instead of logged (tests want to see faults).</summary>
     public bool RethrowComponentErrors
     {
@@ -130,6 +142,8 @@ public sealed class Engine
         Time.Advance(unscaledSeconds);
         var dt = Time.DeltaTime;
         Input.BeginFrame();
+        // A window out of focus is a paused application, as a phone's game sent to the background.
+        Services.SetPaused(!Input.Focused);
         Ui.Step(dt);
         Ended(FramePhase.Interface);
         Physics.Step(dt);

@@ -15,6 +15,7 @@ public abstract class GameHost
     {
         Engine = engine ?? throw new ArgumentNullException(nameof(engine));
         engine.MakeCurrent();
+        engine.Analytics.FrameSource = _stats;
     }
 
     /// <summary>The engine this host drives.</summary>

@@ -30,6 +30,10 @@ public class AppServices
     /// <summary>True when running inside an editor rather than as the shipped game; false in the desktop build.</summary>
     public bool IsEditor { get; set; }
 
+    /// <summary>True where a store application opens "market://" links; false on the desktop, where store pages open
+    /// as the store's web page.</summary>
+    public bool HasStoreApplication { get; set; }
+
     /// <summary>The frame rate the host aims for; -1 (or any value below 1) means as fast as the host can.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
@@ -42,12 +46,34 @@ public class AppServices
     /// <summary>Today's date in the machine's local time.</summary>
     public DateOnly LocalDate => _clock.Today;
 
+    /// <summary>True while the application is paused (its window has lost the focus).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised with the new state when the application is paused (true) or resumed (false).</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>The host tells the pause state here (the window's focus); a repeat of the same state raises nothing.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        Log.Info(paused ? "Application paused" : "Application resumed");
+        PauseChanged?.Invoke(paused);
+    }
+
     /// <summary>Asks the host to end the application after this frame.</summary>
     public void Quit()
     {
         Log.Info("Application quit requested");
         QuitRequested = true;
     }
+
+    /// <summary>Withdraws a quit request: a harness that plays on past a quit (the random player restarts the game).</summary>
+    public void CancelQuit() => QuitRequested = false;
 
     /// <summary>
     /// Opens a web or store page (see <see cref="AddressPolicy"/>) with the system opener, never through a shell.

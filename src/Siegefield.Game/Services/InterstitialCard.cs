@@ -1,0 +1,91 @@
+using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
+using Siegefield.Platform.UI;
+
+namespace Siegefield.Game.Services;
+
+/// <summary>
+/// Presents the ad-mediation layer's interstitials as the game's own full-screen cards: a picture, a title and a line
+/// of text, a close button, and a countdown after which the card closes by itself. Its object lives under the
+/// interstitials' object, so it only listens once consent has let that object start.
+/// </summary>
+public sealed class InterstitialCard : Component
+{
+    /// <summary>Seconds a card stays up unless closed first.</summary>
+    public float showSeconds = 5f;
+
+    public SceneObject _card = null!;
+    public Image _picture = null!;
+    public Text _title = null!;
+    public Text _body = null!;
+    public Text _countdown = null!;
+
+    /// <summary>The cards to cycle through, one per interstitial shown.</summary>
+    public CardFace[] _faces = [];
+
+    private float _remaining;
+    private int _shownSecond = -1;
+
+    /// <summary>True while a card is up.</summary>
+    public bool IsShowing => _card.ActiveSelf;
+
+    protected override void Awake() => _card.SetActive(false);
+
+    protected override void OnEnable() => Engine.Ads.InterstitialShown += Show;
+
+    protected override void OnDisable() => Engine.Ads.InterstitialShown -= Show;
+
+    /// <summary>Shows the card for interstitial number <paramref name="number"/> (1 for the first).</summary>
+    public void Show(int number)
+    {
+        if (_faces.Length > 0)
+        {
+            var face = _faces[(int)((uint)(number - 1) % (uint)_faces.Length)];
+            _picture.Sprite = face.Picture;
+            _title.Value = face.Title();
+            _body.Value = face.Body();
+        }
+
+        _remaining = showSeconds;
+        _shownSecond = -1;
+        _card.SetActive(true);
+        ShowCountdown();
+    }
+
+    /// <summary>Closes the card (its close button).</summary>
+    public void Close() => _card.SetActive(false);
+
+    protected override void Update()
+    {
+        if (!_card.ActiveSelf)
+        {
+            return;
+        }
+
+        // Real seconds: a card over a stopped game still closes.
+        _remaining -= GameTime.UnscaledDeltaTime;
+        if (_remaining <= 0f)
+        {
+            Close();
+            return;
+        }
+
+        ShowCountdown();
+    }
+
+    private void ShowCountdown()
+    {
+        var second = (int)MathF.Ceiling(_remaining);
+        if (second == _shownSecond)
+        {
+            return;
+        }
+
+        _shownSecond = second;
+        var line = new CharWriter(stackalloc char[48]);
+        line.Append(CardFace.ClosesIn());
+        line.Append(' ');
+        line.Append(second);
+        _countdown.SetValue(line.Written);
+    }
+}

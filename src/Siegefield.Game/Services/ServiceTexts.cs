@@ -1,0 +1,94 @@
+namespace Siegefield.Game.Services;
+
+/// <summary>The keys of the services' interface texts, and their lookup in the current language.</summary>
+public static class ServiceTexts
+{
+    public const string Banner = "PRIVACY_BANNER";
+    public const string StartTitle = "PRIVACY_START_TITLE";
+    public const string StartText = "PRIVACY_START_TEXT";
+    public const string StartAgree = "PRIVACY_START_AGREE";
+    public const string Accept = "PRIVACY_ACCEPT";
+    public const string ReadPolicy = "PRIVACY_READ_POLICY";
+    public const string ArrowRight = "ARROW_RIGHT";
+    public const string WindowTitle = "PRIVACY_TITLE";
+    public const string WindowText = "PRIVACY_TEXT";
+    public const string OurPolicy = "PRIVACY_OUR_POLICY";
+    public const string PartnerPolicies = "PRIVACY_PARTNER_POLICIES";
+    public const string BackToPolicy = "PRIVACY_BACK_TO_POLICY";
+    public const string LinkGoogle = "PRIVACY_LINK_GOOGLE";
+    public const string LinkChartboost = "PRIVACY_LINK_CHARTBOOST";
+    public const string LinkVungle = "PRIVACY_LINK_VUNGLE";
+    public const string LinkApplovin = "PRIVACY_LINK_APPLOVIN";
+    public const string LinkFlurry = "PRIVACY_LINK_FLURRY";
+    public const string LinkEngineAds = "PRIVACY_LINK_ENGINE_ADS";
+    public const string LimitTracking = "PRIVACY_LIMIT_TRACKING";
+    public const string Withdraw = "PRIVACY_WITHDRAW";
+    public const string Close = "CLOSE";
+    public const string OptOutTitle = "OPT_OUT_TITLE";
+    public const string OptOutText = "OPT_OUT_TEXT";
+    public const string OptOutConfirm = "OPT_OUT_CONFIRM";
+    public const string OptOutCancel = "OPT_OUT_CANCEL";
+    public const string OptOutQuit = "OPT_OUT_QUIT";
+    public const string Goodbye = "OPT_OUT_GOODBYE";
+    public const string ReviewTitle = "REVIEW_TITLE";
+    public const string ReviewStars = "REVIEW_STARS";
+    public const string ReviewText = "REVIEW_TEXT";
+    public const string ReviewRate = "REVIEW_RATE";
+    public const string ReviewLater = "REVIEW_LATER";
+    public const string MoreApps = "MORE_APPS";
+    public const string CardClosesIn = "CARD_CLOSES_IN";
+    public const string Tip1Title = "CARD_TIP1_TITLE";
+    public const string Tip1Text = "CARD_TIP1_TEXT";
+    public const string Tip2Title = "CARD_TIP2_TITLE";
+    public const string Tip2Text = "CARD_TIP2_TEXT";
+    public const string Tip3Title = "CARD_TIP3_TITLE";
+    public const string Tip3Text = "CARD_TIP3_TEXT";
+
+    /// <summary>The English texts of the keys above.</summary>
+    public static IReadOnlyDictionary<string, string> English { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        [Banner] = "Privacy",
+        [StartTitle] = "Before you play",
+        [StartText] = "Siegefield keeps a few figures about how the game runs (battles played and won, the kind of computer) in a file on this computer. Nothing is sent anywhere. The cards between battles are the game's own tips.",
+        [StartAgree] = "I have read and accept the privacy policy",
+        [Accept] = "Accept",
+        [ReadPolicy] = "Read the privacy policy",
+        [ArrowRight] = "\u2192",
+        [WindowTitle] = "Privacy",
+        [WindowText] = "While you allow it, Siegefield writes a short note to a file in your data folder when a session starts and when a battle ends: the location, whether you won, and once the kind of computer it runs on. Nothing leaves this computer. The cards shown between battles are made by the game itself. You can limit tracking below, or withdraw your consent altogether.",
+        [OurPolicy] = "Our privacy policy",
+        [PartnerPolicies] = "Partners' policies",
+        [BackToPolicy] = "Back to the policy",
+        [LinkGoogle] = "Google privacy policy",
+        [LinkChartboost] = "Chartboost privacy answers",
+        [LinkVungle] = "Vungle privacy policy",
+        [LinkApplovin] = "AppLovin privacy policy",
+        [LinkFlurry] = "Flurry opt-out",
+        [LinkEngineAds] = "Engine ads privacy policy",
+        [LimitTracking] = "Limit tracking",
+        [Withdraw] = "Withdraw consent",
+        [Close] = "Close",
+        [OptOutTitle] = "Withdraw your consent?",
+        [OptOutText] = "The game stops keeping its figures, forgets your agreement and starts the map again, where it asks you once more.",
+        [OptOutConfirm] = "Withdraw",
+        [OptOutCancel] = "Keep playing",
+        [OptOutQuit] = "Quit the game",
+        [Goodbye] = "Your consent is withdrawn. Goodbye!",
+        [ReviewTitle] = "Enjoying Siegefield?",
+        [ReviewStars] = "\u2605 \u2605 \u2605 \u2605 \u2605",
+        [ReviewText] = "A rating in the store helps other commanders find the game.",
+        [ReviewRate] = "Rate the game",
+        [ReviewLater] = "Not now",
+        [MoreApps] = "More games",
+        [CardClosesIn] = "Closes in",
+        [Tip1Title] = "Miners first",
+        [Tip1Text] = "Gold pays for every soldier: send two or three miners out before you train an army.",
+        [Tip2Title] = "Hold, then strike",
+        [Tip2Text] = "Defend while your army grows, and press Attack once it can take the walls.",
+        [Tip3Title] = "Every star opens the way",
+        [Tip3Text] = "Each won location is a star; enough stars open the next zone of the campaign.",
+    };
+
+    /// <summary>The text of <paramref name="key"/>; the key itself when no language has it.</summary>
+    public static string Get(string key) => English.TryGetValue(key, out var text) ? text : key;
+}
