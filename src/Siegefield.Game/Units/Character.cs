@@ -131,6 +131,10 @@ public sealed partial class Character : Component
             {
                 _selected = value;
                 MarkedCount += value ? 1 : -1;
+                if (selectedObject.Exists())
+                {
+                    selectedObject.SetActive(value);
+                }
             }
         }
     }
@@ -290,7 +294,20 @@ public sealed partial class Character : Component
         TargetSearch.InUnitTick = true;
         try
         {
-            RunStep();
+            if (_selected)
+            {
+                checkForClickedPosition();
+            }
+
+            if (goingToClickedPos)
+            {
+                ActionMoveToClickedPos();
+            }
+            else
+            {
+                RunStep();
+            }
+
             DeathCheck();
         }
         finally
@@ -361,6 +378,7 @@ public sealed partial class Character : Component
     {
         if (!_goldCollector)
         {
+            CancelMoveOrder();
             OnAttackMainStart();
         }
     }
@@ -370,6 +388,7 @@ public sealed partial class Character : Component
     {
         if (!_goldCollector)
         {
+            CancelMoveOrder();
             OnDefenseStart();
         }
     }
