@@ -84,8 +84,9 @@ public sealed class InterstitialCard : Component
         _shownSecond = second;
         var line = new CharWriter(stackalloc char[48]);
         line.Append(CardFace.ClosesIn());
-        line.Append(' ');
+        line.Append(" ");
         line.Append(second);
+        line.Append(" s");
         _countdown.SetValue(line.Written);
     }
 }

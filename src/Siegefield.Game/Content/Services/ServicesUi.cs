@@ -35,6 +35,8 @@ public static class ServicesUi
     public const string ReviewLaterName = "Not now";
     public const string MoreAppsName = "More apps";
 
+    // Opaque, unlike the battle's cards: these stack over each other and over the start panel.
+    private static readonly Color SolidCard = CardColor.WithAlpha(1f);
     private static readonly Color LinkColor = new(0.20f, 0.36f, 0.60f);
     private static readonly Color Muted = new(1f, 1f, 1f, 0.7f);
 
@@ -89,7 +91,7 @@ public static class ServicesUi
     {
         // Not modal: the map stays usable behind it, as a player who presses a mission without answering may.
         var panel = Node(StartPolicyName, canvas, BottomCentre, new Vector2(0f, -20f), new Vector2(760f, 290f));
-        Panel(panel, CardColor, 16f);
+        Panel(panel, SolidCard, 16f);
         Panel(Node("Accent", panel, TopCentre, Vector2.Zero, new Vector2(760f, 8f)), Palette.PlayerTrim, 4f, catchesPointer: false);
         Localized(Node("Title", panel, TopCentre, new Vector2(0f, 18f), new Vector2(700f, 40f)), ServiceTexts.StartTitle, 30, bold: true);
         var text = Localized(Node("Text", panel, TopCentre, new Vector2(0f, 62f), new Vector2(700f, 96f)), ServiceTexts.StartText, 19, TextAnchor.UpperLeft);
@@ -127,20 +129,20 @@ public static class ServicesUi
     {
         var window = Fill(PolicyWindowName, canvas);
         Panel(window, Dim, 0f);
-        var card = Node("Privacy card", window, Centre, Vector2.Zero, new Vector2(820f, 560f));
-        Panel(card, CardColor, 16f);
+        var card = Node("Privacy card", window, Centre, Vector2.Zero, new Vector2(820f, 470f));
+        Panel(card, SolidCard, 16f);
         Panel(Node("Accent", card, TopCentre, Vector2.Zero, new Vector2(820f, 8f)), Palette.PlayerTrim, 4f, catchesPointer: false);
         Localized(Node("Title", card, TopCentre, new Vector2(0f, 18f), new Vector2(760f, 44f)), ServiceTexts.WindowTitle, 32, bold: true);
 
-        var main = Node("Policy text", card, TopCentre, new Vector2(0f, 70f), new Vector2(760f, 330f));
-        var body = Localized(Node("Text", main, TopLeft, Vector2.Zero, new Vector2(760f, 220f)), ServiceTexts.WindowText, 18, TextAnchor.UpperLeft);
+        var main = Node("Policy text", card, TopCentre, new Vector2(0f, 72f), new Vector2(760f, 220f));
+        var body = Localized(Node("Text", main, TopLeft, Vector2.Zero, new Vector2(760f, 150f)), ServiceTexts.WindowText, 18, TextAnchor.UpperLeft);
         body.Wrap = true;
-        Button("Our policy", main, TopLeft, new Vector2(0f, 232f), new Vector2(240f, 44f), ServiceTexts.OurPolicy, () => policy().OnButtonLinks(), 18)
+        Button("Our policy", main, TopLeft, new Vector2(0f, 160f), new Vector2(240f, 44f), ServiceTexts.OurPolicy, () => policy().OnButtonLinks(), 18)
             .GetComponent<Image>()!.Color = LinkColor;
-        Button("Partner policies", main, TopLeft, new Vector2(256f, 232f), new Vector2(240f, 44f), ServiceTexts.PartnerPolicies, () => policy().ShowPolicyLinks(true), 18)
+        Button("Partner policies", main, TopLeft, new Vector2(256f, 160f), new Vector2(240f, 44f), ServiceTexts.PartnerPolicies, () => policy().ShowPolicyLinks(true), 18)
             .GetComponent<Image>()!.Color = LinkColor;
 
-        var links = Node("Partner links", card, TopCentre, new Vector2(0f, 70f), new Vector2(760f, 330f));
+        var links = Node("Partner links", card, TopCentre, new Vector2(0f, 72f), new Vector2(760f, 220f));
         (string Key, Action Open)[] partners =
         [
             (ServiceTexts.LinkGoogle, () => policy().ButtonGooglePrivacyPolicy()),
@@ -152,12 +154,12 @@ public static class ServicesUi
         ];
         for (var i = 0; i < partners.Length; i++)
         {
-            var position = new Vector2(i % 2 == 0 ? 0f : 390f, (i / 2) * 60f);
+            var position = new Vector2(i % 2 == 0 ? 0f : 390f, (i / 2) * 58f);
             Button("Partner link " + i, links, TopLeft, position, new Vector2(370f, 48f), partners[i].Key, partners[i].Open, 18)
                 .GetComponent<Image>()!.Color = LinkColor;
         }
 
-        Button("Back to policy", links, TopLeft, new Vector2(0f, 200f), new Vector2(240f, 44f), ServiceTexts.BackToPolicy, () => policy().ShowPolicyLinks(false), 18);
+        Button("Back to policy", links, TopLeft, new Vector2(0f, 184f), new Vector2(240f, 44f), ServiceTexts.BackToPolicy, () => policy().ShowPolicyLinks(false), 18);
 
         var optRow = Node("Tracking opt-out", card, BottomLeft, new Vector2(30f, -96f), new Vector2(360f, 44f));
         var optImage = Panel(optRow, new Color(0.18f, 0.21f, 0.28f), 8f);
@@ -185,11 +187,11 @@ public static class ServicesUi
     {
         var dialog = Fill(OptOutDialogName, canvas);
         Panel(dialog, Dim, 0f);
-        var card = Node("Opt-out card", dialog, Centre, Vector2.Zero, new Vector2(640f, 320f));
-        Panel(card, CardColor, 16f);
+        var card = Node("Opt-out card", dialog, Centre, Vector2.Zero, new Vector2(640f, 250f));
+        Panel(card, SolidCard, 16f);
         Panel(Node("Accent", card, TopCentre, Vector2.Zero, new Vector2(640f, 8f)), Palette.OpponentTrim, 4f, catchesPointer: false);
         Localized(Node("Title", card, TopCentre, new Vector2(0f, 20f), new Vector2(580f, 44f)), ServiceTexts.OptOutTitle, 30, bold: true);
-        Localized(Node("Text", card, TopCentre, new Vector2(0f, 74f), new Vector2(580f, 110f)), ServiceTexts.OptOutText, 19, TextAnchor.UpperLeft).Wrap = true;
+        Localized(Node("Text", card, TopCentre, new Vector2(0f, 74f), new Vector2(580f, 70f)), ServiceTexts.OptOutText, 19, TextAnchor.UpperLeft).Wrap = true;
         Button(OptOutConfirmName, card, BottomLeft, new Vector2(24f, -24f), new Vector2(180f, 52f), ServiceTexts.OptOutConfirm, () => policy().OptOut2021Final(), 20)
             .GetComponent<Image>()!.Color = Palette.OpponentRoof;
         Button("Quit the game", card, BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), ServiceTexts.OptOutQuit, () => policy().OnButtonOptOutQuit(), 20);
@@ -206,7 +208,7 @@ public static class ServicesUi
         var root = Fill(CardName, canvas);
         Panel(root, new Color(0.02f, 0.03f, 0.05f, 0.94f), 0f);
         var card = Node("Card", root, Centre, Vector2.Zero, new Vector2(1000f, 600f));
-        Panel(card, CardColor, 18f);
+        Panel(card, SolidCard, 18f);
         var picture = Node("Picture", card, TopCentre, new Vector2(0f, 24f), new Vector2(CardPictures.Width * 1.5f, CardPictures.Height * 1.5f));
         var image = Panel(picture, Color.White, 10f, catchesPointer: false);
         var title = Localized(Node("Title", card, TopCentre, new Vector2(0f, 400f), new Vector2(900f, 44f)), ServiceTexts.Tip1Title, 32, bold: true);
@@ -235,7 +237,7 @@ public static class ServicesUi
         var window = Fill(ReviewWindowName, canvas);
         Panel(window, Dim, 0f);
         var card = Node("Review card", window, Centre, Vector2.Zero, new Vector2(600f, 300f));
-        Panel(card, CardColor, 16f);
+        Panel(card, SolidCard, 16f);
         Panel(Node("Accent", card, TopCentre, Vector2.Zero, new Vector2(600f, 8f)), Palette.PlayerTrim, 4f, catchesPointer: false);
         Localized(Node("Title", card, TopCentre, new Vector2(0f, 22f), new Vector2(540f, 44f)), ServiceTexts.ReviewTitle, 32, bold: true);
         Localized(Node("Stars", card, TopCentre, new Vector2(0f, 72f), new Vector2(540f, 40f)), ServiceTexts.ReviewStars, 32, bold: true).Color = new Color(1f, 0.82f, 0.25f);
