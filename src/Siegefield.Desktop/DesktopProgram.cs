@@ -6,6 +6,7 @@ using Siegefield.Game;
 using Siegefield.Game.Campaign;
 using Siegefield.Game.Reporting;
 using Siegefield.Platform.Hosting;
+using Siegefield.Platform.Localization;
 using Siegefield.Platform.Services;
 
 namespace Siegefield.Desktop;
@@ -34,6 +35,15 @@ public static class DesktopProgram
             return exitCode;
         }
 
+        // Every check comes before anything is opened or written: a command line that ends in exit status 2 leaves
+        // the stored data, the log and the files it names exactly as they were.
+        var scene = Preflight(options!, error, install);
+        if (scene == null)
+        {
+            command.WriteUsage(error);
+            return ExitCodes.Usage;
+        }
+
         var sink = new StderrLogSink(error, options!.Verbose);
         Log.Attach(sink);
 
@@ -54,7 +64,7 @@ public static class DesktopProgram
 
         try
         {
-            return Run(options, preferencesFile, error, install);
+            return Run(options, preferencesFile, scene, install);
         }
         finally
         {
@@ -67,7 +77,7 @@ public static class DesktopProgram
         }
     }
 
-    private static int Run(DesktopOptions options, string? preferencesFile, TextWriter error, Action<Engine>? install)
+    private static int Run(DesktopOptions options, string? preferencesFile, string scene, Action<Engine>? install)
     {
         var preferences = PreferencesFactory.Open(preferencesFile);
         try
@@ -80,12 +90,9 @@ public static class DesktopProgram
                 : Path.Combine(Path.GetDirectoryName(preferencesFile) ?? ".", AnalyticsService.FileName);
             engine.MakeCurrent();
             BattleStats.Reset();
-            if (options.Game.Location is { } location && !LocationMissionRegistry.TryParseLocationKey(location, out _, out _))
-            {
-                error.WriteLine($"error: there is no location \"{location}\" in the campaign (--location takes ZONE_LOCATION, for example 0_1).");
-                return ExitCodes.Usage;
-            }
-
+            CampaignStats.Reset();
+            // Built with invariant globalisation, the runtime knows no culture: the locale variables name the language.
+            engine.Localization.SetLanguage(LanguageCode.FromProcessEnvironment());
             try
             {
                 GameSetup.Install(engine, options.Game);
@@ -101,12 +108,6 @@ public static class DesktopProgram
             {
                 // As the map does when a mission starts: the game model is set, then the battle scene loads.
                 LocationLaunch.Apply(options.Game.Location);
-            }
-
-            var scene = ChooseScene(engine, options, error);
-            if (scene == null)
-            {
-                return ExitCodes.Usage;
             }
 
             Log.Info($"{GameInfo.Title}: scene \"{scene}\", seed {options.Seed}{(options.SeedGiven ? string.Empty : " (from the system)")}");
@@ -143,18 +144,50 @@ public static class DesktopProgram
     }
 
     /// <summary>
-    /// The first scene: the one named with --scene, else "Game" for a location, else "Map" — or "Game" while the map
-    /// is not registered. Null, after an error line, when it is not registered.
+    /// Checks what the options name before anything is opened: the location, the first scene (on an engine of its own,
+    /// with the game installed), the preferences file and where the report and the screenshot go. Returns the first
+    /// scene, or null after an error line.
+    /// </summary>
+    private static string? Preflight(DesktopOptions options, TextWriter error, Action<Engine>? install)
+    {
+        if (options.Game.Location is { } location && !LocationMissionRegistry.TryParseLocationKey(location, out _, out _))
+        {
+            error.WriteLine($"error: there is no location \"{location}\" in the campaign (--location takes ZONE_LOCATION, for example 0_1).");
+            return null;
+        }
+
+        var problem = (options.PrefsPath is { } prefs ? PrefsPathCheck.Problem(prefs) : null)
+            ?? (options.ReportPath is { } report ? OutputPathCheck.Problem("--report", report) : null)
+            ?? (options.ScreenshotPath is { } shot ? OutputPathCheck.Problem("--screenshot", shot) : null);
+        if (problem != null)
+        {
+            error.WriteLine($"error: {problem}");
+            return null;
+        }
+
+        var probe = new Engine(options.Seed);
+        try
+        {
+            GameSetup.Install(probe, options.Game);
+        }
+        catch (InvalidOperationException)
+        {
+            // An incomplete game is no fault of the command line: the run itself reports it, with status 1.
+            return options.Scene ?? DesktopOptions.DefaultScene;
+        }
+
+        install?.Invoke(probe);
+        return ChooseScene(probe, options, error);
+    }
+
+    /// <summary>
+    /// The first scene: the one named with --scene, else "Game" for a location, else "Map". Null, after an error line,
+    /// when it is not registered.
     /// </summary>
     private static string? ChooseScene(Engine engine, DesktopOptions options, TextWriter error)
     {
         var scenes = engine.Scenes;
         var scene = options.Scene ?? (options.Game.Location != null ? DesktopOptions.BattleScene : DesktopOptions.DefaultScene);
-        if (options.Scene == null && !scenes.IsRegistered(scene) && scenes.IsRegistered(DesktopOptions.BattleScene))
-        {
-            Log.Info($"Scene \"{scene}\" is not registered; starting in \"{DesktopOptions.BattleScene}\" instead.");
-            scene = DesktopOptions.BattleScene;
-        }
 
         if (scenes.IsRegistered(scene))
         {

@@ -1,5 +1,7 @@
 using Siegefield.Game.Content;
+using Siegefield.Game.Content.Map;
 using Siegefield.Game.Content.Scenes;
+using Siegefield.Game.Content.Texts;
 using Siegefield.Game.Content.Units;
 using Siegefield.Game.Units;
 using Siegefield.Platform.Hosting;
@@ -26,6 +28,10 @@ public static class GameSetup
         UnitDefinitions.Check();
         ContentCatalog.Register(engine.Assets);
         UnitTemplates.Register(engine.Assets);
+        ZoneMapBuilder.Register(engine.Assets);
+        GameTexts.Register(engine.Localization);
         GameScene.Register(engine);
+        MapScene.Register(engine);
+        OutroScenes.Register(engine);
     }
 }

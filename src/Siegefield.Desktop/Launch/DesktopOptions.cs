@@ -8,7 +8,7 @@ public sealed record DesktopOptions
     /// <summary>The scene the game starts in, when none is named: the map.</summary>
     public const string DefaultScene = "Map";
 
-    /// <summary>The battle scene; the start scene when only a location is given, and the stand-in for a missing map.</summary>
+    /// <summary>The battle scene; the start scene when a location is given.</summary>
     public const string BattleScene = "Game";
 
     /// <summary>Run without a window or sound, fixed 1/60 s frames as fast as possible.</summary>

@@ -13,6 +13,15 @@ namespace Siegefield.Desktop.Launch;
 /// </summary>
 public sealed class LaunchCommand
 {
+    /// <summary>The most units of each side --bench-units takes: beyond it a battle needs gigabytes, not a bench.</summary>
+    public const int MaxBenchUnits = 10_000;
+
+    /// <summary>The widest window --width takes (an 8K screen).</summary>
+    public const int MaxWidth = 7680;
+
+    /// <summary>The tallest window --height takes (an 8K screen).</summary>
+    public const int MaxHeight = 4320;
+
     private readonly Option<bool> _headless = new("--headless") { Description = "No window and no sound; fixed 1/60 s frames as fast as possible" };
     private readonly Option<string> _scene = new("--scene") { Description = "First scene (default \"Map\")", HelpName = "NAME" };
     private readonly Option<string> _location = new("--location") { Description = "Start the battle of that location, as the map would", HelpName = "Z_L" };
@@ -51,9 +60,12 @@ public sealed class LaunchCommand
         _seconds.CustomParser = r => ParseSeconds(r, allowZero: false);
         _at.CustomParser = r => ParseSeconds(r, allowZero: true);
         _seed.CustomParser = r => ParseInteger(r, int.MinValue, int.MaxValue);
-        _benchUnits.CustomParser = r => ParseInteger(r, 0, 100_000);
-        _width.CustomParser = r => ParseInteger(r, 320, 16_384);
-        _height.CustomParser = r => ParseInteger(r, 240, 16_384);
+        _benchUnits.CustomParser = r => ParseInteger(r, 0, MaxBenchUnits);
+        _width.CustomParser = r => ParseInteger(r, 320, MaxWidth);
+        _height.CustomParser = r => ParseInteger(r, 240, MaxHeight);
+        _prefs.Validators.Add(r => RequireText(r, _prefs));
+        _report.Validators.Add(r => RequireText(r, _report));
+        _screenshot.Validators.Add(r => RequireText(r, _screenshot));
         _prefs.AcceptLegalFilePathsOnly();
         _report.AcceptLegalFilePathsOnly();
         _screenshot.AcceptLegalFilePathsOnly();
@@ -152,6 +164,15 @@ public sealed class LaunchCommand
         if (hasShot && command.GetValue(_headless))
         {
             command.AddError("--screenshot needs the window: drop --headless.");
+        }
+
+        // Nothing else ends a run without a window: no player can close it.
+        if (command.GetValue(_headless)
+            && command.GetResult(_location) is not { Implicit: false }
+            && !command.GetValue(_autoplay)
+            && command.GetResult(_seconds) is not { Implicit: false })
+        {
+            command.AddError("--headless would never end on its own: add --location, --autoplay or --seconds.");
         }
     }
 

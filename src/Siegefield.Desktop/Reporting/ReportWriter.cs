@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Siegefield.Desktop.Launch;
 using Siegefield.Platform.Services;
 
 namespace Siegefield.Desktop.Reporting;
@@ -33,8 +34,21 @@ public static class ReportWriter
                 Directory.CreateDirectory(folder);
             }
 
-            var temporary = full + ".tmp";
-            File.WriteAllText(temporary, ToJson(report));
+            // Checked again at the end of the run: what the path names may have changed since the start.
+            if (OutputPathCheck.Problem("--report", path) is { } problem)
+            {
+                Log.Error($"The report was not written: {problem}");
+                return false;
+            }
+
+            // A name of this write's own, made afresh: a link planted under a fixed temporary name is never followed.
+            var temporary = $"{full}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(ToJson(report));
+            }
+
             File.Move(temporary, full, overwrite: true);
             return true;
         }

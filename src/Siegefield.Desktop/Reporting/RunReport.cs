@@ -13,4 +13,5 @@ public sealed record RunReport(
     FrameTimes FrameMs,
     double AllocatedBytesPerFrame,
     int Gen2Collections,
-    double PeakWorkingSetMB);
+    double PeakWorkingSetMB,
+    CampaignReport Campaign);

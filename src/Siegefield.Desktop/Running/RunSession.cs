@@ -9,8 +9,10 @@ namespace Siegefield.Desktop.Running;
 
 /// <summary>
 /// One run of the game, whatever drives its frames: loads the first scene, decides when the run is over
-/// (--seconds of unscaled time, the game asking to quit, a battle left after its outcome when a location was given,
-/// or Ctrl+C / SIGTERM), and builds the report. The GC stays in sustained low-latency mode while it lasts.
+/// (--seconds of unscaled time, the game asking to quit, Ctrl+C / SIGTERM, and headless only: a battle left after its
+/// outcome when a location was given, or the built-in player finding nothing left to win on the map), and builds the
+/// report. In a window a battle goes on to the map like any other, so only the player ends the run. The GC stays in
+/// sustained low-latency mode while it lasts.
 /// </summary>
 internal sealed class RunSession : IDisposable
 {
@@ -20,6 +22,7 @@ internal sealed class RunSession : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly BattleWatcher _watcher;
+    private readonly CampaignWatcher _campaign;
     private readonly GCLatencyMode _previousLatency;
     private readonly PosixSignalRegistration[] _signals;
     private volatile bool _stopRequested;
@@ -34,6 +37,7 @@ internal sealed class RunSession : IDisposable
         Engine = engine;
         Scene = scene;
         _watcher = new BattleWatcher(engine);
+        _campaign = new CampaignWatcher(engine);
         _previousLatency = GCSettings.LatencyMode;
         _signals =
         [
@@ -56,7 +60,8 @@ internal sealed class RunSession : IDisposable
         _stopRequested
         || Engine.Services.QuitRequested
         || (_options.Seconds is { } limit && _elapsed >= limit - 1e-9)
-        || (_options.Game.Location != null && _watcher.LeftFinishedBattle);
+        || (_options.Headless && _options.Game.Location != null && _watcher.LeftFinishedBattle)
+        || (_options.Headless && _options.Game.Autoplay && _options.Game.Location == null && CampaignStats.NothingLeftToWin);
 
     /// <summary>True when the run will be over once the frame of <paramref name="realSeconds"/> now being drawn is done.</summary>
     public bool IsOverAfter(double realSeconds) =>
@@ -117,7 +122,8 @@ internal sealed class RunSession : IDisposable
             new FrameTimes(Round(stats.Percentile(0.5)), Round(stats.Percentile(0.99)), Round(stats.Max)),
             Math.Round(allocated, 1),
             stats.Gen2Collections,
-            Math.Round(peakBytes / (1024.0 * 1024.0), 1));
+            Math.Round(peakBytes / (1024.0 * 1024.0), 1),
+            new CampaignReport(CampaignStats.Stars(), _campaign.Completed, CampaignStats.ZonesOpen(), _campaign.Battles, _campaign.OutroReached));
     }
 
     public void Dispose()
@@ -128,6 +134,7 @@ internal sealed class RunSession : IDisposable
         }
 
         _watcher.Dispose();
+        _campaign.Dispose();
         GCSettings.LatencyMode = _previousLatency;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Game.Battle;
+using Siegefield.Game.Camera;
 using Siegefield.Game.Command;
 using Siegefield.Game.Tutorial;
 using Siegefield.Platform.Hosting;
@@ -153,6 +154,19 @@ public sealed class TutorialPlayer : Component
     {
         var script = Engine.Input.Script;
         var dt = GameTime.DeltaTime;
+        var camera = Inertia.Instance;
+        if (dt <= 0f || !camera.Exists() || !camera.IsActiveAndEnabled)
+        {
+            // A frozen battle or a menu holding the camera: the pointer is lifted and handed back, so the person has
+            // it for the menu.
+            if (_stroking)
+            {
+                EndStroke();
+            }
+
+            return;
+        }
+
         if (_stroking && _strokeOutward != outward)
         {
             // The camera reached the far castle mid-stroke: lift the pointer and turn round.

@@ -31,7 +31,7 @@ public static class LocationMissionRegistry
             return;
         }
 
-        ZoneNames = ["The Greylands", "The Greenlands", "The Bluelands"];
+        ZoneNames = ["The Greylands", "The Greenlands", "The Bluelands", "The Sandlands", "The Darklands"];
         LocationInfoList =
         [
             [

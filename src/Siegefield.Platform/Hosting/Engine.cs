@@ -2,6 +2,7 @@ using Siegefield.Platform.Animation;
 using Siegefield.Platform.Audio;
 using Siegefield.Platform.Effects;
 using Siegefield.Platform.Input;
+using Siegefield.Platform.Localization;
 using Siegefield.Platform.Navigation;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Rendering;
@@ -44,6 +45,7 @@ public sealed class Engine
         Preferences = preferences ?? new MemoryPreferences();
         _writeQueue = Preferences as IWriteQueue;
         Services = services ?? new AppServices();
+        Localization = new Localizer();
         Analytics = new AnalyticsService(() => Time.UnscaledTime);
         Ads = new AdMediation(() => Time.UnscaledTime);
     }
@@ -108,6 +110,8 @@ public sealed class Engine
     /// <summary>Quit, open an address, identifiers, dates.</summary>
     public AppServices Services { get; }
 
+    /// <summary>Texts and per-language assets, and the language in use (English until the host or the game switches).</summary>
+    public Localizer Localization { get; }
     /// <summary>The analytics service (local, switched off until the game's consent flow turns it on).</summary>
     public AnalyticsService Analytics { get; }
 

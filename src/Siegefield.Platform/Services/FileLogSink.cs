@@ -10,7 +10,8 @@ namespace Siegefield.Platform.Services;
 /// before them, so a failure's story is on disk when it happens; diagnostic lines go out in blocks, at most a second
 /// after they were written (or when the sink closes).
 /// The file is appended to (two running copies interleave lines instead of overwriting each other) and started
-/// afresh once it passes a few megabytes, the old one kept as <c>.old</c>. A file that cannot be written never
+/// afresh whenever it passes a few megabytes, at start or while the game runs, the old one kept as <c>.old</c>: a
+/// long run with thousands of units logs hundreds of megabytes otherwise. A file that cannot be written never
 /// stops the game: the sink says so once on stderr and writes nothing more.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
@@ -18,11 +19,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The log's file name, beside the preferences database.</summary>
     public const string FileName = "siegefield.log";
 
-    /// <summary>A log larger than this at start is kept as <c>siegefield.log.old</c> and a new one begun.</summary>
+    /// <summary>A log larger than this is kept as <c>siegefield.log.old</c> and a new one begun.</summary>
     public const long RotateBytes = 4L * 1024 * 1024;
 
     private readonly Lock _gate = new();
     private readonly TimeSpan _flushInterval;
+    private readonly long _rotateBytes;
+    private long _written;
     private readonly long _start = Stopwatch.GetTimestamp();
     private long _lastFlush = Stopwatch.GetTimestamp();
     private StreamWriter? _writer;
@@ -34,25 +37,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     /// <summary>As the public constructor, with how long diagnostic lines may wait.</summary>
-    internal FileLogSink(string path, TimeSpan flushInterval)
+    internal FileLogSink(string path, TimeSpan flushInterval, long rotateBytes = RotateBytes)
     {
         ArgumentNullException.ThrowIfNull(path);
         _flushInterval = flushInterval;
+        _rotateBytes = rotateBytes;
         FilePath = path;
         try
         {
             FilePath = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath) ?? ".");
             var existing = new FileInfo(FilePath);
-            if (existing.Exists && existing.Length > RotateBytes)
-            {
-                File.Move(FilePath, FilePath + ".old", overwrite: true);
-            }
-
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-            _writer.Write($"--- log of process {Environment.ProcessId.ToString(CultureInfo.InvariantCulture)} ---\n");
-            _writer.Flush();
+            _written = existing.Exists ? existing.Length : 0;
+            Begin("log of process");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -100,6 +97,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 _writer.Write(": ");
                 _writer.Write(message);
                 _writer.Write('\n');
+
+                // Counted in characters, which is close enough to bytes for a size limit.
+                _written += prefix.Length + message.Length + 10;
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
@@ -112,6 +112,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (level != LogLevel.Info || Stopwatch.GetElapsedTime(_lastFlush) >= _flushInterval)
             {
                 FlushHeld();
+            }
+
+            if (_written > _rotateBytes)
+            {
+                Rotate();
             }
         }
     }
@@ -141,6 +146,38 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             _writer = null;
         }
+    }
+
+    /// <summary>Keeps a full log as <c>.old</c> (replacing the one before) and goes on in a new file.</summary>
+    private void Rotate()
+    {
+        try
+        {
+            _writer?.Dispose();
+            _writer = null;
+            Begin("log of process");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            GiveUp(exception);
+        }
+    }
+
+    /// <summary>Opens the file for appending, first moving a full one aside, and writes the header line.</summary>
+    private void Begin(string header)
+    {
+        if (_written > _rotateBytes)
+        {
+            File.Move(FilePath, FilePath + ".old", overwrite: true);
+            _written = 0;
+        }
+
+        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        var line = $"--- {header} {Environment.ProcessId.ToString(CultureInfo.InvariantCulture)} ---\n";
+        _writer.Write(line);
+        _writer.Flush();
+        _written += line.Length;
     }
 
     private static string LevelName(LogLevel level) => level switch

@@ -21,7 +21,7 @@ public sealed class LocationMissionRegistryTests
         LocationMissionRegistry.Init();
 
         Assert.Equal([7, 7, 6, 7, 7], LocationMissionRegistry.LocationInfoList.Select(z => z.Count));
-        Assert.Equal(["The Greylands", "The Greenlands", "The Bluelands"], LocationMissionRegistry.ZoneNames);
+        Assert.Equal(["The Greylands", "The Greenlands", "The Bluelands", "The Sandlands", "The Darklands"], LocationMissionRegistry.ZoneNames);
         for (var zone = 0; zone < 5; zone++)
         {
             Assert.Equal(LocationMissionRegistry.LocationInfoList[zone].Count, LocationMissionRegistry.GetStarsMax(zone));

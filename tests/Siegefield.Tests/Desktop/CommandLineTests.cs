@@ -26,6 +26,17 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--headless", "--frame-log", "frames.csv")]
     [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--scene", "Game", "--seed", "3")]
+    [InlineData("--prefs", "")]
+    [InlineData("--prefs", " ")]
+    [InlineData("--report", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--bench-units", "10001")]
+    [InlineData("--bench-units", "2000000000")]
+    [InlineData("--width", "7681")]
+    [InlineData("--height", "4321")]
+    [InlineData("--width", "100000", "--height", "100000")]
     public void Bad_options_print_the_usage_and_exit_with_status_2(params string[] args)
     {
         var output = new StringWriter();
@@ -37,6 +48,32 @@ public sealed class CommandLineTests
         Assert.StartsWith("error: ", error.ToString(), StringComparison.Ordinal);
         Assert.Contains("usage: Siegefield", error.ToString(), StringComparison.Ordinal);
         Assert.Empty(output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--location", "0_1")]
+    [InlineData("--autoplay")]
+    [InlineData("--seconds", "5")]
+    public void A_headless_run_needs_something_that_ends_it(params string[] ending)
+    {
+        var error = new StringWriter();
+
+        var status = new LaunchCommand().Parse(["--headless", .. ending], new StringWriter(), error, out var options);
+
+        Assert.Null(status);
+        Assert.NotNull(options);
+        Assert.Empty(error.ToString());
+    }
+
+    [Fact]
+    public void A_headless_run_that_would_never_end_says_what_would_end_it()
+    {
+        var error = new StringWriter();
+
+        var status = DesktopProgram.Run(["--headless"], new StringWriter(), error);
+
+        Assert.Equal(ExitCodes.Usage, status);
+        Assert.Contains("add --location, --autoplay or --seconds", error.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -76,9 +113,20 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_largest_bench_armies_and_windows_still_parse()
+    {
+        var status = new LaunchCommand().Parse(
+            ["--headless", "--seconds", "1", "--bench-units", "10000", "--width", "7680", "--height", "4320"], new StringWriter(), new StringWriter(), out var options);
+
+        Assert.Null(status);
+        Assert.Equal(10_000, options!.Game.BenchUnits);
+        Assert.Equal((7680, 4320), (options.Width, options.Height));
+    }
+
+    [Fact]
     public void Without_a_seed_the_system_picks_one_and_says_so()
     {
-        new LaunchCommand().Parse(["--headless"], new StringWriter(), new StringWriter(), out var options);
+        new LaunchCommand().Parse(["--headless", "--seconds", "1"], new StringWriter(), new StringWriter(), out var options);
 
         Assert.NotNull(options);
         Assert.False(options.SeedGiven);

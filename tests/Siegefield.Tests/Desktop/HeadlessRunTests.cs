@@ -76,7 +76,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(ExitCodes.Success, status);
         var report = ReadReport();
         Assert.Equal(
-            ["scene", "location", "seed", "outcome", "gameSeconds", "frames", "player", "opponent", "frameMs", "allocatedBytesPerFrame", "gen2Collections", "peakWorkingSetMB"],
+            ["scene", "location", "seed", "outcome", "gameSeconds", "frames", "player", "opponent", "frameMs", "allocatedBytesPerFrame", "gen2Collections", "peakWorkingSetMB", "campaign"],
             report.EnumerateObject().Select(p => p.Name));
         Assert.Equal(["trained", "goldDelivered", "alive", "castleStrength"], report.GetProperty("player").EnumerateObject().Select(p => p.Name));
         Assert.Equal(["trained", "goldDelivered", "alive", "castleStrength", "killed"], report.GetProperty("opponent").EnumerateObject().Select(p => p.Name));
@@ -146,7 +146,7 @@ public sealed class HeadlessRunTests : IDisposable
     public void A_quit_request_ends_the_run()
     {
         var status = DesktopProgram.Run(
-            Args("--scene", "Quitting", "--seed", "1"),
+            Args("--scene", "Quitting", "--seed", "1", "--seconds", "30"),
             new StringWriter(),
             new StringWriter(),
             Scenes(engine => engine.Scenes.Register("Quitting", () =>
@@ -187,32 +187,34 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_map_the_default_start_is_the_battle_scene()
+    public void Without_a_scene_or_location_the_game_opens_on_the_map()
     {
-        var status = DesktopProgram.Run(
-            Args("--seconds", "0.5", "--seed", "1"),
-            new StringWriter(),
-            new StringWriter(),
-            Scenes(engine => engine.Scenes.Register("Game", () => new SceneObject("Ticker").AddComponent<Ticker>())));
+        var status = DesktopProgram.Run(Args("--seconds", "0.5", "--seed", "1"), new StringWriter(), new StringWriter(), Scenes(_ => { }));
 
         Assert.Equal(ExitCodes.Success, status);
-        Assert.Equal("Game", ReadReport().GetProperty("scene").GetString());
+        var report = ReadReport();
+        Assert.Equal("Map", report.GetProperty("scene").GetString());
+        var campaign = report.GetProperty("campaign");
+        Assert.Equal(0, campaign.GetProperty("stars").GetInt32());
+        Assert.Equal(1, campaign.GetProperty("zonesOpen").GetInt32());
+        Assert.Equal(0, campaign.GetProperty("battles").GetInt32());
+        Assert.False(campaign.GetProperty("outroReached").GetBoolean());
     }
 
     [Fact]
-    public void A_report_that_cannot_be_written_fails_the_run_without_a_crash()
+    public void A_report_whose_place_is_taken_during_the_run_fails_the_run_without_a_crash()
     {
-        var blocked = Path.Combine(_folder, "file");
-        File.WriteAllText(blocked, "not a folder");
         var error = new StringWriter();
 
+        // The path was free at the start; by the end a folder stands there.
         var status = DesktopProgram.Run(
-            ["--headless", "--prefs", Path.Combine(_folder, "prefs.db"), "--scene", "Ticking", "--seconds", "0.2", "--report", Path.Combine(blocked, "report.json")],
+            Args("--scene", "Blocking", "--seconds", "0.2"),
             new StringWriter(),
             error,
-            Scenes(_ => { }));
+            Scenes(engine => engine.Scenes.Register("Blocking", () => Directory.CreateDirectory(ReportPath))));
 
         Assert.Equal(ExitCodes.Failure, status);
-        Assert.Contains("report could not be written", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("report was not written", error.ToString(), StringComparison.Ordinal);
+        Assert.True(Directory.Exists(ReportPath));
     }
 }

@@ -97,6 +97,35 @@ public sealed partial class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_log_that_fills_up_while_the_game_runs_is_rotated_and_never_grows_past_its_limit()
+    {
+        const long limit = 64 * 1024;
+        var path = _folder.File("siegefield.log");
+        using (var sink = new FileLogSink(path, TimeSpan.FromHours(1), limit))
+        {
+            // As a battle of thousands of units does: a line per unit start and attack, far more than the limit.
+            for (var i = 0; i < 20_000; i++)
+            {
+                sink.Write(LogLevel.Info, $"unit {i} attacks");
+            }
+
+            sink.Write(LogLevel.Warning, "last words");
+            Assert.True(sink.IsWriting);
+        }
+
+        // Each file holds at most the limit and the line that passed it; the newest lines are in the current file.
+        var slack = 200;
+        Assert.InRange(new FileInfo(path).Length, 1, limit + slack);
+        Assert.InRange(new FileInfo(path + ".old").Length, limit / 2, limit + slack);
+        var lines = File.ReadAllLines(path);
+        Assert.StartsWith("--- log of process", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith("warning: last words", lines[^1], StringComparison.Ordinal);
+        Assert.EndsWith("info: unit 19999 attacks", lines[^2], StringComparison.Ordinal);
+        Assert.All(lines.Skip(1), line => Assert.Matches(LinePattern(), line));
+        Assert.Equal(["siegefield.log", "siegefield.log.old"], _folder.Names());
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_written_says_so_once_on_stderr_and_never_throws()
     {
         var path = _folder.File("siegefield.log");

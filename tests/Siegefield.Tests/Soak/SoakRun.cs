@@ -22,9 +22,6 @@ namespace Siegefield.Tests.Soak;
 /// </summary>
 internal sealed class SoakRun : ILogSink, IDisposable
 {
-    /// <summary>The one error line expected while the map scene does not exist: the end panels ask for it.</summary>
-    public const string MissingMapLine = "Scene \"Map\" is not registered; the load is ignored.";
-
     private const int FingerprintUnits = 4;
 
     private readonly HeadlessHost _host;
@@ -44,7 +41,7 @@ internal sealed class SoakRun : ILogSink, IDisposable
         _frameRandom = new RandomSource(monkeySeed + 1);
     }
 
-    /// <summary>Error lines logged during the run, apart from <see cref="MissingMapLine"/>.</summary>
+    /// <summary>Error lines logged during the run.</summary>
     public List<string> Errors { get; } = [];
 
     /// <summary>Warning lines logged during the run.</summary>
@@ -144,7 +141,7 @@ internal sealed class SoakRun : ILogSink, IDisposable
     void ILogSink.Write(LogLevel level, string message)
     {
         // Info lines are many (one per unit start and attack) and say nothing about faults.
-        if (level == LogLevel.Error && message != MissingMapLine)
+        if (level == LogLevel.Error)
         {
             Errors.Add($"frame {Frames}: {message}");
         }
@@ -223,6 +220,12 @@ internal sealed class SoakRun : ILogSink, IDisposable
             _surrendered = false;
 
             // The new battle starts next frame; until then the outcome flags are still the last battle's.
+            return;
+        }
+
+        // Off the battle (the map, the closing story) the outcome flags are the last battle's, and time runs again.
+        if (_host.Engine.Scenes.ActiveScene != Manager.GameScene)
+        {
             return;
         }
 

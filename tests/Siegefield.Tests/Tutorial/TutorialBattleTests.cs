@@ -7,6 +7,7 @@ using Siegefield.Game.Content.Scenes;
 using Siegefield.Game.Tutorial;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 using Siegefield.Platform.UI;
 using Siegefield.Tests.Autoplay;
 using Siegefield.Tests.Support;
@@ -135,6 +136,26 @@ public sealed class TutorialBattleTests
         UiTesting.Drag(host, new System.Numerics.Vector2(640f, 400f), new System.Numerics.Vector2(440f, 400f), frames: 10);
 
         Assert.True(Inertia.Instance.Transform.Position.X > x + 5f);
+    }
+
+    [Fact]
+    public void Stopping_time_mid_stroke_lifts_the_pointer_and_hands_it_back()
+    {
+        using var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial, Autoplay: true));
+        var host = battle.Host;
+        var script = Engine.Current.Input.Script;
+        host.Until("a stroke is under way", () => script.Active && script.Held, 5f);
+
+        // The settings menu stops time; the person needs the pointer for it.
+        GameTime.TimeScale = 0f;
+        host.Step(2);
+        Assert.False(script.Active);
+        host.RunFor(2f);
+        Assert.False(script.Active);
+        Assert.Equal(nameof(TutorialController.ActionTutorialSwipeLR), Lessons().CurrentStep);
+
+        GameTime.TimeScale = 1f;
+        host.Until("the swipe lesson is done", () => Lessons().CurrentStep != nameof(TutorialController.ActionTutorialSwipeLR), 10f);
     }
 
     private static TutorialPlayer Player() => Engine.Current.World.FindComponent<TutorialPlayer>()!;

@@ -7,19 +7,26 @@ namespace Siegefield.Game.Content.BuildPanel;
 /// <summary>
 /// A tiny vector painter over a pixel buffer: filled discs, capsules, boxes and triangles with a soft edge, drawn
 /// back to front. Build-button pictures are painted with it, so the game needs no image files.
-/// Coordinates are in [0, 1] across the picture, y down.
+/// Coordinates are in [0, 1] down the picture, y down, and in the same units across it (so a wide picture runs past 1).
 /// </summary>
 internal sealed class IconCanvas
 {
     private readonly Texture2D _texture;
     private readonly byte[] _rgba;
-    private readonly int _size;
+    private readonly int _width;
+    private readonly int _height;
 
     public IconCanvas(int size, string name)
+        : this(size, size, name)
     {
-        _size = size;
-        _texture = new Texture2D(size, size, name);
-        _rgba = new byte[size * size * 4];
+    }
+
+    public IconCanvas(int width, int height, string name)
+    {
+        _width = width;
+        _height = height;
+        _texture = new Texture2D(width, height, name);
+        _rgba = new byte[width * height * 4];
     }
 
     /// <summary>Hands the painted pixels to the texture.</summary>
@@ -57,10 +64,10 @@ internal sealed class IconCanvas
 
     private void Shape(Func<Vector2, float> signedDistance, Color color)
     {
-        var pixel = 1f / _size;
-        for (var y = 0; y < _size; y++)
+        var pixel = 1f / _height;
+        for (var y = 0; y < _height; y++)
         {
-            for (var x = 0; x < _size; x++)
+            for (var x = 0; x < _width; x++)
             {
                 var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
                 var coverage = MathUtil.Clamp01(0.5f - (signedDistance(p) / pixel));
@@ -76,7 +83,7 @@ internal sealed class IconCanvas
 
     private void Blend(int x, int y, Color color, float alpha)
     {
-        var i = ((y * _size) + x) * 4;
+        var i = ((y * _width) + x) * 4;
         var dstA = _rgba[i + 3] / 255f;
         var outA = alpha + (dstA * (1f - alpha));
         if (outA <= 0f)
