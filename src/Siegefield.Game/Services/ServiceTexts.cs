@@ -1,8 +1,13 @@
+using Siegefield.Platform.Localization;
+
 namespace Siegefield.Game.Services;
 
-/// <summary>The keys of the services' interface texts, and their lookup in the current language.</summary>
+/// <summary>The keys of the services' interface texts, their English and German texts, and their lookup in the current language.</summary>
 public static class ServiceTexts
 {
+    /// <summary>The game's second language.</summary>
+    public const string GermanCode = "DE";
+
     public const string Banner = "PRIVACY_BANNER";
     public const string StartTitle = "PRIVACY_START_TITLE";
     public const string StartText = "PRIVACY_START_TEXT";
@@ -134,6 +139,14 @@ public static class ServiceTexts
         [Tip3Text] = "Jeder gewonnene Ort ist ein Stern; genug Sterne öffnen die nächste Zone des Feldzugs.",
     };
 
-    /// <summary>The text of <paramref name="key"/>; the key itself when no language has it.</summary>
-    public static string Get(string key) => English.TryGetValue(key, out var text) ? text : key;
+    /// <summary>The text of <paramref name="key"/> in the current language (see <see cref="Localized.Text"/>).</summary>
+    public static string Get(string key) => Localized.Text(key);
+
+    /// <summary>Gives the texts to an engine's localizer.</summary>
+    public static void Register(Localizer localizer)
+    {
+        ArgumentNullException.ThrowIfNull(localizer);
+        localizer.AddTexts(Localizer.English, English);
+        localizer.AddTexts(GermanCode, German);
+    }
 }
