@@ -4,6 +4,7 @@ using System.Text;
 using Siegefield.Game;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Campaign;
+using Siegefield.Game.Monkey;
 using Siegefield.Game.Opponent;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;

@@ -288,7 +288,7 @@ public static class ZoneMapBuilder
         while (placed.Count < row.Props && attempts++ < row.Props * 30)
         {
             var at = new Vector2(random.Range(-125f, 125f), random.Range(-80f, 70f));
-            var kind = random.Range(0, style.KindCount);
+            var kind = style.Kinds[random.Range(0, style.Kinds.Count)];
             var variant = random.Range(0, SceneryStyle.Variants);
             var yaw = random.Range(0f, 360f);
             var scale = random.Range(0.8f, 1.25f);
