@@ -325,8 +325,7 @@ public sealed class Manager : Component
         GameTime.TimeScale = 0f;
         gameOver = true;
 
-        // The defeat card comes up alone, and says what happened: the castle still stands.
-        closeMissionPanel();
+        // The defeat card says what happened: the castle still stands.
         var line = GameOverMenu.Transform.FindDeep(BattleObjectNames.GameOverPanel + " line")?.SceneObject.GetComponent<Text>();
         if (line != null)
         {
