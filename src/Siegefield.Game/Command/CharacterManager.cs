@@ -291,7 +291,7 @@ public sealed class CharacterManager : Component
 
     private void ActionBuildCharacter()
     {
-        _currentCharacterBuildTimeRemaining -= Engine.Time.DeltaTime;
+        _currentCharacterBuildTimeRemaining -= GameTime.DeltaTime;
         if (_currentCharacterBuildTimeRemaining >= 0f)
         {
             return;

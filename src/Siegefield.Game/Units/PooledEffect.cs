@@ -2,6 +2,7 @@ using System.Numerics;
 using Siegefield.Platform.Effects;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Units;
 
@@ -56,7 +57,7 @@ public sealed class PooledEffect : Component
     {
         Transform.SetParent(parent, worldPositionStays: false);
         Transform.SetPositionAndRotation(position, rotation);
-        _shownAt = Engine.Time.Time;
+        _shownAt = GameTime.Time;
         foreach (var effect in _effects)
         {
             // A copy taken again before its time is up starts over rather than topping up its old particles.

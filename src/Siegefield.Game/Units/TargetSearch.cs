@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Siegefield.Game.Battle;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Units;
 
@@ -174,7 +175,7 @@ internal static class TargetSearch
         public UnitGrid For(List<SceneObject> register)
         {
             var engine = Engine.Current;
-            var frame = engine.Time.FrameCount;
+            var frame = GameTime.FrameCount;
             var version = ListVersion(register);
             if (register != _list || version != _version || frame != _frame || engine != _engine)
             {
@@ -193,7 +194,7 @@ internal static class TargetSearch
             // Only a grid that matched the register just before this one removal may follow it; any other change
             // leaves the versions apart, and the next search builds afresh.
             if (register != _list || !Engine.HasCurrent || Engine.Current != _engine
-                || _engine.Time.FrameCount != _frame || ListVersion(register) != _version + 1)
+                || GameTime.FrameCount != _frame || ListVersion(register) != _version + 1)
             {
                 return;
             }
