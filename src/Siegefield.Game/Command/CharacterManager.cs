@@ -63,7 +63,7 @@ public sealed class CharacterManager : Component
     public SceneObject characterParent = null!;
 
     /// <summary>The live army builder of the battle scene.</summary>
-    public static CharacterManager Instance { get; private set; } = null!;
+    public static CharacterManager Instance { get; internal set; } = null!;
 
     private Action _characterBuildAction = null!;
     private float _currentCharacterBuildTimeRemaining;

@@ -45,7 +45,7 @@ public sealed class EnemySpawner : Component
     public static float Gold;
 
     /// <summary>The running spawner.</summary>
-    public static EnemySpawner Instance { get; private set; } = null!;
+    public static EnemySpawner Instance { get; internal set; } = null!;
 
     /// <summary>"Enemies", the parent of every opponent unit.</summary>
     public SceneObject enemyParent = null!;

@@ -15,10 +15,6 @@ namespace Siegefield.Game.Units;
 /// </summary>
 public sealed class PooledEffect : Component
 {
-    private static readonly Dictionary<Template, EffectPool> Pools = [];
-    private static World? _world;
-    private static int _sceneLoad;
-
     /// <summary>Seconds a copy shows (its longest particle life) before it is free to be shown again.</summary>
     public float lifetime = 1f;
 
@@ -66,21 +62,14 @@ public sealed class PooledEffect : Component
         }
     }
 
+    // The pools live in the scene's state: a scene load destroys every copy, and the pools go with them.
     private static EffectPool PoolOf(Template template)
     {
-        var engine = Engine.Current;
-        if (_world != engine.World || _sceneLoad != engine.Scenes.LoadCount)
-        {
-            // Every test builds its own engine and a scene load destroys every copy: the pools start again.
-            Pools.Clear();
-            _world = engine.World;
-            _sceneLoad = engine.Scenes.LoadCount;
-        }
-
-        if (!Pools.TryGetValue(template, out var pool))
+        var pools = Engine.Current.SceneState.Get<EffectPools>().ByTemplate;
+        if (!pools.TryGetValue(template, out var pool))
         {
             pool = new EffectPool(template);
-            Pools[template] = pool;
+            pools[template] = pool;
         }
 
         return pool;

@@ -21,8 +21,6 @@ public sealed class SpectatorCameraTests : IDisposable
 
     public void Dispose()
     {
-        GameModel.PlayerAllUnits = [];
-        GameModel.EnemyAllUnits = [];
     }
 
     /// <summary>Runs frames and returns the camera's x after each.</summary>

@@ -24,15 +24,11 @@ public sealed class BattleFlowTests : IDisposable
     public BattleFlowTests()
     {
         _host = TestHost.Create();
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
         RegisterContent(_host.Engine, [new("Player keep", 40f), new("Castle gate", 20f, 4f)], [new("Enemy keep", 30f), new("Wall", 7.9f, 4f)]);
     }
 
     public void Dispose()
     {
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
     }
 
     /// <summary>Loads the battle scene and runs its first frame, then (unless asked not to) until the fade is over.</summary>

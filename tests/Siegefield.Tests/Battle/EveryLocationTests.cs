@@ -28,8 +28,6 @@ public sealed class EveryLocationTests : IDisposable
 
     public void Dispose()
     {
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
     }
 
     [Fact]

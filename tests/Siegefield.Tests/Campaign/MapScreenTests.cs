@@ -14,9 +14,6 @@ public sealed class MapScreenTests : IDisposable
 {
     public void Dispose()
     {
-        GameModel.LocationInfo = null;
-        GameModel.EnemyHouseSprite = null;
-        GameModel.CurrentLocationIndex = 1;
     }
 
     [Fact]

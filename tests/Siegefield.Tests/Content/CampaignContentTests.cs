@@ -17,10 +17,6 @@ public sealed class CampaignContentTests : IDisposable
 {
     public void Dispose()
     {
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
-        Manager.victory = false;
-        Manager.gameOver = false;
     }
 
     public static TheoryData<int, int> Locations()

@@ -15,8 +15,6 @@ public sealed class DestructionTests : IDisposable
 {
     public void Dispose()
     {
-        Manager.victory = false;
-        Manager.gameOver = false;
     }
 
     private static Castle BreakGate(Siegefield.Platform.Hosting.HeadlessHost host)

@@ -91,8 +91,6 @@ internal sealed class TutorialScene : IDisposable
 
     public void Dispose()
     {
-        GameModel.CurrentLocationIndex = 1;
-        GameModel.PlayerTactic = TacticTypes.Defend;
     }
 
     private static SceneObject Piece(string name, SceneObject canvas)
