@@ -46,6 +46,7 @@ public static class DesktopProgram
 
         var sink = new StderrLogSink(error, options!.Verbose);
         Log.Attach(sink);
+        Log.DiagnosticsEnabled = options.Verbose;
 
         var preferencesFile = DataPaths.PreferencesFile(options.PrefsPath, options.PrefsPath == null ? dataFolder() : null);
         if (preferencesFile == null)
@@ -74,6 +75,7 @@ public static class DesktopProgram
             }
 
             Log.Detach(sink);
+            Log.DiagnosticsEnabled = false;
         }
     }
 

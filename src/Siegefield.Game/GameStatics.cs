@@ -12,7 +12,7 @@ using Siegefield.Game.Units;
 namespace Siegefield.Game;
 
 /// <summary>
-/// The game's process-wide statics — the game model, the battle's outcome flags and kill counter, the singletons'
+/// The game's process-wide statics — the game model, the battle's outcome flags and kill counter, the input modes, the singletons'
 /// <c>Instance</c> handles, the tutorial's counters, the camera settings, the services' flags and the run's figures
 /// — back to a fresh process's values, in one place. A new run in the same process (every test host, every run of
 /// the desktop program) starts here, so that nothing one run left behind reaches the next. Each static stays where
@@ -38,6 +38,8 @@ public static class GameStatics
         CamController.zoomSpeed = CamController.DefaultZoomSpeed;
         CamController.mouseSensitivity = CamController.DefaultMouseSensitivity;
         CamController.clampAngle = CamController.DefaultClampAngle;
+        CharacterManager.ResetStatics();
+        Mobile.ResetStatics();
         Character.MarkedCount = 0;
         TargetSearch.InUnitTick = false;
 

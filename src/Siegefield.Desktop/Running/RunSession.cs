@@ -155,7 +155,11 @@ internal sealed class RunSession : IDisposable
                 battle.Opponent.Alive,
                 battle.Opponent.CastleStrength,
                 battle.Opponent.Killed),
-            new FrameTimes(Round(stats.Percentile(0.5)), Round(stats.Percentile(0.99)), Round(stats.Max)),
+            new FrameTimes(
+                Round(stats.Percentile(0.5)),
+                Round(stats.Percentile(0.99)),
+                Round(stats.Max),
+                stats.Frames > 0 ? $"frames 1 to {stats.Frames}, every frame of the run" : "no frame"),
             Math.Round(allocated, 1),
             stats.Gen2Collections,
             Math.Round(peakBytes / (1024.0 * 1024.0), 1),

@@ -273,6 +273,7 @@ public sealed class Manager : Component
         if (!location.IsCompleted)
         {
             location.IsCompleted = true;
+            Log.Info($"Victory recorded: \"{location.CompletionKey}\"");
         }
 
         location.OnLogLevelComplete();

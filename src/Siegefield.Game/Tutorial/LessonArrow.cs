@@ -107,8 +107,16 @@ public sealed class LessonArrow : Component
             return true;
         }
 
+        // Above the control's middle as the camera shows it, at the height of its top edge.
         screen = default;
-        return root.WorldCamera != null && root.WorldCamera.WorldToScreen(root.CanvasToWorld(point), out screen);
+        var camera = root.WorldCamera;
+        if (camera == null || !camera.WorldToScreen(root.CanvasToWorld(point), out var top) || !camera.WorldToScreen(root.CanvasToWorld(rect.Center), out var middle))
+        {
+            return false;
+        }
+
+        screen = new Vector2(middle.X, top.Y);
+        return true;
     }
 
     private RectTransform? FindTarget()

@@ -131,6 +131,10 @@ public sealed partial class Character : Component
             {
                 _selected = value;
                 MarkedCount += value ? 1 : -1;
+                if (selectedObject.Exists())
+                {
+                    selectedObject.SetActive(value);
+                }
             }
         }
     }
@@ -289,7 +293,20 @@ public sealed partial class Character : Component
         TargetSearch.InUnitTick = true;
         try
         {
-            RunStep();
+            if (_selected)
+            {
+                checkForClickedPosition();
+            }
+
+            if (goingToClickedPos)
+            {
+                ActionMoveToClickedPos();
+            }
+            else
+            {
+                RunStep();
+            }
+
             DeathCheck();
         }
         finally
@@ -363,6 +380,7 @@ public sealed partial class Character : Component
     {
         if (!_goldCollector)
         {
+            CancelMoveOrder();
             OnAttackMainStart();
         }
     }
@@ -372,6 +390,7 @@ public sealed partial class Character : Component
     {
         if (!_goldCollector)
         {
+            CancelMoveOrder();
             OnDefenseStart();
         }
     }

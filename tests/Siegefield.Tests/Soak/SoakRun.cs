@@ -89,6 +89,15 @@ internal sealed class SoakRun : ILogSink, IDisposable
         Step();
     }
 
+    /// <summary>Goes back to the map, as the end of a battle does, and lets the monkey loose on it (zone arrows,
+    /// location buttons, mission cards, notices, whatever panel is shown there) for <paramref name="seconds"/>.</summary>
+    public void VisitMap(float seconds)
+    {
+        _host.Engine.Scenes.LoadNow(Manager.MapScene);
+        Step();
+        RunFor(seconds);
+    }
+
     /// <summary>When set, every frame lasts one of these lengths, drawn by a generator of the run's own (a window's
     /// frames vary: a stall, a fast monitor, a frame that took no time at all); otherwise the host's fixed frame.</summary>
     public float[]? FrameLengths { get; set; }

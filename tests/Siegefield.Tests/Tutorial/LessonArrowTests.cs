@@ -98,10 +98,12 @@ public sealed class LessonArrowTests
 
         host.Step();
 
-        var expected = UiTesting.ScreenPoint(control, new Vector2(0.5f, 0f));
+        // Over the control's middle as the camera shows it, at the height of its top edge.
+        var top = UiTesting.ScreenPoint(control, new Vector2(0.5f, 0f));
+        var middle = UiTesting.ScreenPoint(control, new Vector2(0.5f, 0.5f));
         var tip = arrowObject.GetComponent<RectTransform>()!.ScreenRect;
-        Assert.Equal(expected.X, tip.Center.X, 2);
-        Assert.Equal(expected.Y, tip.YMax, 2);
+        Assert.Equal(middle.X, tip.Center.X, 2);
+        Assert.Equal(top.Y, tip.YMax, 2);
         // Not merely the canvas's own pixels.
         Assert.NotEqual(control.ScreenRect.Center.X, tip.Center.X, 0);
     }

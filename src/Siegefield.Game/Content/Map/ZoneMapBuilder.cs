@@ -93,9 +93,12 @@ public static class ZoneMapBuilder
         });
     }
 
+    /// <summary>The name of a location's button on its zone's map.</summary>
+    public static string ButtonName(int zone, int location) => $"Location {zone}_{location}";
+
     private static LocationButton AddButton(SceneObject parent, int zone, int location, Vector2 site)
     {
-        var node = new SceneObject($"Location {zone}_{location}", parent.Transform);
+        var node = new SceneObject(ButtonName(zone, location), parent.Transform);
         node.AddComponent<RectTransform>(r =>
         {
             r.AnchorMin = Vector2.Zero;

@@ -51,6 +51,7 @@ public static class GameScene
         AddLaunchHelpers(GameSetup.Options);
         BuildCamera();
         SoundBoardBuilder.Build();
+        BattlegroundControls.BuildWorld();
         manager.Minimap = BuildScreen();
     }
 
@@ -99,6 +100,7 @@ public static class GameScene
         var canvas = Canvas("Canvas");
         var gamePanel = BuildGamePanel(canvas, out var tactics);
         var armyPanel = BuildArmyPanel(canvas);
+        BattlegroundControls.BuildScreen(canvas, armyPanel);
         var minimap = BuildMinimap(canvas);
         TutorialOverlay.Build(canvas, armyPanel, tactics.SceneObject);
         BuildMissionPanel(canvas);
