@@ -34,7 +34,7 @@ internal sealed class EffectsBenchmark : IBenchmark
         foreach (var unit in units)
         {
             // Every unit marches, so every dust plays.
-            unit.Find(UnitParts.Dust)!.SceneObject.GetComponent<ParticleEffect>()!.Play();
+            unit.Find(UnitChildNames.Dust)!.SceneObject.GetComponent<ParticleEffect>()!.Play();
         }
 
         var frame = 0;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Siegefield.Game.Campaign;
 using Siegefield.Platform.Hosting;
+using Microsoft.Data.Sqlite;
 using Siegefield.Platform.Storage;
 using Siegefield.Tests.Soak;
 
@@ -17,6 +18,7 @@ namespace Siegefield.Bench;
 internal sealed class SoakBenchmark : IBenchmark
 {
     private const float SecondsPerBattle = 20f;
+    private const float SecondsOnMap = 5f;
     private const int Laps = 3;
     private const int Seed = 2024;
     private const string EmptyScene = "Soak pause";
@@ -87,18 +89,37 @@ internal sealed class SoakBenchmark : IBenchmark
     {
         var locations = AllLocations();
         report.Heading($"Soak: {Laps} laps of {locations.Count} locations, {SecondsPerBattle:0} s of random input each, one engine, in a process of its own with each method compiled once");
-        var host = new HeadlessHost(new Engine(Seed, new MemoryPreferences()) { RethrowComponentErrors = true });
+        // The player's real store: an SQLite file of its own, written as the game writes it.
+        var folder = Directory.CreateTempSubdirectory("siegefield-soak-").FullName;
+        var file = Path.Combine(folder, "prefs.db");
+        if (SqlitePreferences.Open(file) is not SqlitePreferences sqlite)
+        {
+            report.Missed($"the soak's preferences database {file} could not be opened");
+            return;
+        }
+
+        var store = sqlite;
+        var metered = new MeteredPreferences(store);
+        var host = new HeadlessHost(new Engine(Seed, metered) { RethrowComponentErrors = true });
         host.Engine.Scenes.Register(EmptyScene, () => { });
         using var process = Process.GetCurrentProcess();
         var last = Settled(process);
         var faults = 0;
         var peak = 0.0;
         var between = new List<Memory>();
+        var fileSizes = new List<long>();
+        var lapTicks = new List<long>();
+        var storeTicks = new List<long>();
+        var lapFrames = new List<int>();
         SoakRun? run = null;
         try
         {
             for (var lap = 1; lap <= Laps; lap++)
             {
+                var lapStart = Stopwatch.GetTimestamp();
+                var storeAtStart = metered.Ticks;
+                var framesAtStart = run?.Frames ?? 0;
+                var writesAtStart = metered.Writes;
                 for (var i = 0; i < locations.Count; i++)
                 {
                     var location = locations[i];
@@ -112,6 +133,8 @@ internal sealed class SoakBenchmark : IBenchmark
                         }
                         else
                         {
+                            // Between battles the player is on the map, as the end of a battle leads there.
+                            run.VisitMap(SecondsOnMap);
                             run.Launch(location);
                         }
 
@@ -153,11 +176,21 @@ internal sealed class SoakBenchmark : IBenchmark
                     last = after;
                 }
 
+                lapTicks.Add(Stopwatch.GetTimestamp() - lapStart);
+                storeTicks.Add(metered.Ticks - storeAtStart);
+                lapFrames.Add(Math.Max(1, (run?.Frames ?? 0) - framesAtStart));
+
                 // Between laps the battle is unloaded, so that what stays is what the battles left behind.
                 host.Engine.Scenes.LoadNow(EmptyScene);
                 between.Add(Settled(process));
+                fileSizes.Add(CheckpointedSize(file));
                 report.Row($"after lap {lap}, no scene", ("working set", $"{BenchReport.Format(between[^1].WorkingSet)} MB"),
-                    ("heap", $"{BenchReport.Format(between[^1].Heap)} MB"));
+                    ("heap", $"{BenchReport.Format(between[^1].Heap)} MB"),
+                    ("prefs file", $"{fileSizes[^1] / 1024} KB"),
+                    ("prefs writes", $"{metered.Writes - writesAtStart}"),
+                    ("in the store", $"{BenchReport.Format(Stopwatch.GetElapsedTime(0, storeTicks[^1]).TotalMilliseconds)} ms"),
+                    ("per frame", $"{BenchReport.Format(Stopwatch.GetElapsedTime(0, storeTicks[^1]).TotalMicroseconds / lapFrames[^1])} µs"),
+                    ("share", $"{BenchReport.Format(100.0 * storeTicks[^1] / lapTicks[^1])} %"));
             }
         }
         finally
@@ -173,6 +206,39 @@ internal sealed class SoakBenchmark : IBenchmark
         report.Goal($"working set growth over lap {Laps}", between[^1].WorkingSet - between[^2].WorkingSet, 4, "MB");
         report.Goal($"managed heap growth over lap {Laps}", between[^1].Heap - between[^2].Heap, 1, "MB");
         report.Goal("peak working set", peak, 400, "MB");
+        report.Goal($"preferences file growth over lap {Laps}", (fileSizes[^1] - fileSizes[^2]) / 1024.0, 16, "KB");
+        report.Goal($"time in the preferences store per frame over lap {Laps}", Stopwatch.GetElapsedTime(0, storeTicks[^1]).TotalMicroseconds / lapFrames[^1], 50, "µs");
+        report.Goal("longest preferences call", Stopwatch.GetElapsedTime(0, metered.LongestTicks).TotalMilliseconds, 100, "ms");
+        store.Dispose();
+        DeleteFolder(folder);
+    }
+
+    /// <summary>The database's size once its write-ahead log has been folded in: the file's own growth, not the log's
+    /// reuse of its space.</summary>
+    private static long CheckpointedSize(string file)
+    {
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            command.ExecuteNonQuery();
+        }
+
+        var wal = new FileInfo(file + "-wal");
+        return new FileInfo(file).Length + (wal.Exists ? wal.Length : 0);
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The system cleans its temporary folder later.
+        }
     }
 
     private static List<string> AllLocations()

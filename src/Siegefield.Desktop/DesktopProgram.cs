@@ -46,6 +46,7 @@ public static class DesktopProgram
 
         var sink = new StderrLogSink(error, options!.Verbose);
         Log.Attach(sink);
+        Log.DiagnosticsEnabled = options.Verbose;
 
         var preferencesFile = DataPaths.PreferencesFile(options.PrefsPath, options.PrefsPath == null ? dataFolder() : null);
         if (preferencesFile == null)
@@ -64,7 +65,7 @@ public static class DesktopProgram
 
         try
         {
-            return Run(options, preferencesFile, scene, install);
+            return Run(options, preferencesFile, scene, error, install);
         }
         finally
         {
@@ -74,10 +75,11 @@ public static class DesktopProgram
             }
 
             Log.Detach(sink);
+            Log.DiagnosticsEnabled = false;
         }
     }
 
-    private static int Run(DesktopOptions options, string? preferencesFile, string scene, Action<Engine>? install)
+    private static int Run(DesktopOptions options, string? preferencesFile, string scene, TextWriter error, Action<Engine>? install)
     {
         var preferences = PreferencesFactory.Open(preferencesFile);
         try
@@ -126,8 +128,14 @@ public static class DesktopProgram
             catch (Exception exception)
 #pragma warning restore CA1031
             {
-                Log.Error($"The run failed: {exception}");
+                Log.Error(session.Monkey != null ? session.MonkeyFailure($"an exception escaped the frame: {exception}") : $"The run failed: {exception}");
                 status = ExitCodes.Failure;
+            }
+
+            if (session.Monkey is { } monkey)
+            {
+                error.WriteLine($"monkey seed {monkey.Seed}: {(session.Failed || status != ExitCodes.Success ? "FAILED" : "passed")} after {session.Engine.Time.FrameCount} frames, "
+                    + $"{monkey.Gestures} gestures, {monkey.ControlPresses} controls pressed, {session.Restarts} restart(s)");
             }
 
             if (options.ReportPath != null && frames != null && !ReportWriter.TryWrite(session.BuildReport(frames), options.ReportPath))
@@ -158,7 +166,8 @@ public static class DesktopProgram
 
         var problem = (options.PrefsPath is { } prefs ? PrefsPathCheck.Problem(prefs) : null)
             ?? (options.ReportPath is { } report ? OutputPathCheck.Problem("--report", report) : null)
-            ?? (options.ScreenshotPath is { } shot ? OutputPathCheck.Problem("--screenshot", shot) : null);
+            ?? (options.ScreenshotPath is { } shot ? OutputPathCheck.Problem("--screenshot", shot) : null)
+            ?? (options.FrameLogPath is { } frameLog ? OutputPathCheck.Problem("--frame-log", frameLog) : null);
         if (problem != null)
         {
             error.WriteLine($"error: {problem}");

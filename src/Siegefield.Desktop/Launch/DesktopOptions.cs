@@ -1,4 +1,5 @@
 using Siegefield.Game;
+using Siegefield.Game.Battle;
 
 namespace Siegefield.Desktop.Launch;
 
@@ -6,10 +7,10 @@ namespace Siegefield.Desktop.Launch;
 public sealed record DesktopOptions
 {
     /// <summary>The scene the game starts in, when none is named: the map.</summary>
-    public const string DefaultScene = "Map";
+    public const string DefaultScene = Manager.MapScene;
 
     /// <summary>The battle scene; the start scene when a location is given.</summary>
-    public const string BattleScene = "Game";
+    public const string BattleScene = Manager.GameScene;
 
     /// <summary>Run without a window or sound, fixed 1/60 s frames as fast as possible.</summary>
     public bool Headless { get; init; }
@@ -52,6 +53,9 @@ public sealed record DesktopOptions
 
     /// <summary>Every log line to stderr, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The seed of the random player (--monkey), or null when a person or the built-in player plays.</summary>
+    public int? MonkeySeed { get; init; }
 
     /// <summary>What the game itself reads: location, autoplay, bench units.</summary>
     public LaunchOptions Game { get; init; } = LaunchOptions.Default;

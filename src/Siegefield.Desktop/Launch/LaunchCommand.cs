@@ -37,6 +37,7 @@ public sealed class LaunchCommand
     private readonly Option<int?> _height = new("--height") { Description = "Window height in pixels (default 720)", HelpName = "PIXELS" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
     private readonly Option<string> _frameLog = new("--frame-log") { Description = "Write a CSV of each window frame's phases (simulation, gather, submit, interface, raster, present) on exit", HelpName = "PATH" };
+    private readonly Option<int?> _monkey = new("--monkey") { Description = "Random but repeatable input from seed N through every screen and menu, checking the game after every frame (a quit restarts the game)", HelpName = "SEED" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Every log line on stderr, not only warnings and errors" };
     private readonly Option[] _options;
     private readonly RootCommand _root;
@@ -48,7 +49,7 @@ public sealed class LaunchCommand
         _options =
         [
             _headless, _scene, _location, _autoplay, _seconds, _seed, _prefs, _report, _screenshot, _at, _benchUnits,
-            _width, _height, _fullscreen, _frameLog, _verbose,
+            _width, _height, _fullscreen, _frameLog, _monkey, _verbose,
         ];
         foreach (var option in _options)
         {
@@ -60,6 +61,7 @@ public sealed class LaunchCommand
         _seconds.CustomParser = r => ParseSeconds(r, allowZero: false);
         _at.CustomParser = r => ParseSeconds(r, allowZero: true);
         _seed.CustomParser = r => ParseInteger(r, int.MinValue, int.MaxValue);
+        _monkey.CustomParser = r => ParseInteger(r, int.MinValue, int.MaxValue);
         _benchUnits.CustomParser = r => ParseInteger(r, 0, MaxBenchUnits);
         _width.CustomParser = r => ParseInteger(r, 320, MaxWidth);
         _height.CustomParser = r => ParseInteger(r, 240, MaxHeight);
@@ -139,6 +141,7 @@ public sealed class LaunchCommand
             Fullscreen = result.GetValue(_fullscreen),
             FrameLogPath = result.GetValue(_frameLog),
             Verbose = result.GetValue(_verbose),
+            MonkeySeed = result.GetValue(_monkey),
             Game = new LaunchOptions(result.GetValue(_location), result.GetValue(_autoplay), result.GetValue(_benchUnits)),
         };
     }
@@ -159,6 +162,20 @@ public sealed class LaunchCommand
         if (command.GetResult(_frameLog) is { Implicit: false } && command.GetValue(_headless))
         {
             command.AddError("--frame-log times the window's frames: drop --headless.");
+        }
+
+        if (command.GetResult(_monkey) is { Implicit: false })
+        {
+            if (command.GetValue(_autoplay))
+            {
+                command.AddError("--monkey and --autoplay both play the game: choose one.");
+            }
+
+            // A quit restarts the game under the monkey, so nothing but the clock ends a run without a window.
+            if (command.GetValue(_headless) && command.GetResult(_seconds) is not { Implicit: false })
+            {
+                command.AddError("--monkey with --headless needs --seconds S: nothing else ends such a run.");
+            }
         }
 
         if (hasShot && command.GetValue(_headless))

@@ -19,6 +19,8 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _pointPosition;
     private readonly int _pointColor;
     private readonly int _pointRange;
+    private readonly int _pointDirection;
+    private readonly int _pointCone;
 
     public LitProgram(LitVariant variant)
     {
@@ -38,6 +40,8 @@ internal sealed unsafe class LitProgram : IDisposable
         _pointPosition = Raylib.GetShaderLocation(_shader, "pointPosition");
         _pointColor = Raylib.GetShaderLocation(_shader, "pointColor");
         _pointRange = Raylib.GetShaderLocation(_shader, "pointRange");
+        _pointDirection = Raylib.GetShaderLocation(_shader, "pointDirection");
+        _pointCone = Raylib.GetShaderLocation(_shader, "pointCone");
     }
 
     /// <summary>What this program was built for.</summary>
@@ -71,11 +75,15 @@ internal sealed unsafe class LitProgram : IDisposable
             fixed (Vector3* positions = points.Positions)
             fixed (Vector3* colors = points.Colors)
             fixed (float* ranges = points.Ranges)
+            fixed (Vector3* directions = points.Directions)
+            fixed (float* cones = points.Cones)
             {
                 // Every slot is set: the shader lights with all of them, and a spare one is dark.
                 Rlgl.SetUniform(_pointPosition, positions, (int)ShaderUniformDataType.Vec3, PointLights.Max);
                 Rlgl.SetUniform(_pointColor, colors, (int)ShaderUniformDataType.Vec3, PointLights.Max);
                 Rlgl.SetUniform(_pointRange, ranges, (int)ShaderUniformDataType.Float, PointLights.Max);
+                Rlgl.SetUniform(_pointDirection, directions, (int)ShaderUniformDataType.Vec3, PointLights.Max);
+                Rlgl.SetUniform(_pointCone, cones, (int)ShaderUniformDataType.Float, PointLights.Max);
             }
         }
     }

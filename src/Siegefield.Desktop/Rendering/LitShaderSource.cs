@@ -46,6 +46,8 @@ internal static class LitShaderSource
         uniform vec3 pointPosition[POINT_LIGHTS];
         uniform vec3 pointColor[POINT_LIGHTS];
         uniform float pointRange[POINT_LIGHTS];
+        uniform vec3 pointDirection[POINT_LIGHTS];
+        uniform float pointCone[POINT_LIGHTS];
         #endif
 
         #if TEXTURED
@@ -89,6 +91,12 @@ internal static class LitShaderSource
                 float x = clamp(length(toLight) / pointRange[i], 0.0, 1.0);
                 // Bright near the light, reaching exactly zero at its range.
                 float falloff = (1.0 - x * x) * (1.0 - x * x) / (1.0 + 25.0 * x * x);
+                // A spot light shines only inside its cone, with a soft rim; a point light's cone is below -1.
+                if (pointCone[i] > -1.5)
+                {
+                    float along = dot(normalize(-toLight), pointDirection[i]);
+                    falloff *= smoothstep(pointCone[i], mix(pointCone[i], 1.0, 0.15), along);
+                }
                 light += pointColor[i] * max(dot(normal, normalize(toLight)), 0.0) * falloff;
             }
         #endif

@@ -9,6 +9,7 @@ internal static class HeadlessRunner
     public static FrameStats Run(RunSession session)
     {
         var host = new HeadlessHost(session.Engine);
+        session.Drive(host);
         session.Start();
         while (!session.IsOver)
         {

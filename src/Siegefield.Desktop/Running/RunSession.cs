@@ -2,7 +2,10 @@ using System.Runtime;
 using System.Runtime.InteropServices;
 using Siegefield.Desktop.Launch;
 using Siegefield.Desktop.Reporting;
+using Siegefield.Game.Campaign;
+using Siegefield.Game.Monkey;
 using Siegefield.Game.Reporting;
+using Siegefield.Platform.Services;
 using Siegefield.Platform.Hosting;
 
 namespace Siegefield.Desktop.Running;
@@ -30,6 +33,7 @@ internal sealed class RunSession : IDisposable
     private int _frames;
     private long _allocatedAtWarmup;
     private long _allocatedAtLastFrame;
+    private MonkeyWatch? _watch;
 
     public RunSession(DesktopOptions options, Engine engine, string scene)
     {
@@ -55,13 +59,20 @@ internal sealed class RunSession : IDisposable
     /// <summary>Seconds of real time the run has stepped.</summary>
     public double Elapsed => _elapsed;
 
-    /// <summary>True when the run should end before the next frame.</summary>
+    /// <summary>True when the run should end before the next frame. Under the random player only the clock, a
+    /// broken rule or a signal ends it: a quit restarts the game and a finished battle leads on.</summary>
     public bool IsOver =>
         _stopRequested
-        || Engine.Services.QuitRequested
+        || (Monkey == null && Engine.Services.QuitRequested)
         || (_options.Seconds is { } limit && _elapsed >= limit - 1e-9)
-        || (_options.Headless && _options.Game.Location != null && _watcher.LeftFinishedBattle)
+        || (Monkey == null && _options.Headless && _options.Game.Location != null && _watcher.LeftFinishedBattle)
         || (_options.Headless && _options.Game.Autoplay && _options.Game.Location == null && CampaignStats.NothingLeftToWin);
+
+    /// <summary>The random player driving the run (--monkey), or null.</summary>
+    public MonkeyInput? Monkey { get; private set; }
+
+    /// <summary>How often the game quit under the random player and was started again.</summary>
+    public int Restarts { get; private set; }
 
     /// <summary>True when the run will be over once the frame of <paramref name="realSeconds"/> now being drawn is done.</summary>
     public bool IsOverAfter(double realSeconds) =>
@@ -76,6 +87,26 @@ internal sealed class RunSession : IDisposable
     /// <summary>Ends the run before the next frame (the screenshot was the point of it).</summary>
     public void RequestStop() => _stopRequested = true;
 
+    /// <summary>
+    /// Lets the random player drive <paramref name="host"/> when the command line asked for it: its gestures become
+    /// the frames' raw input, and a fault in a component escapes the frame instead of being logged and passed over.
+    /// </summary>
+    public void Drive(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (_options.MonkeySeed is { } seed)
+        {
+            Monkey = MonkeyInput.Attach(host, seed);
+            _watch = new MonkeyWatch();
+            Engine.RethrowComponentErrors = true;
+        }
+    }
+
+    /// <summary>What went wrong under the random player, with all it takes to replay it: the seeds, the frame and the
+    /// last gestures.</summary>
+    public string MonkeyFailure(string what) =>
+        $"monkey seed {Monkey?.Seed}, game seed {_options.Seed}, frame {_frames + 1}: {what}\nlast inputs, oldest first:\n{Monkey?.LastInputs()}";
+
     /// <summary>Loads the first scene and switches the GC to low latency.</summary>
     public void Start()
     {
@@ -87,6 +118,11 @@ internal sealed class RunSession : IDisposable
     public void FrameDone(double realSeconds)
     {
         _elapsed += realSeconds;
+        if (_watch != null)
+        {
+            WatchFrame();
+        }
+
         if (++_frames >= WarmupFrames)
         {
             _allocatedAtLastFrame = GC.GetTotalAllocatedBytes(precise: true);
@@ -119,7 +155,11 @@ internal sealed class RunSession : IDisposable
                 battle.Opponent.Alive,
                 battle.Opponent.CastleStrength,
                 battle.Opponent.Killed),
-            new FrameTimes(Round(stats.Percentile(0.5)), Round(stats.Percentile(0.99)), Round(stats.Max)),
+            new FrameTimes(
+                Round(stats.Percentile(0.5)),
+                Round(stats.Percentile(0.99)),
+                Round(stats.Max),
+                stats.Frames > 0 ? $"frames 1 to {stats.Frames}, every frame of the run" : "no frame"),
             Math.Round(allocated, 1),
             stats.Gen2Collections,
             Math.Round(peakBytes / (1024.0 * 1024.0), 1),
@@ -136,6 +176,31 @@ internal sealed class RunSession : IDisposable
         _watcher.Dispose();
         _campaign.Dispose();
         GCSettings.LatencyMode = _previousLatency;
+    }
+
+    private void WatchFrame()
+    {
+        if (_watch!.Check(Engine) is { } broken)
+        {
+            Log.Error(MonkeyFailure(broken));
+            MarkFailed();
+            RequestStop();
+            return;
+        }
+
+        if (Engine.Services.QuitRequested)
+        {
+            // A player who quits and starts the game again: the same process, the first scene loaded afresh.
+            Engine.Services.CancelQuit();
+            Restarts++;
+            Log.Info($"The game quit under the random player; starting it again (restart {Restarts})");
+            if (_options.Game.Location != null)
+            {
+                LocationLaunch.Apply(_options.Game.Location);
+            }
+
+            Engine.Scenes.LoadNow(Scene);
+        }
     }
 
     private void OnStopSignal(PosixSignalContext context)

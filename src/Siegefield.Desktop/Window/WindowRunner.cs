@@ -85,6 +85,7 @@ internal static class WindowRunner
     {
         var engine = session.Engine;
         var host = new WindowHost(engine);
+        session.Drive(host);
         var costs = new FrameStats();
         var monitorRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         var naturalRate = monitorRate >= 30 ? monitorRate : DefaultFramesPerSecond;
@@ -104,7 +105,12 @@ internal static class WindowRunner
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            InputReader.Read(engine.Input.Raw);
+            // Under the random player its gestures are the input, written after every frame as the devices' would be.
+            if (session.Monkey == null)
+            {
+                InputReader.Read(engine.Input.Raw);
+            }
+
             host.RunFrame((float)seconds);
             split?.End(FrameSplit.Simulation);
 

@@ -79,8 +79,8 @@ public sealed class BenchBattle : Component
         }
 
         _playerParent = builder.characterParent.Transform;
-        _enemyParent = SceneObject.Find("Enemies")?.Transform;
-        _spawnPosition = SceneObject.FindWithTag("Enemy spawn position")?.Transform;
+        _enemyParent = SceneObject.Find(BattleObjectNames.Enemies)?.Transform;
+        _spawnPosition = SceneObject.FindWithTag(BattleObjectNames.EnemySpawnPosition)?.Transform;
 
         GameModel.OnPlayerSelectAttackInvoke();
         GameModel.OnOpponentSelectAttackInvoke();

@@ -22,8 +22,8 @@ public sealed class Manager : Component
     public const string GameScene = "Game";
     public const string MapScene = "Map";
     public const string OutroScene = "Outro0";
-    public const string KnightTag = "Knight";
-    public const string EnemyTag = "Enemy";
+    public const string KnightTag = Character.PlayerUnitTag;
+    public const string EnemyTag = Character.EnemyUnitTag;
 
     /// <summary>Opponent units killed in this battle; every opponent unit's death adds 1, every battle start clears it.</summary>
     public static int enemiesKilled;
@@ -119,14 +119,14 @@ public sealed class Manager : Component
         GameFactory.CreateFromTemplate("EnemyCastles/EnemyCastle" + location.OpponentCastleIndex, Vector3.Zero);
         GameFactory.CreateFromTemplate("PlayerCastles/PlayerCastle" + location.PlayerCastleIndex, Vector3.Zero);
 
-        characterButtons = Required("Character panel");
-        showHideUnitsButton = Required("Show/hide units");
-        showHideMinimapButton = Required("Show/hide minimap");
-        unitsLabel = Required("Amount of units label");
-        playerCastleStrengthText = Required("Player castle strength text");
-        enemyCastleStrengthText = Required("Enemy castle strength text");
-        playerCastleStrengthBar = Required("Player castle strength bar");
-        enemyCastleStrengthBar = Required("Enemy castle strength bar");
+        characterButtons = Required(BattleObjectNames.CharacterPanel);
+        showHideUnitsButton = Required(BattleObjectNames.ShowHideUnits);
+        showHideMinimapButton = Required(BattleObjectNames.ShowHideMinimap);
+        unitsLabel = Required(BattleObjectNames.AmountOfUnitsLabel);
+        playerCastleStrengthText = Required(BattleObjectNames.PlayerCastleStrengthText);
+        enemyCastleStrengthText = Required(BattleObjectNames.EnemyCastleStrengthText);
+        playerCastleStrengthBar = Required(BattleObjectNames.PlayerCastleStrengthBar);
+        enemyCastleStrengthBar = Required(BattleObjectNames.EnemyCastleStrengthBar);
         _playerStrengthLabel = LabelOf(playerCastleStrengthText);
         _enemyStrengthLabel = LabelOf(enemyCastleStrengthText);
         _unitsText = LabelOf(unitsLabel);
@@ -134,10 +134,10 @@ public sealed class Manager : Component
         _enemyBar = enemyCastleStrengthBar.GetComponent<Image>();
 
         GameTime.TimeScale = 0f;
-        StartMenu = Required("Start panel");
-        GameOverMenu = Required("Game over panel");
-        VictoryMenu = Required("Victory panel");
-        GamePanel = Required("Game panel");
+        StartMenu = Required(BattleObjectNames.StartPanel);
+        GameOverMenu = Required(BattleObjectNames.GameOverPanel);
+        VictoryMenu = Required(BattleObjectNames.VictoryPanel);
+        GamePanel = Required(BattleObjectNames.GamePanel);
         StartMenu.SetActive(true);
         GameOverMenu.SetActive(false);
         VictoryMenu.SetActive(false);
@@ -151,8 +151,8 @@ public sealed class Manager : Component
         playerCastleStrengthStart = playerCastleStrength;
         enemyCastleStrengthStart = enemyCastleStrength;
 
-        missionPanel = Required("Mission");
-        var missionLabel = missionPanel.Transform.Find("Mission text")?.SceneObject;
+        missionPanel = Required(BattleObjectNames.Mission);
+        var missionLabel = missionPanel.Transform.Find(BattleObjectNames.MissionText)?.SceneObject;
         if (missionLabel != null && LabelOf(missionLabel) is { } missionText)
         {
             missionText.Value = MissionRules.MissionText(destroyCastle, killEnemies, timeSeconds);
@@ -273,6 +273,7 @@ public sealed class Manager : Component
         if (!location.IsCompleted)
         {
             location.IsCompleted = true;
+            Log.Info($"Victory recorded: \"{location.CompletionKey}\"");
         }
 
         location.OnLogLevelComplete();

@@ -18,9 +18,6 @@ namespace Siegefield.Game.Battle;
 /// </summary>
 public sealed class Settings : Component
 {
-    // The largest stored cascade value the menu knows: 2, four cascades.
-    private const int MaxStoredCascades = 2;
-
     /// <summary>The menu panel of the running battle, read by the battle flow and the selection controls.</summary>
     public static SceneObject? settingsMenuStatic;
 
@@ -53,9 +50,12 @@ public sealed class Settings : Component
     public SceneObject[] _allUIToActovate = [];
     public SceneObject _greyLoading = null!;
 
+    private readonly Dictionary<string, Slider> _sliders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> _choosers = new(StringComparer.Ordinal);
     private float _timeScaleBeforeMenu = 1f;
 
-    private QualitySettings Quality => Engine.Quality;
+    /// <summary>The display settings the menu stores and applies.</summary>
+    internal QualitySettings Quality => Engine.Quality;
 
     /// <summary>True while the menu panel is shown.</summary>
     public bool IsOpen => _settingsMenu.ActiveSelf;
@@ -155,57 +155,89 @@ public sealed class Settings : Component
 
     public void ReloadGame() => LoadNow(Manager.GameScene);
 
-    /// <summary>Stores the fifteen settings in one transaction, from the display settings and the controls. Nothing
-    /// else in the store is touched.</summary>
+    /// <summary>Stores the settings of <see cref="SettingsCatalog"/> in one transaction, from the display settings and
+    /// the controls. Nothing else in the store is touched.</summary>
     public void StoreCurrentSettings() => Preferences.Batch(WriteCurrentSettings);
 
-    private void WriteCurrentSettings()
+    /// <summary>The slider that shows <paramref name="setting"/>.</summary>
+    internal Slider SliderOf(StoredSetting setting) =>
+        setting.SliderOf?.Invoke(this) ?? _sliders.GetValueOrDefault(setting.Key)
+        ?? throw new InvalidOperationException($"The setting \"{setting.Key}\" has no slider.");
+
+    /// <summary>The chooser that shows <paramref name="setting"/>.</summary>
+    internal SceneObject ChooserOf(StoredSetting setting) =>
+        setting.ChooserOf?.Invoke(this) ?? _choosers.GetValueOrDefault(setting.Key)
+        ?? throw new InvalidOperationException($"The setting \"{setting.Key}\" has no chooser.");
+
+    /// <summary>Gives <paramref name="setting"/> its slider: in its field when it has one, else kept by the menu.</summary>
+    internal void Bind(StoredSetting setting, Slider slider)
     {
-        var quality = Quality;
-        Preferences.SetInt(SettingsKeys.QualityLevel, quality.QualityLevel);
-        Preferences.SetInt(SettingsKeys.AntiAliasing, quality.AntiAliasing);
-        Preferences.SetInt(SettingsKeys.Vsync, quality.VSyncCount);
-        Preferences.SetInt(SettingsKeys.TextureQuality, quality.TextureMipmapLimit);
-        Preferences.SetFloat(SettingsKeys.AmbientLight, brightnessSlider.Value);
-        Preferences.SetFloat(SettingsKeys.Volume, volumeSlider.Value);
-        Preferences.SetInt(SettingsKeys.ShadowDistance, (int)shadowDistanceSlider.Value);
-        Preferences.SetInt(SettingsKeys.ShadowCascades, quality.ShadowCascades / 2);
-        Preferences.SetFloat(SettingsKeys.CamMoveSpeed, camMoveSpeedSlider.Value);
-        Preferences.SetFloat(SettingsKeys.CamZoomSpeed, camZoomSpeedSlider.Value);
-        Preferences.SetFloat(SettingsKeys.CamMouseSensitivity, camMouseSensitivitySlider.Value);
-        Preferences.SetFloat(SettingsKeys.CamClampAngle, camClampAngleSlider.Value);
-        if (SettingsChoices.BlendWeightsEntry(quality.SkinWeights) is int blend and >= 0)
+        if (setting.SliderOf is { } field)
         {
-            Preferences.SetInt(SettingsKeys.BlendWeights, blend);
+            field(this) = slider;
         }
-
-        if (quality.AnisotropicFiltering is AnisotropicFiltering.Disable or AnisotropicFiltering.Enable or AnisotropicFiltering.ForceEnable)
+        else
         {
-            Preferences.SetInt(SettingsKeys.AnisotropicFiltering, (int)quality.AnisotropicFiltering);
-        }
-
-        if (quality.ShadowProjection is ShadowProjection.CloseFit or ShadowProjection.StableFit)
-        {
-            Preferences.SetInt(SettingsKeys.ShadowProjection, (int)quality.ShadowProjection);
+            _sliders[setting.Key] = slider;
         }
     }
 
-    /// <summary>Each stored value to its setting and its control, kept within the control's range.</summary>
+    /// <summary>Gives <paramref name="setting"/> its chooser: in its field when it has one, else kept by the menu.</summary>
+    internal void Bind(StoredSetting setting, SceneObject chooser)
+    {
+        if (setting.ChooserOf is { } field)
+        {
+            field(this) = chooser;
+        }
+        else
+        {
+            _choosers[setting.Key] = chooser;
+        }
+    }
+
+    private void WriteCurrentSettings()
+    {
+        foreach (var setting in SettingsCatalog.All)
+        {
+            var value = setting.Stored != null ? setting.Stored(this) : SliderOf(setting).Value;
+            if (value is not { } stored)
+            {
+                continue;
+            }
+
+            if (setting.Kind == SettingKind.Int)
+            {
+                Preferences.SetInt(setting.Key, (int)stored);
+            }
+            else
+            {
+                Preferences.SetFloat(setting.Key, stored);
+            }
+        }
+    }
+
+    /// <summary>Each stored value that the start applies to its setting and its control, kept within the control's
+    /// range, in the settings' start order.</summary>
     private void ApplyStoredSettings()
     {
-        CamController.movespeed = LoadSlider(camMoveSpeedSlider, SettingsKeys.CamMoveSpeed);
-        CamController.zoomSpeed = LoadSlider(camZoomSpeedSlider, SettingsKeys.CamZoomSpeed);
-        CamController.mouseSensitivity = LoadSlider(camMouseSensitivitySlider, SettingsKeys.CamMouseSensitivity);
-        CamController.clampAngle = LoadSlider(camClampAngleSlider, SettingsKeys.CamClampAngle);
-        ApplyBrightness(LoadSlider(brightnessSlider, SettingsKeys.AmbientLight));
-        Engine.Audio.GlobalVolume = LoadSlider(volumeSlider, SettingsKeys.Volume);
-        Quality.ShadowDistance = LoadSlider(shadowDistanceSlider, SettingsKeys.ShadowDistance, whole: true);
-        ApplyShadowCascades();
-        ApplyShadowProjection();
+        foreach (var setting in SettingsCatalog.All.Where(s => s.StartOrder != null).OrderBy(s => s.StartOrder))
+        {
+            if (setting.Slider != null)
+            {
+                setting.Apply(this, LoadSlider(SliderOf(setting), setting.Key, whole: setting.Kind == SettingKind.Int));
+            }
+            else
+            {
+                LoadChooser(setting);
+            }
+        }
     }
 
     /// <summary>The scene's ambient light becomes a grey of the given brightness.</summary>
     public void ApplyBrightness(float value) => Engine.Render.AmbientLight = new Color(value, value, value, 1f);
+
+    /// <summary>The volume of every sound of the game.</summary>
+    internal static void ApplyVolume(float value) => Engine.Audio.GlobalVolume = value;
 
     private static float LoadSlider(Slider slider, string key, bool whole = false)
     {
@@ -220,34 +252,29 @@ public sealed class Settings : Component
         return slider.Value;
     }
 
-    private void ApplyShadowCascades()
+    /// <summary>A stored chooser entry to its setting and chooser: one outside the entries is brought within them or,
+    /// for a setting that is not clamped, changes nothing; the chooser then shows what is in force.</summary>
+    private void LoadChooser(StoredSetting setting)
     {
-        var stored = SettingsStore.ReadInt(SettingsKeys.ShadowCascades, Quality.ShadowCascades / 2);
-        // Clamped before doubling: a huge stored number must not wrap round to a negative cascade count.
-        var entry = Math.Clamp(stored, 0, MaxStoredCascades);
-        if (entry != stored)
+        var shown = setting.Shown ?? throw new InvalidOperationException($"The chooser of \"{setting.Key}\" shows nothing.");
+        var last = setting.Choices!.Count - 1;
+        var stored = SettingsStore.ReadInt(setting.Key, (int)shown(Quality));
+        if (stored >= 0 && stored <= last)
         {
-            SettingsStore.Warn(SettingsKeys.ShadowCascades, "is outside 0 to 2", entry);
+            setting.Apply(this, stored);
         }
-
-        Quality.ShadowCascades = entry * 2;
-        DropdownOf(shadowCascadesDropdown).SetValueWithoutNotify(entry);
-    }
-
-    private void ApplyShadowProjection()
-    {
-        var stored = SettingsStore.ReadInt(SettingsKeys.ShadowProjection, (int)Quality.ShadowProjection);
-        if (stored is (int)ShadowProjection.CloseFit or (int)ShadowProjection.StableFit)
+        else if (setting.ClampStored)
         {
-            Quality.ShadowProjection = (ShadowProjection)stored;
+            var entry = Math.Clamp(stored, 0, last);
+            SettingsStore.Warn(setting.Key, string.Create(CultureInfo.InvariantCulture, $"is outside 0 to {last}"), entry);
+            setting.Apply(this, entry);
         }
         else
         {
-            SettingsStore.Warn(SettingsKeys.ShadowProjection, "is neither 0 nor 1", (int)Quality.ShadowProjection);
+            SettingsStore.Warn(setting.Key, string.Create(CultureInfo.InvariantCulture, $"is outside 0 to {last}"), shown(Quality));
         }
 
-        // Any other stored number leaves the projection as it was, and the chooser shows what is really in force.
-        DropdownOf(shadowProjectionDropdown).SetValueWithoutNotify((int)Quality.ShadowProjection);
+        DropdownOf(ChooserOf(setting)).SetValueWithoutNotify((int)shown(Quality));
     }
 
     private void ShowTab(SceneObject tab)

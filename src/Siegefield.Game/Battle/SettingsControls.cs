@@ -19,31 +19,20 @@ public sealed class SettingsControls : Component
     private bool _changed;
     private bool _brightnessPending = true;
 
-    private QualitySettings Quality => Engine.Quality;
-
     protected override void Start()
     {
         ShowDisplaySettings();
-        var s = settings;
-        Listen(s.qualityDropdown, i =>
+        foreach (var setting in SettingsCatalog.All)
         {
-            Quality.SetQualityLevel(i);
-            ShowDisplaySettings();
-        });
-        Listen(s.antiAliasingDropdown, i => Quality.AntiAliasing = SettingsChoices.AntiAliasingSamplesOf(i));
-        Listen(s.VsyncDropdown, i => Quality.VSyncCount = i);
-        Listen(s.textureQualityDropdown, i => Quality.TextureMipmapLimit = i);
-        Listen(s.blendWeightsDropdown, i => Quality.SkinWeights = SettingsChoices.BlendWeightsOf(i));
-        Listen(s.anisotropicFilteringDropdown, i => Quality.AnisotropicFiltering = (AnisotropicFiltering)i);
-        Listen(s.shadowCascadesDropdown, i => Quality.ShadowCascades = i * 2);
-        Listen(s.shadowProjectionDropdown, i => Quality.ShadowProjection = (ShadowProjection)i);
-        Listen(s.brightnessSlider, s.ApplyBrightness);
-        Listen(s.volumeSlider, v => Engine.Audio.GlobalVolume = v);
-        Listen(s.shadowDistanceSlider, v => Quality.ShadowDistance = v);
-        Listen(s.camMoveSpeedSlider, v => CamController.movespeed = v);
-        Listen(s.camZoomSpeedSlider, v => CamController.zoomSpeed = v);
-        Listen(s.camMouseSensitivitySlider, v => CamController.mouseSensitivity = v);
-        Listen(s.camClampAngleSlider, v => CamController.clampAngle = v);
+            if (setting.Slider != null)
+            {
+                settings.SliderOf(setting).OnValueChanged.AddListener(v => Changed(setting, v));
+            }
+            else
+            {
+                Settings.DropdownOf(settings.ChooserOf(setting)).OnValueChanged.AddListener(i => Changed(setting, i));
+            }
+        }
     }
 
     protected override void Update()
@@ -105,35 +94,37 @@ public sealed class SettingsControls : Component
         }
     }
 
-    /// <summary>The display settings in force, in the choosers and the shadow-distance slider.</summary>
-    private void ShowDisplaySettings()
+    /// <summary>A control moved: its setting takes the value at once, and is stored when the menu closes.</summary>
+    private void Changed(StoredSetting setting, float value)
     {
-        var s = settings;
-        var quality = Quality;
-        Show(s.qualityDropdown, quality.QualityLevel);
-        Show(s.antiAliasingDropdown, SettingsChoices.AntiAliasingEntry(quality.AntiAliasing));
-        Show(s.VsyncDropdown, SettingsChoices.VsyncEntry(quality.VSyncCount));
-        Show(s.textureQualityDropdown, quality.TextureMipmapLimit);
-        Show(s.blendWeightsDropdown, Math.Max(0, SettingsChoices.BlendWeightsEntry(quality.SkinWeights)));
-        Show(s.anisotropicFilteringDropdown, (int)quality.AnisotropicFiltering);
-        Show(s.shadowCascadesDropdown, SettingsChoices.ShadowCascadesEntry(quality.ShadowCascades));
-        Show(s.shadowProjectionDropdown, (int)quality.ShadowProjection);
-        s.shadowDistanceSlider.SetValueWithoutNotify(quality.ShadowDistance);
+        setting.Apply(settings, value);
+        if (setting.ChangesOthers)
+        {
+            ShowDisplaySettings();
+        }
+
+        _changed = true;
     }
 
-    private static void Show(SceneObject chooser, int entry) => Settings.DropdownOf(chooser).SetValueWithoutNotify(entry);
-
-    private void Listen(SceneObject chooser, Action<int> apply) =>
-        Settings.DropdownOf(chooser).OnValueChanged.AddListener(i =>
+    /// <summary>The display settings in force, in the controls that show them.</summary>
+    private void ShowDisplaySettings()
+    {
+        var quality = settings.Quality;
+        foreach (var setting in SettingsCatalog.All)
         {
-            apply(i);
-            _changed = true;
-        });
+            if (setting.Shown is not { } shown)
+            {
+                continue;
+            }
 
-    private void Listen(Slider slider, Action<float> apply) =>
-        slider.OnValueChanged.AddListener(v =>
-        {
-            apply(v);
-            _changed = true;
-        });
+            if (setting.Slider != null)
+            {
+                settings.SliderOf(setting).SetValueWithoutNotify(shown(quality));
+            }
+            else
+            {
+                Settings.DropdownOf(settings.ChooserOf(setting)).SetValueWithoutNotify((int)shown(quality));
+            }
+        }
+    }
 }

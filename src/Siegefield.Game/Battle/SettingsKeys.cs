@@ -1,6 +1,6 @@
 namespace Siegefield.Game.Battle;
 
-/// <summary>The fifteen preference keys of the settings menu, in the order they are stored.</summary>
+/// <summary>The preference keys of the settings menu; <see cref="SettingsCatalog"/> says what each one holds.</summary>
 public static class SettingsKeys
 {
     public const string QualityLevel = "QualityLevel";
@@ -20,9 +20,5 @@ public static class SettingsKeys
     public const string ShadowProjection = "shadowProjection";
 
     /// <summary>Every key, in storing order.</summary>
-    public static IReadOnlyList<string> All { get; } =
-    [
-        QualityLevel, AntiAliasing, Vsync, TextureQuality, AmbientLight, Volume, ShadowDistance, ShadowCascades,
-        CamMoveSpeed, CamZoomSpeed, CamMouseSensitivity, CamClampAngle, BlendWeights, AnisotropicFiltering, ShadowProjection,
-    ];
+    public static IReadOnlyList<string> All { get; } = [.. SettingsCatalog.All.Select(s => s.Key)];
 }

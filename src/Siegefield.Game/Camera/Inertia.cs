@@ -147,7 +147,8 @@ public sealed class Inertia : Component
             dragging = false;
         }
 
-        var pressed = inZone && input.GetPointerButtonDown(0) && !Engine.Ui.IsPointerOverUI;
+        // In the selection mode a drag draws the selection rectangle instead.
+        var pressed = inZone && input.GetPointerButtonDown(0) && !Engine.Ui.IsPointerOverUI && !Command.CharacterManager.selectionMode;
         if (pressed)
         {
             dragging = true;
@@ -192,7 +193,7 @@ public sealed class Inertia : Component
         var pointer = input.TouchCount > 0 ? input.Touches[input.TouchCount - 1].Position : input.PointerPosition;
         var inZone = InDragZone(pointer, input);
         var pressed = input.GetPointerButtonDown(0) || (input.TouchCount > 0 && input.Touches[0].Phase == TouchPhase.Began);
-        if (inZone && pressed && !Engine.Ui.IsPointerOverUI)
+        if (inZone && pressed && !Engine.Ui.IsPointerOverUI && !Command.CharacterManager.selectionMode)
         {
             dragging = true;
         }

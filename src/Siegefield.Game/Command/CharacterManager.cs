@@ -17,7 +17,7 @@ namespace Siegefield.Game.Command;
 /// The player's side of the economy: the purse display, one build button per unit type the location allows, a
 /// first-in first-out build queue paid at the press, and trained units placed at the castle gate.
 /// </summary>
-public sealed class CharacterManager : Component
+public sealed partial class CharacterManager : Component
 {
     private static readonly Color White = new(1f, 1f, 1f, 1f);
     private static readonly Color Grey = new(0.7f, 0.7f, 0.7f, 1f);
@@ -101,14 +101,15 @@ public sealed class CharacterManager : Component
         characterButtonStatsList = [];
         _characterBuildAction = ActionNoBuild;
         Preferences.SetInt("AGREED_START_POLICY", 1);
-        _characterList = SceneObject.Find("Character buttons");
+        _characterList = SceneObject.Find(BuildPanelNames.CharacterButtons);
         Invoke(addCharacterButtons, 0.02f);
-        _goldText = SceneObject.Find("gold text")?.GetComponentInChildren<Text>();
-        _addedGoldObject = SceneObject.Find("added gold text");
+        _goldText = SceneObject.Find(BuildPanelNames.GoldText)?.GetComponentInChildren<Text>();
+        _addedGoldObject = SceneObject.Find(BuildPanelNames.AddedGoldText);
         _addedGoldText = _addedGoldObject?.GetComponentInChildren<Text>();
         _addedGoldObject?.SetActive(false);
-        _goldWarning = SceneObject.Find("gold warning");
+        _goldWarning = SceneObject.Find(BuildPanelNames.GoldWarning);
         _goldWarning?.SetActive(false);
+        FindBattlegroundControls();
     }
 
     protected override void Update()
@@ -121,13 +122,14 @@ public sealed class CharacterManager : Component
         }
 
         ReadHotkeys();
+        BattlegroundFrame();
         _characterBuildAction();
     }
 
     private void ReadHotkeys()
     {
-        // A decided battle has hidden its build panel; its keys go with it.
-        if (!_buttonsBuilt || Manager.gameOver || Manager.victory)
+        // A decided battle has hidden its build panel; its keys go with it. Nor do they buy while time stands still.
+        if (!_buttonsBuilt || Frozen)
         {
             return;
         }
@@ -180,7 +182,7 @@ public sealed class CharacterManager : Component
                 price.Value = entry.troopCosts.ToString(CultureInfo.InvariantCulture);
             }
 
-            var hotkey = copy.Transform.Find("Hotkey")?.SceneObject.GetComponent<Text>();
+            var hotkey = copy.Transform.Find(BuildPanelNames.Hotkey)?.SceneObject.GetComponent<Text>();
             if (hotkey != null && i < Hotkeys.Length)
             {
                 hotkey.Value = ((i + 1) % 10).ToString(CultureInfo.InvariantCulture);

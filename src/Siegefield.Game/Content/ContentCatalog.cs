@@ -32,5 +32,6 @@ public static class ContentCatalog
 
         assets.Register(ExplosionBuilder.Path, ExplosionBuilder.Template(SoundClips.Get(SoundLibrary.Explosion)));
         GoldNuggetTemplate.Register(assets);
+        UnitShooters.Register(assets);
     }
 }

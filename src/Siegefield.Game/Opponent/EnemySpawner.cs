@@ -62,8 +62,8 @@ public sealed class EnemySpawner : Component
 
     protected override void Awake()
     {
-        enemyParent = new SceneObject("Enemies");
-        _spawnPos ??= SceneObject.FindWithTag("Enemy spawn position");
+        enemyParent = new SceneObject(BattleObjectNames.Enemies);
+        _spawnPos ??= SceneObject.FindWithTag(BattleObjectNames.EnemySpawnPosition);
     }
 
     protected override void Start()

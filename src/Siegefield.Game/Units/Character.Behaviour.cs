@@ -82,7 +82,7 @@ public sealed partial class Character
         _action = UnitStep.Attack;
         findClosestCastle();
         _agentLogLine ??= "agent = " + agent;
-        Log.Info(_agentLogLine);
+        Log.Diagnostic(_agentLogLine);
         dustEffect?.Play();
         PlayAnimation(RUNNING);
         _isAttacking = false;

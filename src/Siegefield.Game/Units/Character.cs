@@ -131,6 +131,10 @@ public sealed partial class Character : Component
             {
                 _selected = value;
                 MarkedCount += value ? 1 : -1;
+                if (selectedObject.Exists())
+                {
+                    selectedObject.SetActive(value);
+                }
             }
         }
     }
@@ -263,10 +267,10 @@ public sealed partial class Character : Component
         goingToClickedPos = false;
         agent ??= GetComponent<NavAgent>()!;
 
-        health = Transform.Find("Health")!.SceneObject;
-        var healthbar = health.Transform.Find("Healthbar")!;
+        health = Transform.Find(UnitChildNames.Health)!.SceneObject;
+        var healthbar = health.Transform.Find(UnitChildNames.Healthbar)!;
         health.SetActive(false);
-        selectedObject = Transform.Find("selected object")!.SceneObject;
+        selectedObject = Transform.Find(UnitChildNames.SelectedObject)!.SceneObject;
         selectedObject.SetActive(false);
         var slider = healthbar.SceneObject.GetComponent<Slider>();
         if (slider != null)
@@ -276,7 +280,7 @@ public sealed partial class Character : Component
 
         defaultStoppingDistance = agent.StoppingDistance;
         findClosestCastle2();
-        dustEffect = Transform.Find("dust")?.SceneObject.GetComponent<ParticleEffect>();
+        dustEffect = Transform.Find(UnitChildNames.Dust)?.SceneObject.GetComponent<ParticleEffect>();
         _timerToAttack = GameRandom.Range(_attackStartMin, _attackStartMax);
 
         if (wizard)
@@ -290,7 +294,20 @@ public sealed partial class Character : Component
         TargetSearch.InUnitTick = true;
         try
         {
-            RunStep();
+            if (_selected)
+            {
+                checkForClickedPosition();
+            }
+
+            if (goingToClickedPos)
+            {
+                ActionMoveToClickedPos();
+            }
+            else
+            {
+                RunStep();
+            }
+
             DeathCheck();
         }
         finally
@@ -361,6 +378,7 @@ public sealed partial class Character : Component
     {
         if (!_goldCollector)
         {
+            CancelMoveOrder();
             OnAttackMainStart();
         }
     }
@@ -370,6 +388,7 @@ public sealed partial class Character : Component
     {
         if (!_goldCollector)
         {
+            CancelMoveOrder();
             OnDefenseStart();
         }
     }

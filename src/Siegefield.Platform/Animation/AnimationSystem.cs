@@ -14,14 +14,14 @@ public sealed class AnimationSystem
     // the time it is owed, added up in one go, cannot carry an event into another step than one step at a time would.
     private const float DeadlineMargin = 1.001f;
 
-    private readonly CreationOrderList<ClipTrack, PlayerSleep> _players = new();
-    private readonly ComponentList<AnimatorController> _controllers = new();
+    private readonly RegisteredList<ClipTrack, PlayerSleep> _players = new();
+    private readonly RegisteredList<AnimatorController, NoState> _controllers = new();
     private readonly CameraViews _views = new();
     private long _frame;
     private int _nextPhase;
 
     /// <summary>Number of clip players and controllers being advanced.</summary>
-    public int Count => _players.Live + _controllers.Count;
+    public int Count => _players.Live + _controllers.Live;
 
     /// <summary>
     /// Share of the screen's height below which a player's model (the sphere of its cull radius) is posed only every

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
 
@@ -29,7 +30,7 @@ public sealed class NavigationWorld
     private const float MinTurn = 1e-3f;
 
     private readonly AgentTable _agents = new(1024);
-    private readonly SlotList<NavObstacle> _obstacles = new(32);
+    private readonly RegisteredList<NavObstacle, NoState> _obstacles = new(32);
     private readonly CrowdSolver _crowd = new();
     private readonly ObstacleRouter _router = new();
     private Vector2[] _heading = new Vector2[256];
@@ -50,7 +51,7 @@ public sealed class NavigationWorld
     public int AgentCount => _agents.Count;
 
     /// <summary>Active and enabled obstacles.</summary>
-    public int ObstacleCount => _obstacles.Count;
+    public int ObstacleCount => _obstacles.Live;
 
     /// <summary>True when a circle of <paramref name="radius"/> at the point (x, z) lies on the walkable strip and
     /// outside every obstacle footprint, as they stand now.</summary>
@@ -63,9 +64,9 @@ public sealed class NavigationWorld
             return false;
         }
 
-        for (var i = 0; i < _obstacles.Count; i++)
+        foreach (var obstacle in _obstacles.Items)
         {
-            if (_obstacles[i].GetFootprint().Contains(ground, radius))
+            if (obstacle.GetFootprint().Contains(ground, radius))
             {
                 return false;
             }
@@ -95,7 +96,7 @@ public sealed class NavigationWorld
             return;
         }
 
-        _groundChanged = _router.Refresh(_obstacles) | (WalkableArea != _settledArea);
+        _groundChanged = _router.Refresh(_obstacles.Items) | (WalkableArea != _settledArea);
         _settledArea = WalkableArea;
         _agents.Tidy();
         EnsureCapacity(count);

@@ -41,10 +41,10 @@ internal sealed class ObstacleRouter
     public ref readonly Footprint this[int index] => ref _footprints[index];
 
     /// <summary>Takes the footprints as the obstacles stand now; true when any of them differs from the last time.</summary>
-    public bool Refresh(SlotList<NavObstacle> obstacles)
+    public bool Refresh(ReadOnlySpan<NavObstacle> obstacles)
     {
-        var changed = _count != obstacles.Count;
-        _count = obstacles.Count;
+        var changed = _count != obstacles.Length;
+        _count = obstacles.Length;
         if (_footprints.Length < _count)
         {
             Array.Resize(ref _footprints, _count * 2);

@@ -17,6 +17,18 @@ public abstract class Collider : Component, IListed
     private WorldShape _shape;
     private int _shapeVersion = -1;
 
+    /// <summary>Every layer, as a ray cast's mask.</summary>
+    public const int AllLayers = ~0;
+
+    private int _layer;
+
+    /// <summary>The collider's layer, 0 to 31 (0 by default); ray casts can leave layers out by their mask.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer lies between 0 and 31.");
+    }
+
     /// <summary>A trigger reports new overlaps through <see cref="Component.OnTriggerEnter"/> and blocks nothing.</summary>
     public bool IsTrigger { get; set; }
 
@@ -64,6 +76,18 @@ public abstract class Collider : Component, IListed
 
     /// <summary>Stable number within a world, for pair bookkeeping.</summary>
     internal int Id { get; set; }
+
+    // Filing in the world's cell index of small solid colliders (see CellIndex).
+    internal bool Indexed { get; set; }
+    internal bool Small { get; set; }
+    internal float IndexX { get; set; }
+    internal float IndexZ { get; set; }
+    internal int IndexCellX { get; set; }
+    internal int IndexCellZ { get; set; }
+    internal int IndexBucket { get; set; }
+    internal int IndexStamp { get; set; }
+    internal Collider? IndexNext { get; set; }
+    internal Collider? IndexPrevious { get; set; }
 
     /// <summary>The world shape as of the last physics step.</summary>
     internal WorldShape StepShape { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Platform.Collections;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
@@ -25,11 +26,19 @@ public sealed class PhysicsWorld
     // Colliders spanning more cells than this (the ground, long walls) skip the grid and are tested directly.
     private const int MaxGridCells = 64;
 
-    private readonly SlotList<Collider> _colliders = new(1024);
-    private readonly SlotList<Rigidbody> _bodies = new(256);
+    private readonly RegisteredList<Collider, NoState> _colliders = new(1024);
+    private readonly RegisteredList<Rigidbody, NoState> _bodies = new(256);
     private readonly List<int> _large = new(16);
-    private readonly List<int> _candidates = new(64);
-    private readonly List<(Collider Trigger, Collider Other)> _entered = new(64);
+    private readonly List<int> _candidates = new(256);
+    private readonly List<int> _triggers = new(1024);
+    private readonly List<Collider> _nearby = new(256);
+    private readonly CellIndex _index = new(2f);
+    private readonly List<Collider> _unfiled = new(64);
+
+    // A small collider's shape may reach at most this far from its object's position; a larger one is tested as large.
+    private const float MaxSmallReach = 4f;
+    private bool _indexStale = true;
+    private readonly List<(Collider Trigger, Collider Other)> _entered = new(256);
     private readonly SpatialHash _grid = new(4f);
     private HashSet<long> _overlaps = new(256);
     private HashSet<long> _previousOverlaps = new(256);
@@ -45,24 +54,30 @@ public sealed class PhysicsWorld
     public float GroundLevel { get; set; } = float.NegativeInfinity;
 
     /// <summary>Active and enabled colliders in the scene.</summary>
-    public int ColliderCount => _colliders.Count;
+    public int ColliderCount => _colliders.Live;
 
     /// <summary>Active and enabled rigid bodies in the scene.</summary>
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => _bodies.Live;
 
     /// <summary>
     /// The nearest collider hit by <paramref name="ray"/> within <paramref name="maxDistance"/>; shapes behind the
     /// origin or containing it are not hit. Triggers are skipped unless <paramref name="includeTriggers"/> is set.
     /// </summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = false)
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = false) =>
+        Raycast(ray, out hit, maxDistance, includeTriggers, Collider.AllLayers);
+
+    /// <summary>
+    /// As the plain ray cast, seeing only colliders whose <see cref="Collider.Layer"/> is in <paramref name="layerMask"/>
+    /// (bit n for layer n): a ray meant for the ground passes through the units standing on it.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, bool includeTriggers, int layerMask)
     {
         hit = default;
         var best = maxDistance;
         var found = false;
-        for (var i = 0; i < _colliders.Count; i++)
+        foreach (var collider in _colliders.Items)
         {
-            var collider = _colliders[i];
-            if (collider.IsTrigger && !includeTriggers)
+            if ((collider.IsTrigger && !includeTriggers) || (layerMask & (1 << collider.Layer)) == 0)
             {
                 continue;
             }
@@ -93,9 +108,20 @@ public sealed class PhysicsWorld
         }
 
         _colliders.Add(collider);
+        if (!_indexStale)
+        {
+            // Filed at the next step, once whoever made it has placed and scaled it.
+            _unfiled.Add(collider);
+        }
     }
 
-    internal void Remove(Collider collider) => _colliders.Remove(collider);
+    internal void Remove(Collider collider)
+    {
+        _colliders.Remove(collider);
+        _index.Remove(collider);
+        collider.Small = false;
+        _unfiled.Remove(collider);
+    }
 
     internal void Add(Rigidbody body) => _bodies.Add(body);
 
@@ -106,9 +132,9 @@ public sealed class PhysicsWorld
     {
         if (deltaTime > 0f)
         {
-            for (var i = 0; i < _bodies.Count; i++)
+            foreach (var body in _bodies.Items)
             {
-                _bodies[i].Integrate(deltaTime, Gravity, GroundLevel);
+                body.Integrate(deltaTime, Gravity, GroundLevel);
             }
         }
 
@@ -123,54 +149,73 @@ public sealed class PhysicsWorld
         _entered.Clear();
         _grid.Clear();
         _large.Clear();
-        var triggers = 0;
-        for (var i = 0; i < _colliders.Count; i++)
+        _triggers.Clear();
+        // Read once, as a whole: the grids keep places in it.
+        var colliders = _colliders.Items;
+        for (var i = 0; i < colliders.Length; i++)
         {
-            if (_colliders[i].IsTrigger)
+            if (colliders[i].IsTrigger)
             {
-                triggers++;
+                _triggers.Add(i);
             }
         }
 
-        if (triggers == 0)
+        if (_triggers.Count == 0)
         {
+            // Nothing can touch: the small colliders are filed afresh when a trigger next appears.
+            _indexStale = true;
             return;
         }
 
-        for (var i = 0; i < _colliders.Count; i++)
+        FileSmallColliders(colliders);
+
+        // The triggers go into a grid of their own: they are few (arrows, pick-up zones). The large solid colliders
+        // (the ground, castle parts) ask it about their boxes; the many small ones (units) are found by the triggers
+        // in the cell index instead, so a walking army costs a position read per unit.
+        for (var t = 0; t < _triggers.Count; t++)
         {
-            var collider = _colliders[i];
-            var shape = SweptShape(collider);
+            var index = _triggers[t];
+            var trigger = colliders[index];
+            var shape = SweptShape(trigger);
             var bounds = shape.GetBounds();
-            collider.StepShape = shape;
-            collider.StepBounds = bounds;
+            trigger.StepShape = shape;
+            trigger.StepBounds = bounds;
             if (_grid.CellsCovered(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z) > MaxGridCells)
             {
-                _large.Add(i);
+                _large.Add(index);
             }
             else
             {
-                _grid.Insert(i, bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z);
+                _grid.Insert(index, bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z);
             }
         }
 
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < colliders.Length; i++)
         {
-            var trigger = _colliders[i];
-            if (!trigger.IsTrigger)
+            var other = colliders[i];
+            if (other.Small)
             {
                 continue;
             }
 
+            Bounds bounds;
+            if (other.IsTrigger)
+            {
+                bounds = other.StepBounds;
+            }
+            else
+            {
+                var shape = other.GetWorldShape();
+                bounds = shape.GetBounds();
+                other.StepShape = shape;
+                other.StepBounds = bounds;
+            }
+
             _candidates.Clear();
-            var bounds = trigger.StepBounds;
             if (_grid.CellsCovered(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z) > MaxGridCells)
             {
-                // A huge trigger: everything is a candidate.
-                for (var c = 0; c < _colliders.Count; c++)
-                {
-                    _candidates.Add(c);
-                }
+                // A huge collider (the ground, a long wall): every trigger is a candidate.
+                _candidates.AddRange(_triggers);
             }
             else
             {
@@ -178,33 +223,142 @@ public sealed class PhysicsWorld
                 _candidates.AddRange(_large);
             }
 
-            var triggerBody = trigger.AttachedRigidbody;
             for (var c = 0; c < _candidates.Count; c++)
             {
-                var other = _colliders[_candidates[c]];
-                if (other == trigger || other.SceneObject == trigger.SceneObject || !bounds.Intersects(other.StepBounds))
+                var index = _candidates[c];
+                // Two triggers meet once, from the one listed first.
+                if (index == i || (other.IsTrigger && index < i))
                 {
                     continue;
                 }
 
-                // Parts of one body never touch each other; otherwise one side needs a body.
-                var otherBody = other.AttachedRigidbody;
-                if ((triggerBody == null && otherBody == null) || triggerBody == otherBody)
-                {
-                    continue;
-                }
+                TestPair(colliders[index], other);
+            }
+        }
 
-                if (!ShapeMath.Overlaps(trigger.StepShape, other.StepShape))
+        for (var t = 0; t < _triggers.Count; t++)
+        {
+            var trigger = colliders[_triggers[t]];
+            var bounds = trigger.StepBounds;
+            _nearby.Clear();
+            if (_index.CellsQueried(bounds) > MaxGridCells)
+            {
+                // A huge trigger: every small collider is a candidate.
+                for (var i = 0; i < colliders.Length; i++)
                 {
-                    continue;
-                }
-
-                var key = PairKey(trigger.Id, other.Id);
-                if (_overlaps.Add(key) && !_previousOverlaps.Contains(key))
-                {
-                    _entered.Add((trigger, other));
+                    if (colliders[i].Small)
+                    {
+                        _nearby.Add(colliders[i]);
+                    }
                 }
             }
+            else
+            {
+                _index.Query(bounds, _nearby);
+            }
+
+            var reach = _index.Reach;
+            for (var n = 0; n < _nearby.Count; n++)
+            {
+                var other = _nearby[n];
+                // Most candidates of the cells around a trigger stand too far off to touch it: their position says so
+                // without placing their shape.
+                // (The position filed in this step, so the object itself need not be read.)
+                float px = other.IndexX, pz = other.IndexZ;
+                if (px < bounds.Min.X - reach || px > bounds.Max.X + reach || pz < bounds.Min.Z - reach || pz > bounds.Max.Z + reach)
+                {
+                    continue;
+                }
+
+                var shape = other.GetWorldShape();
+                var otherBounds = shape.GetBounds();
+                other.StepShape = shape;
+                other.StepBounds = otherBounds;
+                // A shape that grew since it was filed widens later queries.
+                _index.Cover(CellIndex.ReachFrom(new Vector3(px, 0f, pz), otherBounds));
+                TestPair(trigger, other);
+            }
+        }
+    }
+
+    /// <summary>Keeps the small solid colliders filed in the cell index: all of them afresh after a spell without
+    /// triggers, otherwise those that crossed a cell edge; one whose shape outgrew a cell is taken out and treated as
+    /// large.</summary>
+    private void FileSmallColliders(ReadOnlySpan<Collider> colliders)
+    {
+        if (!_indexStale)
+        {
+            foreach (var collider in _unfiled)
+            {
+                Classify(collider);
+            }
+        }
+
+        _unfiled.Clear();
+        for (var i = 0; i < colliders.Length; i++)
+        {
+            var collider = colliders[i];
+            if (_indexStale)
+            {
+                Classify(collider);
+            }
+            else if (collider.Small && (collider.IsTrigger || (_index.Refresh(collider) && !FitsCell(collider))))
+            {
+                // Turned trigger, or outgrew its cell: from now on it is treated as large.
+                _index.Remove(collider);
+                collider.Small = false;
+            }
+        }
+
+        _indexStale = false;
+    }
+
+    private void Classify(Collider collider)
+    {
+        _index.Remove(collider);
+        collider.Small = !collider.IsTrigger && FitsCell(collider);
+        if (collider.Small)
+        {
+            _index.Add(collider);
+        }
+    }
+
+    private bool FitsCell(Collider collider)
+    {
+        var reach = CellIndex.ReachFrom(collider.Transform.Position, collider.GetWorldShape().GetBounds());
+        if (reach > MaxSmallReach)
+        {
+            return false;
+        }
+
+        _index.Cover(reach);
+        return true;
+    }
+
+    private void TestPair(Collider trigger, Collider other)
+    {
+        if (other.SceneObject == trigger.SceneObject || !trigger.StepBounds.Intersects(other.StepBounds))
+        {
+            return;
+        }
+
+        // Parts of one body never touch each other; otherwise one side needs a body.
+        var triggerBody = trigger.AttachedRigidbody;
+        var otherBody = other.AttachedRigidbody;
+        if ((triggerBody == null && otherBody == null) || triggerBody == otherBody)
+        {
+            return;
+        }
+
+        if (!ShapeMath.Overlaps(trigger.StepShape, other.StepShape))
+        {
+            return;
+        }
+
+        var key = PairKey(trigger.Id, other.Id);
+        if (_overlaps.Add(key) && !_previousOverlaps.Contains(key))
+        {
+            _entered.Add((trigger, other));
         }
     }
 

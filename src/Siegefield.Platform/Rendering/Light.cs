@@ -5,7 +5,8 @@ using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Platform.Rendering;
 
-/// <summary>A light of the scene: directional (shining along its object's forward) or point. Listed in <see cref="RenderingRegistry.Lights"/> while live.</summary>
+/// <summary>A light of the scene: directional (shining along its object's forward), point, or spot (a point light
+/// shining along its forward within a cone). Listed in <see cref="RenderingRegistry.Lights"/> while live.</summary>
 public sealed class Light : Component, IListed
 {
     private int _listIndex = -1;
@@ -19,8 +20,11 @@ public sealed class Light : Component, IListed
     /// <summary>Brightness multiplier; 1 is the light's plain colour.</summary>
     public float Intensity { get; set; } = 1f;
 
-    /// <summary>Distance at which a point light has faded out.</summary>
+    /// <summary>Distance at which a point or spot light has faded out.</summary>
     public float Range { get; set; } = 10f;
+
+    /// <summary>The full angle of a spot light's cone, in degrees (kept between 1 and 179 when drawn).</summary>
+    public float SpotAngle { get; set; } = 30f;
 
     /// <summary>Whether the light casts shadows.</summary>
     public bool CastShadows { get; set; }

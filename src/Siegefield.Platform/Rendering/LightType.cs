@@ -8,4 +8,8 @@ public enum LightType
 
     /// <summary>Light from the light's position in every direction, fading to nothing at its range.</summary>
     Point,
+
+    /// <summary>Light from the light's position along its forward, within a cone of <see cref="Light.SpotAngle"/>
+    /// degrees, fading to nothing at its range.</summary>
+    Spot,
 }

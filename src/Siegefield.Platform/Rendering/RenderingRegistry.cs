@@ -1,3 +1,5 @@
+using Siegefield.Platform.Collections;
+
 namespace Siegefield.Platform.Rendering;
 
 /// <summary>
@@ -7,17 +9,17 @@ namespace Siegefield.Platform.Rendering;
 /// </summary>
 public sealed class RenderingRegistry
 {
-    private readonly ComponentList<MeshRenderer> _renderers = new();
-    private readonly ComponentList<Camera> _cameras = new();
-    private readonly ComponentList<Light> _lights = new();
+    private readonly RegisteredList<MeshRenderer, NoState> _renderers = new();
+    private readonly RegisteredList<Camera, NoState> _cameras = new();
+    private readonly RegisteredList<Light, NoState> _lights = new();
 
-    /// <summary>Live mesh renderers, in no fixed order.</summary>
+    /// <summary>Live mesh renderers, in the order they became live.</summary>
     public ReadOnlySpan<MeshRenderer> Renderers => _renderers.Items;
 
-    /// <summary>Live cameras, in no fixed order (sort by <see cref="Camera.Depth"/> to draw).</summary>
+    /// <summary>Live cameras, in the order they became live (sort by <see cref="Camera.Depth"/> to draw).</summary>
     public ReadOnlySpan<Camera> Cameras => _cameras.Items;
 
-    /// <summary>Live lights, in no fixed order.</summary>
+    /// <summary>Live lights, in the order they became live.</summary>
     public ReadOnlySpan<Light> Lights => _lights.Items;
 
     /// <summary>The live camera tagged "MainCamera" (the first one registered), else the first live camera, else null.</summary>

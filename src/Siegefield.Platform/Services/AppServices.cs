@@ -72,6 +72,9 @@ public class AppServices
         QuitRequested = true;
     }
 
+    /// <summary>Withdraws a quit request: a harness that plays on past a quit (the random player restarts the game).</summary>
+    public void CancelQuit() => QuitRequested = false;
+
     /// <summary>
     /// Opens a web or store page (see <see cref="AddressPolicy"/>) with the system opener, never through a shell.
     /// A refused address is logged as a warning. True when the opener was started.

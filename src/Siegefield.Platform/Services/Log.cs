@@ -33,8 +33,24 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// Whether <see cref="Diagnostic"/> lines are written at all (--verbose): a big battle would write tens of thousands
+    /// of them, each a formatted line through every sink.
+    /// </summary>
+    public static bool DiagnosticsEnabled { get; set; }
+
     /// <summary>A diagnostic line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>A diagnostic line of which there is one per unit and event (an attack started): written as
+    /// <see cref="Info"/> while <see cref="DiagnosticsEnabled"/>, else dropped.</summary>
+    public static void Diagnostic(string message)
+    {
+        if (DiagnosticsEnabled)
+        {
+            Write(LogLevel.Info, message);
+        }
+    }
 
     /// <summary>A handled problem.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);

@@ -80,7 +80,8 @@ public sealed class HeadlessRunTests : IDisposable
             report.EnumerateObject().Select(p => p.Name));
         Assert.Equal(["trained", "goldDelivered", "alive", "castleStrength"], report.GetProperty("player").EnumerateObject().Select(p => p.Name));
         Assert.Equal(["trained", "goldDelivered", "alive", "castleStrength", "killed"], report.GetProperty("opponent").EnumerateObject().Select(p => p.Name));
-        Assert.Equal(["median", "p99", "max"], report.GetProperty("frameMs").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["median", "p99", "max", "measured"], report.GetProperty("frameMs").EnumerateObject().Select(p => p.Name));
+        Assert.Equal("frames 1 to 300, every frame of the run", report.GetProperty("frameMs").GetProperty("measured").GetString());
         Assert.Equal("Ticking", report.GetProperty("scene").GetString());
         Assert.Equal(JsonValueKind.Null, report.GetProperty("location").ValueKind);
         Assert.Equal(7, report.GetProperty("seed").GetInt32());

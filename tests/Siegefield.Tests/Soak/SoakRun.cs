@@ -4,6 +4,7 @@ using System.Text;
 using Siegefield.Game;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Campaign;
+using Siegefield.Game.Monkey;
 using Siegefield.Game.Opponent;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
@@ -86,6 +87,15 @@ internal sealed class SoakRun : ILogSink, IDisposable
 
         _host.Engine.Scenes.LoadNow(Manager.GameScene);
         Step();
+    }
+
+    /// <summary>Goes back to the map, as the end of a battle does, and lets the monkey loose on it (zone arrows,
+    /// location buttons, mission cards, notices, whatever panel is shown there) for <paramref name="seconds"/>.</summary>
+    public void VisitMap(float seconds)
+    {
+        _host.Engine.Scenes.LoadNow(Manager.MapScene);
+        Step();
+        RunFor(seconds);
     }
 
     /// <summary>When set, every frame lasts one of these lengths, drawn by a generator of the run's own (a window's

@@ -54,18 +54,23 @@ public sealed class TutorialArrowFirstMissionTests
     public void A_removed_arrow_no_longer_listens()
     {
         var host = TestHost.Create();
-        Arrow();
+        var arrow = Arrow();
         host.Step();
+        Assert.Contains(arrow, Listeners());
+
         GameModel.OnPressMissionInvoke();
         host.Step();
-        GameModel.FirstMissionPressed = false;
 
-        // A stale handler would record the press again.
-        GameModel.OnPressMissionInvoke();
-
-        Assert.False(GameModel.FirstMissionPressed);
+        // Other tests' map scenes may still listen; this arrow must not.
+        Assert.DoesNotContain(arrow, Listeners());
     }
 
+    /// <summary>The objects whose handlers the mission-press event calls.</summary>
+    private static object?[] Listeners()
+    {
+        var field = typeof(GameModel).GetField(nameof(GameModel.OnPressMission), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+        return field.GetValue(null) is Delegate raised ? [.. raised.GetInvocationList().Select(d => d.Target)] : [];
+    }
 
     private static TutorialArrowFirstMission Arrow() => new SceneObject(ArrowName).AddComponent<TutorialArrowFirstMission>();
 }

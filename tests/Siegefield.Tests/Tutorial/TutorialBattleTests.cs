@@ -158,6 +158,35 @@ public sealed class TutorialBattleTests
         host.Until("the swipe lesson is done", () => Lessons().CurrentStep != nameof(TutorialController.ActionTutorialSwipeLR), 10f);
     }
 
+    [Fact]
+    public void The_built_in_players_tutorial_replays_frame_for_frame_from_a_seed()
+    {
+        Assert.Equal(Replay(5), Replay(5));
+    }
+
+    /// <summary>The frame at which each lesson began, the camera's path in the swipe and the purse at the end.</summary>
+    private static string Replay(int seed)
+    {
+        using var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial, Autoplay: true), seed);
+        var host = battle.Host;
+        var lessons = Lessons();
+        var log = new System.Text.StringBuilder();
+        var last = string.Empty;
+        host.Until("the tutorial ends", () =>
+        {
+            if (lessons.CurrentStep != last)
+            {
+                last = lessons.CurrentStep;
+                log.Append(GameTime.FrameCount).Append(' ').Append(last).Append(' ')
+                    .Append(Inertia.Instance.Transform.Position.X.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
+            }
+
+            return lessons.LessonsOver;
+        }, 60f);
+        log.Append(GameModel.Gold).Append(' ').Append(Player().Strokes).Append(' ').Append(Player().Presses);
+        return log.ToString();
+    }
+
     private static TutorialPlayer Player() => Engine.Current.World.FindComponent<TutorialPlayer>()!;
 
     private static RectTransform? ArrowTarget(string name) => SceneObject.Find(name)!.GetComponent<LessonArrow>()!.Target;

@@ -12,8 +12,8 @@ namespace Siegefield.Tests.Tutorial;
 
 /// <summary>
 /// The tutorial controller with plain objects for its text panel, castle icons, arrows, game interface and tactic
-/// panel, and a battle camera between two camera limits, in the battle of a chosen zone and location. Disposing puts
-/// the location index back to the one a battle opened without the map has.
+/// panel, and a battle camera between two camera limits, in the battle of a chosen zone and location. Disposing removes
+/// the controller and puts the location index back to the one a battle opened without the map has.
 /// </summary>
 internal sealed class TutorialScene : IDisposable
 {
@@ -91,6 +91,11 @@ internal sealed class TutorialScene : IDisposable
 
     public void Dispose()
     {
+        // The controller leaves the game model's attack event with its object, as when a battle scene unloads, so
+        // that later tests' attack orders do not reach it.
+        Host.Engine.MakeCurrent();
+        SceneObject.Destroy(Controller.SceneObject);
+        Host.Step();
         GameModel.CurrentLocationIndex = 1;
         GameModel.PlayerTactic = TacticTypes.Defend;
     }

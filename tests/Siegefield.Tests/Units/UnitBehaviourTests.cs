@@ -180,6 +180,31 @@ public sealed class UnitBehaviourTests
     }
 
     [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_attack_start_line_is_written_only_with_diagnostics_on(bool diagnostics, int lines)
+    {
+        var scene = SceneWithPurses();
+        var sink = new Siegefield.Tests.Battle.RecordingSink();
+        Siegefield.Platform.Services.Log.Attach(sink);
+        Siegefield.Platform.Services.Log.DiagnosticsEnabled = diagnostics;
+        try
+        {
+            GameModel.PlayerTactic = TacticTypes.Attack;
+            scene.Player(UnitTypes.Goblin, UnitScene.PlayerGate);
+            scene.Host.Step();
+
+            // A big battle starts tens of thousands of attacks; their line is for someone asking with --verbose.
+            Assert.Equal(lines, sink.Lines.Count(l => l.StartsWith("agent = ", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Siegefield.Platform.Services.Log.DiagnosticsEnabled = false;
+            Siegefield.Platform.Services.Log.Detach(sink);
+        }
+    }
+
+    [Theory]
     [InlineData(TacticTypes.Attack, 5f)]
     [InlineData(TacticTypes.Defend, 3.5f)]
     public void A_unit_started_in_attack_mode_keeps_stopping_distance_5(TacticTypes tactic, float expected)

@@ -37,13 +37,13 @@ public static class BackgroundBuilder
             ? MeshCache.Get($"Liquid/{row.Index}", m => Liquid(m, row, look))
             : null;
         var props = Scatter(row, style);
-        var meshes = new ModelMeshes[style.KindCount * SceneryStyle.Variants];
-        for (var kind = 0; kind < style.KindCount; kind++)
+        var meshes = new ModelMeshes[style.Kinds.Count * SceneryStyle.Variants];
+        for (var index = 0; index < style.Kinds.Count; index++)
         {
             for (var variant = 0; variant < SceneryStyle.Variants; variant++)
             {
-                var (k, v) = (kind, variant);
-                meshes[(kind * SceneryStyle.Variants) + variant] = MeshCache.Get($"Prop/{row.Theme}/{kind}/{variant}", m => style.Prop(m, k, v, look));
+                var (kind, v) = (style.Kinds[index], variant);
+                meshes[(index * SceneryStyle.Variants) + variant] = MeshCache.Get($"Prop/{row.Theme}/{kind}/{variant}", m => style.Prop(m, kind, v, look));
             }
         }
 
@@ -150,9 +150,9 @@ public static class BackgroundBuilder
         var random = new RandomSource(row.Seed);
         var placed = new List<PropPlacement>(row.Props);
         var total = 0f;
-        for (var k = 0; k < style.KindCount; k++)
+        foreach (var kind in style.Kinds)
         {
-            total += style.Weight(k);
+            total += style.Weight(kind);
         }
 
         var attempts = 0;
@@ -175,7 +175,7 @@ public static class BackgroundBuilder
             }
 
             var kind = PickKind(style, random.Value * total);
-            if ((front && !style.IsLow(kind)) || Blocked(row, at, placed))
+            if ((front && !style.IsLow(style.Kinds[kind])) || Blocked(row, at, placed))
             {
                 continue;
             }
@@ -186,18 +186,19 @@ public static class BackgroundBuilder
         return placed;
     }
 
+    /// <summary>The place in the style's kinds that a weighted pick falls on.</summary>
     private static int PickKind(SceneryStyle style, float pick)
     {
-        for (var k = 0; k < style.KindCount; k++)
+        for (var k = 0; k < style.Kinds.Count; k++)
         {
-            pick -= style.Weight(k);
+            pick -= style.Weight(style.Kinds[k]);
             if (pick <= 0f)
             {
                 return k;
             }
         }
 
-        return style.KindCount - 1;
+        return style.Kinds.Count - 1;
     }
 
     private static bool Blocked(BackgroundRow row, Vector3 at, List<PropPlacement> placed)

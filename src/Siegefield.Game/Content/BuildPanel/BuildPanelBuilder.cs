@@ -31,10 +31,10 @@ public static class BuildPanelBuilder
             i.Sprite = UnitIcons.Coin();
             i.RaycastTarget = false;
         });
-        Label(ScreenUi.Node("gold text", purse, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(130f, 44f)), "0", 32, TextAnchor.MiddleRight, TextColor);
-        Label(ScreenUi.Node("added gold text", purse, new Vector2(1f, 0.5f), new Vector2(84f, 0f), new Vector2(80f, 40f)), "+0", 28, TextAnchor.MiddleLeft, Color.FromHex(0x7CFC7C));
+        Label(ScreenUi.Node(BuildPanelNames.GoldText, purse, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(130f, 44f)), "0", 32, TextAnchor.MiddleRight, TextColor);
+        Label(ScreenUi.Node(BuildPanelNames.AddedGoldText, purse, new Vector2(1f, 0.5f), new Vector2(84f, 0f), new Vector2(80f, 40f)), "+0", 28, TextAnchor.MiddleLeft, Color.FromHex(0x7CFC7C));
 
-        var warning = ScreenUi.Node("gold warning", gamePanel, BottomCentre, new Vector2(0f, -150f), new Vector2(320f, 44f));
+        var warning = ScreenUi.Node(BuildPanelNames.GoldWarning, gamePanel, BottomCentre, new Vector2(0f, -150f), new Vector2(320f, 44f));
         warning.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.62f, 0.12f, 0.10f, 0.92f);
@@ -43,7 +43,7 @@ public static class BuildPanelBuilder
         });
         Label(ScreenUi.Fill("Label", warning), "Not enough gold!", 24, TextAnchor.MiddleCenter, TextColor);
 
-        var row = new SceneObject("Character buttons", characterPanel.Transform);
+        var row = new SceneObject(BuildPanelNames.CharacterButtons, characterPanel.Transform);
         row.AddComponent<RectTransform>(r => r.Stretch());
         row.AddComponent<BuildButtonRow>();
     }
@@ -75,7 +75,7 @@ public static class BuildPanelBuilder
         });
         Label(ScreenUi.Fill("Price text", priceBand), "0", 18, TextAnchor.MiddleCenter, Color.FromHex(0xFFD75E), bold: true);
 
-        var hotkey = ScreenUi.Node("Hotkey", root, Vector2.Zero, new Vector2(4f, 3f), new Vector2(20f, 20f));
+        var hotkey = ScreenUi.Node(BuildPanelNames.Hotkey, root, Vector2.Zero, new Vector2(4f, 3f), new Vector2(20f, 20f));
         Label(hotkey, string.Empty, 15, TextAnchor.UpperLeft, new Color(1f, 1f, 1f, 0.8f), bold: true);
 
         var progress = ScreenUi.Node("Progress", root, TopCentre, new Vector2(0f, 6f), new Vector2(70f, 8f));

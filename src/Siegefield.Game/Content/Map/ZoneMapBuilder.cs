@@ -93,9 +93,12 @@ public static class ZoneMapBuilder
         });
     }
 
+    /// <summary>The name of a location's button on its zone's map.</summary>
+    public static string ButtonName(int zone, int location) => $"Location {zone}_{location}";
+
     private static LocationButton AddButton(SceneObject parent, int zone, int location, Vector2 site)
     {
-        var node = new SceneObject($"Location {zone}_{location}", parent.Transform);
+        var node = new SceneObject(ButtonName(zone, location), parent.Transform);
         node.AddComponent<RectTransform>(r =>
         {
             r.AnchorMin = Vector2.Zero;
@@ -288,7 +291,7 @@ public static class ZoneMapBuilder
         while (placed.Count < row.Props && attempts++ < row.Props * 30)
         {
             var at = new Vector2(random.Range(-125f, 125f), random.Range(-80f, 70f));
-            var kind = random.Range(0, style.KindCount);
+            var kind = style.Kinds[random.Range(0, style.Kinds.Count)];
             var variant = random.Range(0, SceneryStyle.Variants);
             var yaw = random.Range(0f, 360f);
             var scale = random.Range(0.8f, 1.25f);

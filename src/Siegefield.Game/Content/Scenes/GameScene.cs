@@ -45,13 +45,14 @@ public static class GameScene
         });
 
         ArmySetup.AddArmyBuilder(manager.SceneObject);
-        var spawn = new SceneObject("Enemy spawn position") { Tag = "Enemy spawn position" };
+        var spawn = new SceneObject(BattleObjectNames.EnemySpawnPosition) { Tag = BattleObjectNames.EnemySpawnPosition };
         spawn.Transform.Position = BattlefieldLayout.EnemySpawnPosition;
         ArmySetup.AddOpponent();
         AddLaunchHelpers(GameSetup.Options);
         BuildCamera();
         SoundBoardBuilder.Build();
         BuildEnemyHouseBanner();
+        BattlegroundControls.BuildWorld();
         manager.Minimap = BuildScreen();
     }
 
@@ -126,11 +127,12 @@ public static class GameScene
         var canvas = Canvas("Canvas");
         var gamePanel = BuildGamePanel(canvas, out var tactics);
         var armyPanel = BuildArmyPanel(canvas);
+        BattlegroundControls.BuildScreen(canvas, armyPanel);
         var minimap = BuildMinimap(canvas);
         TutorialOverlay.Build(canvas, armyPanel, tactics.SceneObject);
         BuildMissionPanel(canvas);
-        BuildEndPanel(canvas, "Game over panel", "Defeat", "Your castle has fallen.", Palette.OpponentTrim);
-        BuildEndPanel(canvas, "Victory panel", "Victory!", "The opponent's castle lies in ruins.", Palette.PlayerTrim);
+        BuildEndPanel(canvas, BattleObjectNames.GameOverPanel, "Defeat", "Your castle has fallen.", Palette.OpponentTrim);
+        BuildEndPanel(canvas, BattleObjectNames.VictoryPanel, "Victory!", "The opponent's castle lies in ruins.", Palette.PlayerTrim);
         BuildStartPanel(canvas);
         SettingsPanel.Build(canvas, gamePanel);
         return minimap;
@@ -138,17 +140,17 @@ public static class GameScene
 
     private static SceneObject BuildGamePanel(SceneObject canvas, out UnitActionsButtons tactics)
     {
-        var panel = Fill("Game panel", canvas);
+        var panel = Fill(BattleObjectNames.GamePanel, canvas);
 
         // Dark plates under the numbers keep them readable over bright skies and snow.
         Panel(Node("Player strength plate", panel, TopLeft, new Vector2(10f, 10f), new Vector2(320f, 70f)), PanelColor, 12f, catchesPointer: false);
         Panel(Node("Enemy strength plate", panel, TopRight, new Vector2(-10f, 10f), new Vector2(320f, 70f)), PanelColor, 12f, catchesPointer: false);
         Panel(Node("Units label plate", panel, TopCentre, new Vector2(0f, 68f), new Vector2(520f, 28f)), PanelColor, 10f, catchesPointer: false);
 
-        Bar("Player castle strength bar", panel, TopLeft, new Vector2(20f, 18f), new Vector2(300f, 22f), Palette.PlayerTrim, fromRight: false);
-        Label(Node("Player castle strength text", panel, TopLeft, new Vector2(22f, 44f), new Vector2(200f, 32f)), "0", 26, TextAnchor.MiddleLeft, bold: true);
-        Bar("Enemy castle strength bar", panel, TopRight, new Vector2(-20f, 18f), new Vector2(300f, 22f), Palette.OpponentTrim, fromRight: true);
-        Label(Node("Enemy castle strength text", panel, TopRight, new Vector2(-22f, 44f), new Vector2(200f, 32f)), "0", 26, TextAnchor.MiddleRight, bold: true);
+        Bar(BattleObjectNames.PlayerCastleStrengthBar, panel, TopLeft, new Vector2(20f, 18f), new Vector2(300f, 22f), Palette.PlayerTrim, fromRight: false);
+        Label(Node(BattleObjectNames.PlayerCastleStrengthText, panel, TopLeft, new Vector2(22f, 44f), new Vector2(200f, 32f)), "0", 26, TextAnchor.MiddleLeft, bold: true);
+        Bar(BattleObjectNames.EnemyCastleStrengthBar, panel, TopRight, new Vector2(-20f, 18f), new Vector2(300f, 22f), Palette.OpponentTrim, fromRight: true);
+        Label(Node(BattleObjectNames.EnemyCastleStrengthText, panel, TopRight, new Vector2(-22f, 44f), new Vector2(200f, 32f)), "0", 26, TextAnchor.MiddleRight, bold: true);
 
         var house = Node("Enemy house image", panel, TopRight, new Vector2(-330f, 10f), new Vector2(58f, 58f));
         var houseImage = house.AddComponent<Image>(i =>
@@ -159,13 +161,13 @@ public static class GameScene
         });
         house.AddComponent<SetEnemyHouseGameImage>(s => s._spriteRenderer = houseImage);
 
-        Label(Node("Amount of units label", panel, TopCentre, new Vector2(0f, 70f), new Vector2(640f, 24f)), string.Empty, 17);
+        Label(Node(BattleObjectNames.AmountOfUnitsLabel, panel, TopCentre, new Vector2(0f, 70f), new Vector2(640f, 24f)), string.Empty, 17);
 
         Button("Mission button", panel, TopLeft, new Vector2(20f, 84f), new Vector2(120f, 38f), "Mission", () => Manager.Instance.openMissionPanel(), 20);
-        Button("Show/hide units", panel, TopRight, new Vector2(-20f, 84f), new Vector2(44f, 38f), "-", () => Manager.Instance.showHideUnits(), 26);
+        Button(BattleObjectNames.ShowHideUnits, panel, TopRight, new Vector2(-20f, 84f), new Vector2(44f, 38f), "-", () => Manager.Instance.showHideUnits(), 26);
         Panel(Node("Units caption plate", panel, TopRight, new Vector2(-66f, 88f), new Vector2(100f, 30f)), PanelColor, 8f, catchesPointer: false);
         Label(Node("Show/hide units caption", panel, TopRight, new Vector2(-74f, 84f), new Vector2(70f, 38f)), "Units", 18, TextAnchor.MiddleRight);
-        Button("Show/hide minimap", panel, TopRight, new Vector2(-20f, 128f), new Vector2(44f, 38f), "+", () => Manager.Instance.showHideMinimap(), 26);
+        Button(BattleObjectNames.ShowHideMinimap, panel, TopRight, new Vector2(-20f, 128f), new Vector2(44f, 38f), "+", () => Manager.Instance.showHideMinimap(), 26);
         Panel(Node("Minimap caption plate", panel, TopRight, new Vector2(-66f, 132f), new Vector2(100f, 30f)), PanelColor, 8f, catchesPointer: false);
         Label(Node("Show/hide minimap caption", panel, TopRight, new Vector2(-74f, 128f), new Vector2(90f, 38f)), "Minimap", 18, TextAnchor.MiddleRight);
 
@@ -178,7 +180,7 @@ public static class GameScene
     private static SceneObject BuildArmyPanel(SceneObject canvas)
     {
         var panel = Fill("Army panel", canvas);
-        var characterPanel = Node("Character panel", panel, BottomCentre, new Vector2(0f, -12f), new Vector2(940f, 124f));
+        var characterPanel = Node(BattleObjectNames.CharacterPanel, panel, BottomCentre, new Vector2(0f, -12f), new Vector2(940f, 124f));
         Panel(characterPanel, PanelColor, 14f);
         BuildPanelBuilder.Build(panel, characterPanel);
         return panel;
@@ -202,11 +204,11 @@ public static class GameScene
     private static void BuildMissionPanel(SceneObject canvas)
     {
         // The card's pieces are direct children of "Mission": the battle flow looks its "Mission text" up there.
-        var mission = Fill("Mission", canvas);
+        var mission = Fill(BattleObjectNames.Mission, canvas);
         Panel(mission, Dim, 0f);
         Panel(Node("Mission card", mission, Centre, Vector2.Zero, new Vector2(540f, 320f)), CardColor, 16f);
         Label(Node("Mission title", mission, Centre, new Vector2(0f, -118f), new Vector2(480f, 44f)), "Mission", 34, bold: true);
-        Label(Node("Mission text", mission, Centre, new Vector2(0f, -20f), new Vector2(480f, 110f)), string.Empty, 24);
+        Label(Node(BattleObjectNames.MissionText, mission, Centre, new Vector2(0f, -20f), new Vector2(480f, 110f)), string.Empty, 24);
         Button("Close", mission, Centre, new Vector2(-175f, 110f), new Vector2(150f, 48f), "Close", () => Manager.Instance.closeMissionPanel());
         Button("Surrender", mission, Centre, new Vector2(0f, 110f), new Vector2(150f, 48f), "Surrender", () => Manager.Instance.surrender());
         Button("Quit", mission, Centre, new Vector2(175f, 110f), new Vector2(150f, 48f), "Quit game", () => Manager.Instance.endGame());
@@ -227,7 +229,7 @@ public static class GameScene
 
     private static void BuildStartPanel(SceneObject canvas)
     {
-        var start = Fill("Start panel", canvas);
+        var start = Fill(BattleObjectNames.StartPanel, canvas);
         Panel(start, new Color(0.02f, 0.03f, 0.05f, 1f), 0f);
         Label(Node("Start title", start, Centre, new Vector2(0f, -20f), new Vector2(800f, 80f)), GameInfo.Title, 64, bold: true);
     }

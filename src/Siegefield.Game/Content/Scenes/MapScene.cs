@@ -90,7 +90,7 @@ public static class MapScene
         Wire(previous, controller.OnButtonPreviousZone);
         Wire(next, controller.OnButtonNextZone);
 
-        // The tutorial's pointer to the first mission joins the scene here, after the controller it listens to.
+        FirstMissionArrow.Build(hud);
 
         if (GameSetup.Options.Autoplay)
         {

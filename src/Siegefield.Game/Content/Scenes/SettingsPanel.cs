@@ -57,31 +57,29 @@ internal static class SettingsPanel
 
         Panel(Node("Tab area", card, TopCentre, new Vector2(0f, 144f), new Vector2(CardWidth - 48f, 324f)), TabAreaColor, 12f, catchesPointer: false);
 
-        var general = TabPanel("General panel", card, 0);
-        var qualityDropdown = ChooserRow(general, 0, "Quality", QualitySettings.Names);
-        var antiAliasingDropdown = ChooserRow(general, 1, "Anti-aliasing", SettingsChoices.AntiAliasingNames);
-        var vsyncDropdown = ChooserRow(general, 2, "Vertical sync", SettingsChoices.VsyncNames);
-        var textureDropdown = ChooserRow(general, 3, "Texture quality", SettingsChoices.TextureQualityNames);
-        var blendDropdown = ChooserRow(general, 4, "Skinning", SettingsChoices.BlendWeightsNames);
-        var anisotropicDropdown = ChooserRow(general, 5, "Anisotropic filtering", SettingsChoices.AnisotropicFilteringNames);
+        // One row per stored setting, on its tab in the catalogue's order.
+        var tabs = Enum.GetValues<SettingsTab>().ToDictionary(tab => tab, tab => TabPanel($"{tab} panel", card, (int)tab));
+        var sliders = new List<(StoredSetting Setting, Slider Control)>();
+        var choosers = new List<(StoredSetting Setting, SceneObject Control)>();
+        foreach (var tab in Enum.GetValues<SettingsTab>())
+        {
+            var row = 0;
+            foreach (var setting in SettingsCatalog.On(tab))
+            {
+                if (setting.Slider is { } range)
+                {
+                    var configured = setting.Shown?.Invoke(Engine.Current.Quality) ?? range.Configured;
+                    sliders.Add((setting, SliderRow(tabs[tab], row++, setting.Caption, range with { Configured = configured })));
+                }
+                else
+                {
+                    choosers.Add((setting, ChooserRow(tabs[tab], row++, setting.Caption, setting.Choices ?? [])));
+                }
+            }
+        }
 
-        var music = TabPanel("Music panel", card, 1);
-        var volumeSlider = SliderRow(music, 0, "Volume", 0f, 1f, 1f, percent: true);
-        Label(Node("Volume note", Rows(music), TopLeft, new Vector2(8f, RowHeight), new Vector2(CardWidth - 96f, RowHeight - 8f)),
+        Label(Node("Volume note", Rows(tabs[SettingsTab.Music]), TopLeft, new Vector2(8f, RowHeight), new Vector2(CardWidth - 96f, RowHeight - 8f)),
             "The volume of every sound in the game: music, battle and buttons.", 18, TextAnchor.MiddleLeft).Color = new Color(1f, 1f, 1f, 0.6f);
-
-        var lighting = TabPanel("Lighting panel", card, 2);
-        var brightnessSlider = SliderRow(lighting, 0, "Brightness", 0f, 1f, 0.45f, percent: true);
-        var shadowDistanceSlider = SliderRow(lighting, 1, "Shadow distance", 0f, 150f, Engine.Current.Quality.ShadowDistance, whole: true);
-        var cascadesDropdown = ChooserRow(lighting, 2, "Shadow cascades", SettingsChoices.ShadowCascadesNames);
-        var projectionDropdown = ChooserRow(lighting, 3, "Shadow projection", SettingsChoices.ShadowProjectionNames);
-
-        var camera = TabPanel("Camera panel", card, 3);
-        // Speeds start above 0: a stored move speed of 0 reads as "nothing stored yet".
-        var moveSlider = SliderRow(camera, 0, "Move speed", 1f, 50f, 10f, decimals: 1);
-        var zoomSlider = SliderRow(camera, 1, "Zoom speed", 1f, 50f, 10f, decimals: 1);
-        var sensitivitySlider = SliderRow(camera, 2, "Mouse sensitivity", 0.1f, 10f, 2f, decimals: 1);
-        var clampSlider = SliderRow(camera, 3, "Clamp angle", 10f, 89f, 80f, whole: true);
 
         Button("Back to map", card, BottomCentre, new Vector2(-240f, -26f), new Vector2(210f, 54f), "Back to map", () => controls.BackToMap());
         Button("Restart", card, BottomCentre, new Vector2(0f, -26f), new Vector2(210f, 54f), "Restart", () => controls.Restart());
@@ -94,26 +92,21 @@ internal static class SettingsPanel
 
         settings = holder.AddComponent<Settings>(s =>
         {
-            s.qualityDropdown = qualityDropdown;
-            s.antiAliasingDropdown = antiAliasingDropdown;
-            s.VsyncDropdown = vsyncDropdown;
-            s.textureQualityDropdown = textureDropdown;
-            s.blendWeightsDropdown = blendDropdown;
-            s.anisotropicFilteringDropdown = anisotropicDropdown;
-            s.shadowCascadesDropdown = cascadesDropdown;
-            s.shadowProjectionDropdown = projectionDropdown;
-            s.brightnessSlider = brightnessSlider;
-            s.volumeSlider = volumeSlider;
-            s.shadowDistanceSlider = shadowDistanceSlider;
-            s.camMoveSpeedSlider = moveSlider;
-            s.camZoomSpeedSlider = zoomSlider;
-            s.camMouseSensitivitySlider = sensitivitySlider;
-            s.camClampAngleSlider = clampSlider;
+            foreach (var (setting, slider) in sliders)
+            {
+                s.Bind(setting, slider);
+            }
+
+            foreach (var (setting, chooser) in choosers)
+            {
+                s.Bind(setting, chooser);
+            }
+
             s._settingsMenu = menu;
-            s.generalPanel = general;
-            s.musicPanel = music;
-            s.lightingPanel = lighting;
-            s.cameraPanel = camera;
+            s.generalPanel = tabs[SettingsTab.General];
+            s.musicPanel = tabs[SettingsTab.Music];
+            s.lightingPanel = tabs[SettingsTab.Lighting];
+            s.cameraPanel = tabs[SettingsTab.Camera];
             s._allUIToActovate = [button];
             s._greyLoading = grey;
         });
@@ -158,7 +151,7 @@ internal static class SettingsPanel
         return chooser;
     }
 
-    private static Slider SliderRow(SceneObject panel, int index, string caption, float min, float max, float configured, bool percent = false, int decimals = 0, bool whole = false)
+    private static Slider SliderRow(SceneObject panel, int index, string caption, SliderRange range)
     {
         var row = Row(panel, index, caption);
         var node = Node(caption + " slider", row, TopRight, new Vector2(-90f, 0f), new Vector2(ControlWidth - 90f, RowHeight - 8f));
@@ -174,10 +167,10 @@ internal static class SettingsPanel
         var slider = node.AddComponent<Slider>(s =>
         {
             s.TargetGraphic = knob;
-            s.MinValue = min;
-            s.MaxValue = max;
-            s.WholeNumbers = whole;
-            s.SetValueWithoutNotify(configured);
+            s.MinValue = range.Min;
+            s.MaxValue = range.Max;
+            s.WholeNumbers = range.Whole;
+            s.SetValueWithoutNotify(range.Configured);
             s.FillRect = fillRect;
             s.HandleRect = handleRect;
         });
@@ -187,8 +180,8 @@ internal static class SettingsPanel
         {
             r.slider = slider;
             r.label = readout;
-            r.percent = percent;
-            r.decimals = decimals;
+            r.percent = range.Percent;
+            r.decimals = range.Decimals;
         });
         return slider;
     }

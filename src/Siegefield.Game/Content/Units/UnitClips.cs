@@ -55,8 +55,10 @@ public static class UnitClips
     public static AnimationClip Mine { get; } = new AnimationClip(Attacking, MineLength, loop: true, PoseStrike)
         .AddEvent(BlowAt, "OnGoldMinerAttack");
 
-    /// <summary>A shot: bow raised, string drawn. It plays once; a shooter replays it for each shot.</summary>
-    public static AnimationClip Shot { get; } = new(Attacking, ShotLength, loop: false, PoseShot);
+    /// <summary>A shot: bow raised, string drawn, the arrow loosed near the end. It plays once; a shooter replays it for
+    /// each shot.</summary>
+    public static AnimationClip Shot { get; } = new AnimationClip(Attacking, ShotLength, loop: false, PoseShot)
+        .AddEvent(ShotLength * 0.75f, "OnShoot");
 
     /// <summary>Standing still.</summary>
     public static AnimationClip Rest { get; } = new(Idle, IdleLength, loop: true, PoseIdle);

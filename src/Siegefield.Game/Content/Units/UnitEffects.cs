@@ -50,7 +50,7 @@ public static class UnitEffects
     /// <summary>Adds the march dust under a unit, hidden until the unit sets off to attack.</summary>
     public static void AddDust(SceneObject root, float bulk)
     {
-        var dust = new SceneObject(UnitParts.Dust, root.Transform);
+        var dust = new SceneObject(UnitChildNames.Dust, root.Transform);
         dust.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.3f);
         dust.AddComponent<ParticleEffect>(p =>
         {

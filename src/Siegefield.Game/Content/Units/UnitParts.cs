@@ -29,10 +29,7 @@ public static class UnitParts
     public const string Bucket = "Bucket";
     public const string BucketFill = "Gold";
 
-    /// <summary>Children the unit behaviour looks up.</summary>
-    public const string Health = "Health";
-    public const string Healthbar = "Healthbar";
-    public const string SelectedObject = "selected object";
-    public const string Dust = "dust";
+    /// <summary>The effect a trained unit plays where it appears. (The children the unit behaviour looks up are
+    /// <see cref="Game.Units.UnitChildNames"/>.)</summary>
     public const string SpawnEffect = "Spawn effect";
 }

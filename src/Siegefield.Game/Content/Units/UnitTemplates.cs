@@ -40,19 +40,19 @@ public static class UnitTemplates
         foreach (var player in new[] { false, true })
         {
             var folder = player ? PlayerFolder : OpponentFolder;
-            var skeleton = Create(SkeletonName, UnitDefinitions.Skeleton, player, null);
+            var skeleton = Create(SkeletonName, null, UnitDefinitions.Skeleton, player, null);
             assets.Register(folder + SkeletonName, skeleton);
             foreach (var type in Enum.GetValues<UnitTypes>())
             {
-                assets.Register(folder + type, Create(type.ToString(), UnitDefinitions.Get(type), player, type == UnitTypes.Wizard ? skeleton : null));
+                assets.Register(folder + type, Create(type.ToString(), type, UnitDefinitions.Get(type), player, type == UnitTypes.Wizard ? skeleton : null));
             }
         }
     }
 
-    private static Template Create(string name, UnitDefinition definition, bool player, Template? raises) =>
-        new(name, root => Build(root, definition.Look, definition, player, raises));
+    private static Template Create(string name, UnitTypes? type, UnitDefinition definition, bool player, Template? raises) =>
+        new(name, root => Build(root, definition.Look, definition, player, raises, UnitShooters.KindOf(type, definition.Look)));
 
-    private static void Build(SceneObject root, UnitLook look, UnitDefinition stats, bool player, Template? raises)
+    private static void Build(SceneObject root, UnitLook look, UnitDefinition stats, bool player, Template? raises, ShotKind shot)
     {
         root.Tag = player ? Character.PlayerUnitTag : Character.EnemyUnitTag;
         var model = UnitModel.Build(root, look, player);
@@ -66,11 +66,12 @@ public static class UnitTemplates
         var clips = root.AddComponent<ClipPlayer>(c =>
         {
             c.AddClip(UnitClips.Run);
-            c.AddClip(StrikeClipOf(look, stats));
+            c.AddClip(ShotClips.For(shot) ?? StrikeClipOf(look, stats));
             c.AddClip(UnitClips.Rest);
             // Holds the tallest rider and the longest lance in any pose.
             c.CullRadius = 3f * MathF.Max(look.Height, look.Bulk);
         });
+        UnitShooters.AddBody(root, look);
         AddHealth(root, model.Top);
         AddSelectionRing(root, look.Bulk);
         UnitEffects.AddDust(root, look.Bulk);
@@ -106,6 +107,7 @@ public static class UnitTemplates
             c._attackSoundsGroupA = UnitVoices.AttackGroupOf(stats.Role, look);
         });
 
+        UnitShooters.Add(root, character, clips, look, shot);
         if (raises != null)
         {
             MakeWizard(root, character, look, raises);
@@ -125,7 +127,6 @@ public static class UnitTemplates
 
     private static AnimationClip StrikeClipOf(UnitLook look, UnitDefinition stats) => look.Weapon switch
     {
-        UnitWeapon.Bow => UnitClips.Shot,
         UnitWeapon.Pick when stats.Role == UnitRole.GoldMiner => UnitClips.Mine,
         _ => UnitClips.Strike,
     };
@@ -149,21 +150,21 @@ public static class UnitTemplates
     // The health display is hidden when the unit starts; it carries the slider the unit sets to its lives.
     private static void AddHealth(SceneObject root, float top)
     {
-        var health = new SceneObject(UnitParts.Health, root.Transform);
+        var health = new SceneObject(UnitChildNames.Health, root.Transform);
         health.Transform.LocalPosition = new Vector3(0f, top + 0.4f, 0f);
         health.AddComponent<Canvas>(c =>
         {
             c.RenderMode = Platform.UI.RenderMode.WorldSpace;
             c.WorldSize = new Vector2(1.2f, 0.15f);
         });
-        var bar = new SceneObject(UnitParts.Healthbar, health.Transform);
+        var bar = new SceneObject(UnitChildNames.Healthbar, health.Transform);
         bar.AddComponent<RectTransform>(r => r.Stretch());
         bar.AddComponent<Slider>(s => s.Interactable = false);
     }
 
     private static void AddSelectionRing(SceneObject root, float bulk)
     {
-        var ring = new SceneObject(UnitParts.SelectedObject, root.Transform);
+        var ring = new SceneObject(UnitChildNames.SelectedObject, root.Transform);
         ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         ring.Transform.LocalScale = new Vector3(1.5f * bulk, 0.02f, 1.5f * bulk);
         ring.AddComponent<MeshRenderer>(r =>

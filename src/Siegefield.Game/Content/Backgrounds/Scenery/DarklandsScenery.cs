@@ -13,17 +13,17 @@ public sealed class DarklandsScenery : SceneryStyle
 
     private static readonly Color Magenta = Color.FromHex(0xFF3CC8);
 
-    public override int KindCount => 4;
+    public override IReadOnlyList<PropKind> Kinds { get; } = [PropKind.Pylon, PropKind.JaggedRocks, PropKind.LavaVent, PropKind.PipeStack];
 
-    public override bool IsLow(int kind) => kind is 1 or 2;
+    public override bool IsLow(PropKind kind) => kind is PropKind.JaggedRocks or PropKind.LavaVent;
 
-    public override void Prop(LowPolyMesh m, int kind, int variant, ThemeLook look)
+    public override void Prop(LowPolyMesh m, PropKind kind, int variant, ThemeLook look)
     {
         ArgumentNullException.ThrowIfNull(m);
         ArgumentNullException.ThrowIfNull(look);
         switch (kind)
         {
-            case 0:
+            case PropKind.Pylon:
                 // A pylon: a tapering lattice mast with neon bands and a beacon.
                 var height = 10f + (3f * variant);
                 m.Block(Vector3.Zero, new Vector2(2.2f), new Vector2(0.5f), height, look.Stone);
@@ -35,7 +35,7 @@ public sealed class DarklandsScenery : SceneryStyle
 
                 m.Blob(new Vector3(0f, height + 0.3f, 0f), new Vector3(0.45f), Color.FromHex(0xFF3030), 4, 0f, glow: true);
                 break;
-            case 1:
+            case PropKind.JaggedRocks:
                 for (var i = 0; i < 3; i++)
                 {
                     var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (i - 1) * 0.35f);
@@ -43,11 +43,11 @@ public sealed class DarklandsScenery : SceneryStyle
                 }
 
                 break;
-            case 2:
+            case PropKind.LavaVent:
                 m.Prism(Vector3.Zero, 1.8f, 0.9f, 1.2f, 6, look.Rock);
                 m.Prism(new Vector3(0f, 1.15f, 0f), 0.85f, 0.85f, 0.1f, 6, look.Liquid, glow: true);
                 break;
-            default:
+            case PropKind.PipeStack:
                 for (var i = 0; i < 3; i++)
                 {
                     m.Prism(new Vector3(i * 1.3f, 0f, 0f), 0.5f, 0.5f, 4f + (2f * ((i + variant) % 3)), 6, look.StoneDark);
@@ -55,6 +55,8 @@ public sealed class DarklandsScenery : SceneryStyle
                 }
 
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a prop of this style.");
         }
     }
 }

@@ -11,32 +11,34 @@ public sealed class SandlandsScenery : SceneryStyle
     /// <summary>The one instance.</summary>
     public static SandlandsScenery Instance { get; } = new();
 
-    public override int KindCount => 4;
+    public override IReadOnlyList<PropKind> Kinds { get; } = [PropKind.Palm, PropKind.DryShrub, PropKind.Rock, PropKind.Obelisk];
 
-    public override bool IsLow(int kind) => kind is 1 or 2;
+    public override bool IsLow(PropKind kind) => kind is PropKind.DryShrub or PropKind.Rock;
 
-    public override float Weight(int kind) => kind == 0 ? 2.5f : 1f;
+    public override float Weight(PropKind kind) => kind == PropKind.Palm ? 2.5f : 1f;
 
-    public override void Prop(LowPolyMesh m, int kind, int variant, ThemeLook look)
+    public override void Prop(LowPolyMesh m, PropKind kind, int variant, ThemeLook look)
     {
         ArgumentNullException.ThrowIfNull(m);
         ArgumentNullException.ThrowIfNull(look);
         switch (kind)
         {
-            case 0:
+            case PropKind.Palm:
                 Palm(m, variant, look);
                 break;
-            case 1:
+            case PropKind.DryShrub:
                 m.Blob(new Vector3(0f, 0.5f, 0f), new Vector3(1.1f, 0.7f, 1.1f), Shade(look.Foliage, variant).Scale(0.8f), 50 + variant, 0.35f);
                 break;
-            case 2:
+            case PropKind.Rock:
                 Rock(m, variant, Shade(look.Rock, variant), 1.4f);
                 break;
-            default:
+            case PropKind.Obelisk:
                 m.Box(new Vector3(0f, 0.4f, 0f), new Vector3(2.4f, 0.8f, 2.4f), look.Rock);
                 m.Block(new Vector3(0f, 0.8f, 0f), new Vector2(1.3f), new Vector2(0.8f), 7f + variant, look.Stone);
                 m.Block(new Vector3(0f, 7.8f + variant, 0f), new Vector2(0.8f), Vector2.Zero, 1.2f, look.Detail);
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a prop of this style.");
         }
     }
 

@@ -15,8 +15,8 @@ public abstract class SceneryStyle
     /// <summary>Variants of every kind.</summary>
     public const int Variants = 3;
 
-    /// <summary>How many kinds of prop the zone has.</summary>
-    public abstract int KindCount { get; }
+    /// <summary>The kinds of prop the zone has, in the order the scatter weighs them.</summary>
+    public abstract IReadOnlyList<PropKind> Kinds { get; }
 
     /// <summary>The style of a zone.</summary>
     public static SceneryStyle For(ZoneTheme theme) => theme switch
@@ -29,13 +29,13 @@ public abstract class SceneryStyle
     };
 
     /// <summary>Whether a kind is low enough to stand between the camera and the field.</summary>
-    public abstract bool IsLow(int kind);
+    public abstract bool IsLow(PropKind kind);
 
     /// <summary>How often a kind is chosen, relative to the others.</summary>
-    public virtual float Weight(int kind) => 1f;
+    public virtual float Weight(PropKind kind) => 1f;
 
     /// <summary>Adds the shapes of one prop.</summary>
-    public abstract void Prop(LowPolyMesh m, int kind, int variant, ThemeLook look);
+    public abstract void Prop(LowPolyMesh m, PropKind kind, int variant, ThemeLook look);
 
     /// <summary>A rock: a lump of the zone's stone, wider than tall.</summary>
     protected static void Rock(LowPolyMesh m, int variant, Color color, float size = 1f)

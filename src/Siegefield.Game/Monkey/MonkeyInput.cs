@@ -1,41 +1,44 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Input;
 using Siegefield.Platform.Timing;
 using Siegefield.Platform.UI;
 
-namespace Siegefield.Tests.Soak;
+namespace Siegefield.Game.Monkey;
 
 /// <summary>
-/// A seeded player that does anything: clicks and drags anywhere on the screen, presses the centres of random
-/// active controls, taps and holds the keys the game listens to, turns the wheel. It writes the host's raw input
-/// after every frame for the next one. Its generator is its own, so the game's random sequence is the same as it
-/// would be under any other input, and one seed always gives the same gestures.
+/// A seeded player that does anything: clicks and drags anywhere on the screen, presses the centres of the controls a
+/// person could reach, taps and holds every key (so every shortcut), turns the wheel, loses the focus, resizes the
+/// window, each held for a person's length of time. It writes the engine's raw input, the same input the window's
+/// devices write, after every frame for the next one. Its generator is its own, so the game's random sequence is the
+/// same as it would be under any other input, and one seed always gives the same gestures.
 /// </summary>
-internal sealed class MonkeyInput
+public sealed class MonkeyInput
 {
-    private static readonly Key[] Keys =
-    [
-        Key.Digit0, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8,
-        Key.Digit9, Key.Escape, Key.Space, Key.Enter, Key.Backspace, Key.Tab, Key.A, Key.D, Key.S, Key.W, Key.M,
-        Key.Q, Key.E, Key.B, Key.Left, Key.Right, Key.Up, Key.Down, Key.PageUp, Key.PageDown, Key.Home, Key.End,
-        Key.Minus, Key.Equal, Key.F1, Key.F11, Key.LeftShift, Key.LeftControl,
-    ];
+    private const int RememberedGestures = 12;
+
+    // Every key the input layer knows: whatever shortcut a screen adds is among them.
+    private static readonly Key[] Keys = Array.FindAll(Enum.GetValues<Key>(), key => key != Key.None);
 
     private readonly RandomSource _random;
-    private readonly HeadlessHost _host;
+    private readonly GameHost _host;
     private readonly List<Selectable> _controls = new(128);
+    private readonly GestureRecord[] _recent = new GestureRecord[RememberedGestures];
     private Gesture _gesture;
     private int _frame;
     private int _length;
+    private int _hostFrames;
     private Vector2 _from;
     private Vector2 _to;
     private Key _key;
 
-    private MonkeyInput(HeadlessHost host, int seed)
+    private MonkeyInput(GameHost host, int seed)
     {
         _host = host;
         _random = new RandomSource(seed);
+        Seed = seed;
     }
 
     private enum Gesture
@@ -52,6 +55,11 @@ internal sealed class MonkeyInput
         FocusLoss,
     }
 
+    private readonly record struct GestureRecord(int Frame, Gesture Gesture, Vector2 From, Vector2 To, Key Key, int Length, string? Control);
+
+    /// <summary>The seed the gestures come from.</summary>
+    public int Seed { get; }
+
     /// <summary>Controls pressed by aim so far (clicks that went to a button, toggle or slider of the interface).</summary>
     public int ControlPresses { get; private set; }
 
@@ -59,7 +67,7 @@ internal sealed class MonkeyInput
     public int Gestures { get; private set; }
 
     /// <summary>Starts driving <paramref name="host"/>: from the next frame on, every frame's raw input is the monkey's.</summary>
-    public static MonkeyInput Attach(HeadlessHost host, int seed)
+    public static MonkeyInput Attach(GameHost host, int seed)
     {
         ArgumentNullException.ThrowIfNull(host);
         var monkey = new MonkeyInput(host, seed);
@@ -74,10 +82,44 @@ internal sealed class MonkeyInput
         Release();
     }
 
-    private RawInput Raw => _host.Raw;
+    /// <summary>The last gestures, oldest first, one per line: what to replay when something broke.</summary>
+    public string LastInputs()
+    {
+        var text = new StringBuilder();
+        for (var i = Math.Max(0, Gestures - RememberedGestures); i < Gestures; i++)
+        {
+            var record = _recent[i % RememberedGestures];
+            text.Append(CultureInfo.InvariantCulture, $"  frame {record.Frame}: {record.Gesture}");
+            switch (record.Gesture)
+            {
+                case Gesture.Click or Gesture.Wheel:
+                    text.Append(CultureInfo.InvariantCulture, $" at ({record.From.X:0},{record.From.Y:0})");
+                    break;
+                case Gesture.Control:
+                    text.Append(CultureInfo.InvariantCulture, $" \"{record.Control}\" at ({record.From.X:0},{record.From.Y:0})");
+                    break;
+                case Gesture.Drag or Gesture.PointerHold:
+                    text.Append(CultureInfo.InvariantCulture, $" ({record.From.X:0},{record.From.Y:0}) to ({record.To.X:0},{record.To.Y:0})");
+                    break;
+                case Gesture.KeyTap or Gesture.KeyHold:
+                    text.Append(CultureInfo.InvariantCulture, $" {record.Key}");
+                    break;
+                case Gesture.Resize:
+                    text.Append(CultureInfo.InvariantCulture, $" to {record.To.X:0}x{record.To.Y:0}");
+                    break;
+            }
+
+            text.Append(CultureInfo.InvariantCulture, $" for {record.Length} frame(s)\n");
+        }
+
+        return text.ToString();
+    }
+
+    private RawInput Raw => _host.Engine.Input.Raw;
 
     private void Next()
     {
+        _hostFrames++;
         Raw.Wheel = 0f;
         if (_frame >= _length)
         {
@@ -91,7 +133,6 @@ internal sealed class MonkeyInput
 
     private void Begin()
     {
-        Gestures++;
         _frame = 0;
         var roll = _random.Value;
         _gesture = roll switch
@@ -124,11 +165,13 @@ internal sealed class MonkeyInput
         if (_gesture == Gesture.Resize)
         {
             Resize();
+            _to = new Vector2(Raw.ScreenWidth, Raw.ScreenHeight);
         }
 
+        string? aimed = null;
         if (_gesture == Gesture.Control)
         {
-            if (TryAimAtControl(out var centre))
+            if (TryAimAtControl(out var centre, out aimed))
             {
                 _from = centre;
                 ControlPresses++;
@@ -138,6 +181,9 @@ internal sealed class MonkeyInput
                 _gesture = Gesture.Click;
             }
         }
+
+        _recent[Gestures % RememberedGestures] = new GestureRecord(_hostFrames, _gesture, _from, _to, _key, _length, aimed);
+        Gestures++;
     }
 
     private void Continue()
@@ -214,34 +260,25 @@ internal sealed class MonkeyInput
         ? new(_random.Range(-200f, Raw.ScreenWidth + 200f), _random.Range(-200f, Raw.ScreenHeight + 200f))
         : new(_random.Range(0f, Raw.ScreenWidth - 1), _random.Range(0f, Raw.ScreenHeight - 1));
 
-    private bool TryAimAtControl(out Vector2 centre)
+    /// <summary>Aims at one of the controls a person could press now: interactable, and not covered by a card or
+    /// menu above it (on an open card, that is the card's own controls). Any interactable one when none is reachable.</summary>
+    private bool TryAimAtControl(out Vector2 centre, out string? name)
     {
         centre = default;
-        _host.Engine.World.FindComponents(_controls);
-        for (var i = _controls.Count - 1; i >= 0; i--)
-        {
-            if (!_controls[i].IsInteractable() || _controls[i].GetComponent<RectTransform>() == null)
-            {
-                _controls.RemoveAt(i);
-            }
-        }
-
+        name = null;
+        ReachableControls.Find(_host.Engine, _controls, reachableOnly: _random.Value < 0.85f);
         if (_controls.Count == 0)
         {
             return false;
         }
 
         var control = _controls[_random.Range(0, _controls.Count)];
-        try
+        if (!ReachableControls.TryCentre(control, out centre))
         {
-            centre = UiTesting.ScreenCentre(control.GetComponent<RectTransform>()!);
-        }
-        catch (InvalidOperationException)
-        {
-            // A world-space label that no camera shows right now: nothing there to aim at.
             return false;
         }
 
-        return float.IsFinite(centre.X) && float.IsFinite(centre.Y);
+        name = control.Name;
+        return true;
     }
 }
