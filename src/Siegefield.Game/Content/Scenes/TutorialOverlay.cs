@@ -54,7 +54,8 @@ internal static class TutorialOverlay
 
     private static (SceneObject Panel, Text Text) TextPanel(SceneObject layer)
     {
-        var panel = Node("Tutorial text panel", layer, TopCentre, new Vector2(0f, 150f), new Vector2(460f, 86f));
+        // Below the minimap, which the player may open during the lessons.
+        var panel = Node("Tutorial text panel", layer, TopCentre, new Vector2(0f, 184f), new Vector2(460f, 86f));
         Panel(panel, CardColor, 18f, catchesPointer: false);
         Panel(Node("Accent", panel, TopCentre, Vector2.Zero, new Vector2(460f, 6f)), Accent, 3f, catchesPointer: false);
         var text = Label(Node("Tutorial text", panel, Centre, new Vector2(0f, 3f), new Vector2(440f, 70f)), string.Empty, 42, bold: true);
@@ -90,7 +91,7 @@ internal static class TutorialOverlay
     private static SceneObject SwipeArrow(string name, SceneObject layer, Sprite sprite, Vector2 direction, string hint)
     {
         // The arrow glides towards the castle to go to; the hint under it stands still.
-        var group = Node(name, layer, Centre, new Vector2(0f, -10f), new Vector2(440f, 200f));
+        var group = Node(name, layer, Centre, new Vector2(0f, 24f), new Vector2(440f, 200f));
         var arrow = Node("Arrow", group, TopCentre, new Vector2(-direction.X * 40f, 0f), new Vector2(150f, 150f));
         arrow.AddComponent<Image>(i =>
         {
