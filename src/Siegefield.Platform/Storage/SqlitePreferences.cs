@@ -12,7 +12,8 @@ namespace Siegefield.Platform.Storage;
 /// game) are picked up when the database's data version moves. Use it from the main thread.
 /// A file that is busy (another program holding a write lock) or refuses a write never stalls a frame and never ends
 /// saving: the changes wait in memory, the latest value of each key replacing earlier ones, and are written on a later
-/// frame (<see cref="RetryWaitingWrites"/>), on the next write, or when the store closes. A file that can be read but
+/// frame (<see cref="RetryWaitingWrites"/>), on the next write, or when the store closes; meanwhile they are kept in a
+/// side file (<c>prefs.db.waiting</c>) that the next open writes first, so that not even a kill loses them. A file that can be read but
 /// not written is loaded, and this session's changes are kept in memory, said once.
 /// </summary>
 public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
@@ -58,6 +59,10 @@ public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
     private long _nextRetry;
     private long _waitingSince;
     private bool _busyReported;
+
+    // The changes waiting in memory differ from the side file that keeps them across an end of the game.
+    private bool _waitingChanged;
+    private bool _sideFile;
     private bool _refusalReported;
     private bool _disposed;
 
@@ -89,6 +94,7 @@ public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
             {
                 // From here on a lock is waited for only briefly: a frame must never stall on another program.
                 Execute($"PRAGMA busy_timeout = {FrameBusyMilliseconds}");
+                TakeOverLeftWaiting();
             }
         }
         catch
@@ -250,6 +256,7 @@ public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values.Remove(key);
         _waiting[key] = null;
+        _waitingChanged = true;
         WriteUnlessBatching();
     }
 
@@ -279,6 +286,7 @@ public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
         {
             Restore(_values, valuesBefore);
             Restore(_waiting, waitingBefore);
+            _waitingChanged = true;
             throw;
         }
         finally
@@ -321,7 +329,9 @@ public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
 
             if (!TryWriteWaiting())
             {
-                Log.Warning($"{_waiting.Count} preference change(s) could not be written to {DatabasePath} before closing");
+                Log.Warning(_waitingChanged
+                    ? $"{_waiting.Count} preference change(s) could not be written to {DatabasePath} before closing, nor kept beside it"
+                    : $"{_waiting.Count} preference change(s) could not be written to {DatabasePath} before closing; they are kept in {WaitingWritesFile.PathOf(DatabasePath)} and stored at the next start");
             }
         }
 
@@ -391,7 +401,44 @@ public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
     {
         _values[key] = value;
         _waiting[key] = value;
+        _waitingChanged = true;
         WriteUnlessBatching();
+    }
+
+    /// <summary>Changes an earlier session could not store before it ended are newer than the file: they are read
+    /// back, shown, and written now or as soon as the file takes them.</summary>
+    private void TakeOverLeftWaiting()
+    {
+        var left = WaitingWritesFile.Load(DatabasePath);
+        if (left == null)
+        {
+            return;
+        }
+
+        _sideFile = true;
+        if (left.Count == 0)
+        {
+            Written();
+            return;
+        }
+
+        foreach (var (key, value) in left)
+        {
+            _waiting[key] = value;
+            if (value is { } stored)
+            {
+                _values[key] = stored;
+            }
+            else
+            {
+                _values.Remove(key);
+            }
+        }
+
+        if (TryWriteWaiting())
+        {
+            Log.Info($"Stored {left.Count} preference change(s) that an earlier session left waiting for {DatabasePath}");
+        }
     }
 
     private void WriteUnlessBatching()
@@ -473,6 +520,13 @@ public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
         }
 
         _waiting.Clear();
+        _waitingChanged = false;
+        if (_sideFile)
+        {
+            WaitingWritesFile.Delete(DatabasePath);
+            _sideFile = false;
+        }
+
         _busyReported = false;
         _refusalReported = false;
         _waitingSince = 0;
@@ -480,6 +534,13 @@ public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
 
     private void Waiting(int code, string message)
     {
+        // Kept beside the database while they wait, so that the game ending now does not lose them.
+        if (_waitingChanged && WaitingWritesFile.TrySave(DatabasePath, _waiting))
+        {
+            _waitingChanged = false;
+            _sideFile = true;
+        }
+
         var now = Stopwatch.GetTimestamp();
         if (_waitingSince == 0)
         {

@@ -179,6 +179,54 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void Changes_waiting_when_the_game_ends_under_a_lock_are_kept_beside_the_file_and_stored_at_the_next_start()
+    {
+        PrefsFile.Open(DbPath).Dispose();
+        using var holder = PrefsFile.Connect(DbPath);
+        PrefsFile.Execute(holder, "BEGIN EXCLUSIVE; INSERT INTO prefs VALUES ('holder', 7);");
+        using var log = new LogCapture();
+        using (var prefs = PrefsFile.Open(DbPath))
+        {
+            prefs.SetInt("0_1COMPLETE", 1);
+            prefs.SetFloat("volume", 0.5f);
+            prefs.SetInt("0_1COMPLETE", 1);
+
+            // From the first refused write on they are on disk beside the database: a kill now would keep them.
+            Assert.True(File.Exists(DbPath + ".waiting"));
+        }
+
+        Assert.Contains(log.Warnings, w => w.Contains("stored at the next start", StringComparison.Ordinal));
+        PrefsFile.Execute(holder, "COMMIT");
+
+        using (var reopened = PrefsFile.Open(DbPath))
+        {
+            Assert.Equal(1, reopened.GetInt("0_1COMPLETE"));
+            Assert.Equal(0.5f, reopened.GetFloat("volume"));
+            Assert.True(reopened.IsPersistent);
+        }
+
+        Assert.False(File.Exists(DbPath + ".waiting"));
+        Assert.Equal(3, PrefsFile.RowsOnDisk(DbPath));
+    }
+
+    [Fact]
+    public void A_damaged_side_file_of_waiting_changes_is_left_alone_and_the_database_opens()
+    {
+        using (var prefs = PrefsFile.Open(DbPath))
+        {
+            prefs.SetInt("kept", 1);
+        }
+
+        File.WriteAllText(DbPath + ".waiting", "[{\"Key\": \"half");
+        using var log = new LogCapture();
+        using var reopened = PrefsFile.Open(DbPath);
+
+        Assert.Equal(1, reopened.GetInt("kept"));
+        Assert.Single(log.Warnings);
+        Assert.True(File.Exists(DbPath + ".waiting"));
+    }
+
+    [Fact]
     public void A_database_that_even_readers_cannot_enter_is_waited_for_at_open_and_never_moved()
     {
         using (var prefs = PrefsFile.Open(DbPath))

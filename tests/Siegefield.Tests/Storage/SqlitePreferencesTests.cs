@@ -272,7 +272,7 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_write_the_database_refuses_goes_on_in_memory_with_one_error()
+    public void A_write_the_database_refuses_waits_with_one_error_and_is_stored_at_the_next_open()
     {
         using var log = new LogCapture();
         using (var prefs = PrefsFile.Open(DbPath))
@@ -283,23 +283,32 @@ public sealed class SqlitePreferencesTests : IDisposable
                 PrefsFile.Execute(connection, "CREATE TRIGGER refuse BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'refused'); END");
             }
 
-            prefs.SetInt("lost", 2);
+            prefs.SetInt("waiting", 2);
             prefs.Batch(() =>
             {
-                prefs.SetFloat("alsoLost", 3f);
+                prefs.SetFloat("alsoWaiting", 3f);
                 prefs.DeleteKey("stored");
             });
 
             Assert.False(prefs.IsPersistent);
-            Assert.Equal(2, prefs.GetInt("lost"));
-            Assert.Equal(3f, prefs.GetFloat("alsoLost"));
+            Assert.Equal(2, prefs.GetInt("waiting"));
+            Assert.Equal(3f, prefs.GetFloat("alsoWaiting"));
             Assert.False(prefs.HasKey("stored"));
+
+            // Nothing of it reached the file: the refused transaction took the batch's delete with it.
+            using var check = PrefsFile.Connect(DbPath);
+            Assert.Equal(1L, PrefsFile.Scalar(check, "SELECT value FROM prefs WHERE key = 'stored'"));
         }
 
         Assert.Single(log.Errors);
+
+        // The next open removes the trigger, which the game never makes, and stores what waited.
         using var reopened = PrefsFile.Open(DbPath);
-        Assert.Equal(1, reopened.GetInt("stored"));
-        Assert.False(reopened.HasKey("lost"));
+        Assert.False(reopened.HasKey("stored"));
+        Assert.Equal(2, reopened.GetInt("waiting"));
+        Assert.Equal(3f, reopened.GetFloat("alsoWaiting"));
+        Assert.True(reopened.IsPersistent);
+        Assert.False(File.Exists(DbPath + ".waiting"));
     }
 
     [Fact]
