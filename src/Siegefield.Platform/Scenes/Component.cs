@@ -25,6 +25,11 @@ public abstract class Component
 
     internal ComponentFlags Flags;
 
+    // What the scheduler holds for this component, so that destroying one of thousands with nothing pending walks
+    // nothing: its delayed calls, and its routines not yet taken out of the scheduler's list.
+    internal int ScheduledCalls;
+    internal int ListedRoutines;
+
     /// <summary>The object this component belongs to; set before <see cref="Awake"/>.</summary>
     public SceneObject SceneObject { get; private set; } = null!;
 

@@ -31,38 +31,52 @@ public sealed class Scheduler
     /// <summary>When set, a failing call or routine is rethrown instead of logged (tests).</summary>
     internal bool Rethrow { get; set; }
 
-    internal void Schedule(Component owner, Action action, float seconds) =>
+    internal void Schedule(Component owner, Action action, float seconds)
+    {
         _calls.Add(new DelayedCall(owner, action, null, _clock.Time + MathF.Max(0f, seconds), _sequence++));
+        owner.ScheduledCalls++;
+    }
 
     internal void ScheduleDestroy(SceneObject target, float seconds) =>
         _calls.Add(new DelayedCall(null, null, target, _clock.Time + MathF.Max(0f, seconds), _sequence++));
 
-    internal void CancelCalls(Component owner) => _calls.RemoveAll(c => c.Owner == owner);
-
-    internal bool HasCalls(Component owner)
+    internal void CancelCalls(Component owner)
     {
-        foreach (var call in _calls)
+        if (owner.ScheduledCalls == 0)
         {
-            if (call.Owner == owner)
+            return;
+        }
+
+        for (var i = _calls.Count - 1; i >= 0; i--)
+        {
+            if (_calls[i].Owner == owner)
             {
-                return true;
+                _calls.RemoveAt(i);
             }
         }
 
-        return false;
+        owner.ScheduledCalls = 0;
     }
+
+    internal bool HasCalls(Component owner) => owner.ScheduledCalls > 0;
 
     internal Routine StartRoutine(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
         var routine = new Routine(owner, body);
         _routines.Add(routine);
+        owner.ListedRoutines++;
         Advance(routine);
         return routine;
     }
 
     internal void StopRoutines(Component owner)
     {
+        if (owner.ListedRoutines == 0)
+        {
+            return;
+        }
+
         foreach (var routine in _routines)
         {
             if (routine.Owner == owner)
@@ -72,31 +86,36 @@ public sealed class Scheduler
         }
     }
 
+    // Called for every destroyed component: it walks the lists only for one that has something in them.
     internal void CancelAll(Component owner)
     {
-        var any = false;
-        foreach (var call in _calls)
-        {
-            any |= call.Owner == owner;
-        }
-
-        if (any)
-        {
-            CancelCalls(owner);
-        }
-
+        CancelCalls(owner);
         StopRoutines(owner);
     }
 
     internal void Clear()
     {
+        foreach (var call in _calls)
+        {
+            Forget(call);
+        }
+
         _calls.Clear();
         foreach (var routine in _routines)
         {
             routine.IsDone = true;
+            routine.Owner.ListedRoutines--;
         }
 
         _routines.Clear();
+    }
+
+    private static void Forget(in DelayedCall call)
+    {
+        if (call.Owner != null)
+        {
+            call.Owner.ScheduledCalls--;
+        }
     }
 
     /// <summary>Runs the delayed calls and routine steps that are due this frame.</summary>
@@ -112,6 +131,7 @@ public sealed class Scheduler
             {
                 _due.Add(call);
                 _calls.RemoveAt(i);
+                Forget(call);
             }
         }
 
@@ -165,7 +185,15 @@ public sealed class Scheduler
             Advance(routine);
         }
 
-        _routines.RemoveAll(static r => r.IsDone);
+        _routines.RemoveAll(static r =>
+        {
+            if (r.IsDone)
+            {
+                r.Owner.ListedRoutines--;
+            }
+
+            return r.IsDone;
+        });
     }
 
     private void Advance(Routine routine)

@@ -73,6 +73,41 @@ public sealed class SchedulerTests
     }
 
     [Fact]
+    public void Destroying_one_component_leaves_the_calls_and_routines_of_others_and_invoking_follows_each_call()
+    {
+        var host = TestHost.Create();
+        var doomed = new SceneObject("doomed").AddComponent<Probe>();
+        var keeper = new SceneObject("keeper").AddComponent<Probe>();
+        var idle = new SceneObject("idle").AddComponent<Probe>();
+        host.Step();
+        doomed.Invoke(() => doomed.Events.Add("call"), 0.5f);
+        keeper.Invoke(() => keeper.Events.Add("first"), 0.2f);
+        keeper.Invoke(() => keeper.Events.Add("second"), 0.6f);
+        keeper.StartRoutine(keeper.Ticker());
+        Assert.True(keeper.IsInvoking());
+        Assert.False(idle.IsInvoking());
+
+        // One with nothing pending and one with a call and no routine go; the keeper's work must all stay.
+        SceneObject.Destroy(idle.SceneObject);
+        SceneObject.Destroy(doomed.SceneObject);
+        host.RunFor(0.4f);
+        Assert.Equal(["routine:0", "first"], keeper.Events);
+        Assert.True(keeper.IsInvoking());
+
+        host.RunFor(1.5f);
+        Assert.Equal(["routine:0", "first", "second", "routine:1", "routine:2"], keeper.Events);
+        Assert.Empty(doomed.Events);
+        Assert.False(keeper.IsInvoking());
+
+        keeper.Invoke(() => keeper.Events.Add("third"), 1f);
+        keeper.CancelInvoke();
+        Assert.False(keeper.IsInvoking());
+        host.RunFor(1.5f);
+        Assert.Equal(0, host.Engine.Scheduler.PendingCalls);
+        Assert.Equal(0, host.Engine.Scheduler.RunningRoutines);
+    }
+
+    [Fact]
     public void A_call_scheduled_without_delay_from_a_delayed_call_runs_next_frame()
     {
         var host = TestHost.Create();
