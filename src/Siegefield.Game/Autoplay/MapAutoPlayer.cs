@@ -1,4 +1,5 @@
 using Siegefield.Game.Campaign;
+using Siegefield.Game.Content.Services;
 using Siegefield.Game.Reporting;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Timing;
@@ -24,6 +25,9 @@ public sealed class MapAutoPlayer : Component
     public SceneObject closeMission = null!;
     public SceneObject noticeOk = null!;
 
+    /// <summary>The map's services, whose panels are answered before anything else; null on a map without them.</summary>
+    public ServicesParts? services;
+
     private float _sinceDecision;
 
     /// <summary>Presses made on this map (tests and diagnostics).</summary>
@@ -41,6 +45,12 @@ public sealed class MapAutoPlayer : Component
         var map = MapScreenController.Instance;
         if (!map.Exists() || map.IsFading || map.IsStartingMission || Engine.Scenes.HasPendingLoad)
         {
+            return;
+        }
+
+        if (ServicesAutoPlay.PressNext(services))
+        {
+            Presses++;
             return;
         }
 

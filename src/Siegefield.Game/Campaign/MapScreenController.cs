@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Game.Battle;
+using Siegefield.Game.Services;
 using Siegefield.Platform.Animation;
 using Siegefield.Platform.Audio;
 using Siegefield.Platform.Localization;
@@ -61,6 +62,9 @@ public sealed class MapScreenController : Component
     /// <summary>"Watch the ending", shown once one of the campaign's last battles is won.</summary>
     public SceneObject? _outroButton;
 
+    /// <summary>The scene's privacy component, whose banner a mission panel closes.</summary>
+    public PrivacyPolicy? _privacyPolicy;
+
     private int _activeZoneIndex;
     private LocationInfo? _activeLocation;
     private int _locationIndex;
@@ -104,6 +108,7 @@ public sealed class MapScreenController : Component
 
         GC.Collect();
         Engine.Services.ScreenSleepTimeout = ScreenSleep.NeverSleep;
+        AnalyticsIntegration.Init();
         Instance = this;
         Engine.Audio.GlobalVolume = Engine.Services.IsEditor ? 0.25f : 0.5f;
         if (GameModel.FirstLaunch)
@@ -135,7 +140,12 @@ public sealed class MapScreenController : Component
             return;
         }
 
-        // Back closes what is open, the notice first; with nothing open it leaves the game.
+        // Back closes what is open, a services window or the notice first; with nothing open it leaves the game.
+        if (ServicesBack.CloseOpenWindow())
+        {
+            return;
+        }
+
         if (_notificationWindow.IsShown)
         {
             _notificationWindow.OnButtonOk();
@@ -256,6 +266,7 @@ public sealed class MapScreenController : Component
         else
         {
             _locationObjectivesUIOnMapNew.SetObjectives(_activeLocation!, index, _missionImage);
+            ClosePolicyBanner();
         }
 
         _selectZoneAudio?.Play();
@@ -272,6 +283,7 @@ public sealed class MapScreenController : Component
         else
         {
             _locationObjectivesUIOnMap.SetObjectives(_activeLocation!);
+            ClosePolicyBanner();
         }
 
         _selectZoneAudio?.Play();
@@ -291,6 +303,15 @@ public sealed class MapScreenController : Component
         }
 
         return false;
+    }
+
+    // A map built without the privacy component (a test's) has no banner to close.
+    private void ClosePolicyBanner()
+    {
+        if (_privacyPolicy.Exists())
+        {
+            _privacyPolicy!.ClosePolicyBannerGUI();
+        }
     }
 
     private bool Select(int zone, int index)

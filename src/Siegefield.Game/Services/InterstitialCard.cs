@@ -23,17 +23,31 @@ public sealed class InterstitialCard : Component
     /// <summary>The cards to cycle through, one per interstitial shown.</summary>
     public CardFace[] _faces = [];
 
+    /// <summary>The card presenter of the loaded map, if its object has started listening.</summary>
+    public static InterstitialCard? Current { get; private set; }
+
     private float _remaining;
     private int _shownSecond = -1;
 
     /// <summary>True while a card is up.</summary>
-    public bool IsShowing => _card.ActiveSelf;
+    public bool IsShowing => _card.ActiveInHierarchy;
 
     protected override void Awake() => _card.SetActive(false);
 
-    protected override void OnEnable() => Engine.Ads.InterstitialShown += Show;
+    protected override void OnEnable()
+    {
+        Current = this;
+        Engine.Ads.InterstitialShown += Show;
+    }
 
-    protected override void OnDisable() => Engine.Ads.InterstitialShown -= Show;
+    protected override void OnDisable()
+    {
+        Engine.Ads.InterstitialShown -= Show;
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
 
     /// <summary>Shows the card for interstitial number <paramref name="number"/> (1 for the first).</summary>
     public void Show(int number)
@@ -84,8 +98,9 @@ public sealed class InterstitialCard : Component
         _shownSecond = second;
         var line = new CharWriter(stackalloc char[48]);
         line.Append(CardFace.ClosesIn());
-        line.Append(' ');
+        line.Append(" ");
         line.Append(second);
+        line.Append(" s");
         _countdown.SetValue(line.Written);
     }
 }

@@ -1,9 +1,11 @@
+using Siegefield.Platform.Localization;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.UI;
 
 namespace Siegefield.Game.Services;
 
-/// <summary>Keeps its object's text at the text of <see cref="key"/> in the current language.</summary>
+/// <summary>Keeps its object's text at the text of <see cref="key"/> in the current language, also across a switch of
+/// language while the scene is shown.</summary>
 public sealed class LocalizedText : Component
 {
     /// <summary>The text's key.</summary>
@@ -11,12 +13,20 @@ public sealed class LocalizedText : Component
 
     protected override void Awake() => Apply();
 
+    protected override void OnEnable()
+    {
+        Engine.Localization.LanguageChanged += Apply;
+        Apply();
+    }
+
+    protected override void OnDisable() => Engine.Localization.LanguageChanged -= Apply;
+
     /// <summary>Writes the key's text into the label.</summary>
     public void Apply()
     {
-        if (GetComponent<Text>() is { } text)
+        if (key.Length > 0 && GetComponent<Text>() is { } text)
         {
-            text.Value = ServiceTexts.Get(key);
+            text.Value = Localized.Text(key);
         }
     }
 }

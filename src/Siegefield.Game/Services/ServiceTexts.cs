@@ -1,8 +1,13 @@
+using Siegefield.Platform.Localization;
+
 namespace Siegefield.Game.Services;
 
-/// <summary>The keys of the services' interface texts, and their lookup in the current language.</summary>
+/// <summary>The keys of the services' interface texts, their English and German texts, and their lookup in the current language.</summary>
 public static class ServiceTexts
 {
+    /// <summary>The game's second language.</summary>
+    public const string GermanCode = "DE";
+
     public const string Banner = "PRIVACY_BANNER";
     public const string StartTitle = "PRIVACY_START_TITLE";
     public const string StartText = "PRIVACY_START_TEXT";
@@ -89,6 +94,59 @@ public static class ServiceTexts
         [Tip3Text] = "Each won location is a star; enough stars open the next zone of the campaign.",
     };
 
-    /// <summary>The text of <paramref name="key"/>; the key itself when no language has it.</summary>
-    public static string Get(string key) => English.TryGetValue(key, out var text) ? text : key;
+    /// <summary>The German texts of the keys above.</summary>
+    public static IReadOnlyDictionary<string, string> German { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        [Banner] = "Datenschutz",
+        [StartTitle] = "Bevor du spielst",
+        [StartText] = "Siegefield hält ein paar Zahlen zum Spiel fest (gespielte und gewonnene Schlachten, die Art des Computers), in einer Datei auf diesem Computer. Nichts wird verschickt. Die Karten zwischen den Schlachten sind Tipps des Spiels selbst.",
+        [StartAgree] = "Ich habe die Datenschutzerklärung gelesen und stimme zu",
+        [Accept] = "Zustimmen",
+        [ReadPolicy] = "Datenschutzerklärung lesen",
+        [ArrowRight] = "\u2192",
+        [WindowTitle] = "Datenschutz",
+        [WindowText] = "Solange du es erlaubst, schreibt Siegefield eine kurze Notiz in eine Datei in deinem Datenordner, wenn eine Sitzung beginnt und wenn eine Schlacht endet: den Ort, ob du gewonnen hast, und einmal die Art des Computers. Nichts verlässt diesen Computer. Die Karten zwischen den Schlachten macht das Spiel selbst. Unten kannst du das Tracking einschränken oder deine Zustimmung ganz zurückziehen.",
+        [OurPolicy] = "Unsere Datenschutzerklärung",
+        [PartnerPolicies] = "Erklärungen der Partner",
+        [BackToPolicy] = "Zurück zur Erklärung",
+        [LinkGoogle] = "Datenschutz bei Google",
+        [LinkChartboost] = "Chartboost: Fragen zum Datenschutz",
+        [LinkVungle] = "Datenschutz bei Vungle",
+        [LinkApplovin] = "Datenschutz bei AppLovin",
+        [LinkFlurry] = "Flurry-Widerspruch",
+        [LinkEngineAds] = "Datenschutz der Engine-Werbung",
+        [LimitTracking] = "Tracking einschränken",
+        [Withdraw] = "Zustimmung zurückziehen",
+        [Close] = "Schließen",
+        [OptOutTitle] = "Zustimmung zurückziehen?",
+        [OptOutText] = "Das Spiel hält keine Zahlen mehr fest, vergisst deine Zustimmung und startet die Karte neu, wo es dich noch einmal fragt.",
+        [OptOutConfirm] = "Zurückziehen",
+        [OptOutCancel] = "Weiterspielen",
+        [OptOutQuit] = "Spiel beenden",
+        [Goodbye] = "Deine Zustimmung ist zurückgezogen. Auf Wiedersehen!",
+        [ReviewTitle] = "Gefällt dir Siegefield?",
+        [ReviewStars] = "\u2605 \u2605 \u2605 \u2605 \u2605",
+        [ReviewText] = "Eine Bewertung im Store hilft anderen Feldherren, das Spiel zu finden.",
+        [ReviewRate] = "Spiel bewerten",
+        [ReviewLater] = "Nicht jetzt",
+        [MoreApps] = "Mehr Spiele",
+        [CardClosesIn] = "Schließt in",
+        [Tip1Title] = "Zuerst die Bergleute",
+        [Tip1Text] = "Gold bezahlt jeden Soldaten: Schick zwei oder drei Bergleute los, bevor du ein Heer ausbildest.",
+        [Tip2Title] = "Halten, dann zuschlagen",
+        [Tip2Text] = "Verteidige, während dein Heer wächst, und greif an, sobald es die Mauern nehmen kann.",
+        [Tip3Title] = "Jeder Stern öffnet den Weg",
+        [Tip3Text] = "Jeder gewonnene Ort ist ein Stern; genug Sterne öffnen die nächste Zone des Feldzugs.",
+    };
+
+    /// <summary>The text of <paramref name="key"/> in the current language (see <see cref="Localized.Text"/>).</summary>
+    public static string Get(string key) => Localized.Text(key);
+
+    /// <summary>Gives the texts to an engine's localizer.</summary>
+    public static void Register(Localizer localizer)
+    {
+        ArgumentNullException.ThrowIfNull(localizer);
+        localizer.AddTexts(Localizer.English, English);
+        localizer.AddTexts(GermanCode, German);
+    }
 }

@@ -21,6 +21,9 @@ public sealed class Localizer
     /// <summary>The code of the language in use; <see cref="English"/> until <see cref="SetLanguage"/> changes it.</summary>
     public string CurrentLanguage { get; private set; } = English;
 
+    /// <summary>Raised after <see cref="SetLanguage"/> has switched to another language, so that shown texts can follow.</summary>
+    public event Action? LanguageChanged;
+
     /// <summary>The languages that have at least one text, in no particular order.</summary>
     public IReadOnlyCollection<string> Languages => _texts.Keys;
 
@@ -36,7 +39,13 @@ public sealed class Localizer
             return false;
         }
 
+        var changed = normalised != CurrentLanguage;
         CurrentLanguage = normalised;
+        if (changed)
+        {
+            LanguageChanged?.Invoke();
+        }
+
         return true;
     }
 

@@ -24,13 +24,15 @@ public sealed class MonkeySoakTests : IDisposable
         var host = TestHost.Create(seed: 77);
         using var run = SoakRun.Start(host, location, monkeySeed);
 
-        run.RunFor(180f);
+        // Five minutes: a battle left for the map is only fought again once the monkey has found an open location and its
+        // Start among the map's controls and the windows the map may open (privacy, review, cards).
+        run.RunFor(300f);
 
         Assert.Empty(run.Errors);
         Assert.Empty(run.Violations);
         // The monkey really played: it pressed controls and got the battle restarted at least once.
         Assert.True(run.Monkey.ControlPresses > 50, $"only {run.Monkey.ControlPresses} controls pressed");
-        Assert.True(run.Battles > 1, "no retry in three minutes");
+        Assert.True(run.Battles > 1, "no retry in five minutes");
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Siegefield.Game.Autoplay;
 using Siegefield.Game.Campaign;
 using Siegefield.Game.Content.Look;
 using Siegefield.Game.Content.Map;
+using Siegefield.Game.Content.Services;
 using Siegefield.Game.Content.Sounds;
 using Siegefield.Game.Presentation;
 using Siegefield.Game.Content.Building;
@@ -67,6 +68,7 @@ public static class MapScene
         outro.SetActive(false);
         var fade = BuildFade();
         var ring = BuildSelectionRing();
+        var services = ServicesUi.Build();
 
         var controllerObject = new SceneObject(ControllerName);
         var selectAudio = Sound(controllerObject, "Select zone audio", SoundLibrary.Click, 0.7f);
@@ -86,6 +88,7 @@ public static class MapScene
             m._locationObjectivesUIOnMap = older;
             m._locationObjectivesUIOnMapNew = newer.Panel;
             m._outroButton = outro;
+            m._privacyPolicy = services.Privacy;
         });
         Wire(previous, controller.OnButtonPreviousZone);
         Wire(next, controller.OnButtonNextZone);
@@ -101,6 +104,7 @@ public static class MapScene
                 p.startMission = newer.Start;
                 p.closeMission = newer.Close;
                 p.noticeOk = noticeOk;
+                p.services = services;
             });
         }
     }

@@ -35,6 +35,8 @@ public static class ServicesUi
     public const string ReviewLaterName = "Not now";
     public const string MoreAppsName = "More apps";
 
+    // Opaque, unlike the battle's cards: these stack over each other and over the start panel.
+    private static readonly Color SolidCard = CardColor.WithAlpha(1f);
     private static readonly Color LinkColor = new(0.20f, 0.36f, 0.60f);
     private static readonly Color Muted = new(1f, 1f, 1f, 0.7f);
 
@@ -59,6 +61,12 @@ public static class ServicesUi
         interstitials.AddComponent<InterstitialIntegration>();
         var card = Card(interstitials);
         interstitials.SetActive(false);
+
+        // Authored hidden: the late start shows what is due, and nothing may flash up or catch the pointer before it.
+        foreach (var hidden in new[] { start.Panel, window.Window, dialog, fade, goodbye })
+        {
+            hidden.SetActive(false);
+        }
 
         policy = canvas.AddComponent<PrivacyPolicy>(p =>
         {
@@ -87,22 +95,24 @@ public static class ServicesUi
 
     private static (SceneObject Panel, Toggle Toggle, SceneObject ArrowA, SceneObject ArrowB, Button Accept, CanvasGroup AcceptGroup) StartPanel(SceneObject canvas, Func<PrivacyPolicy> policy)
     {
-        // Not modal: the map stays usable behind it, as a player who presses a mission without answering may.
-        var panel = Node(StartPolicyName, canvas, BottomCentre, new Vector2(0f, -20f), new Vector2(760f, 290f));
-        Panel(panel, CardColor, 16f);
-        Panel(Node("Accent", panel, TopCentre, Vector2.Zero, new Vector2(760f, 8f)), Palette.PlayerTrim, 4f, catchesPointer: false);
-        Localized(Node("Title", panel, TopCentre, new Vector2(0f, 18f), new Vector2(700f, 40f)), ServiceTexts.StartTitle, 30, bold: true);
-        var text = Localized(Node("Text", panel, TopCentre, new Vector2(0f, 62f), new Vector2(700f, 96f)), ServiceTexts.StartText, 19, TextAnchor.UpperLeft);
+        // Not modal: the map stays usable behind it, as a player who presses a mission without answering may. It keeps
+        // clear of the mission card on the right, whose Start button must stay reachable, and of the zone arrows.
+        const float width = 540f;
+        var panel = Node(StartPolicyName, canvas, BottomCentre, new Vector2(-122f, -16f), new Vector2(width, 252f));
+        Panel(panel, SolidCard, 16f);
+        Panel(Node("Accent", panel, TopCentre, Vector2.Zero, new Vector2(width, 8f)), Palette.PlayerTrim, 4f, catchesPointer: false);
+        Localized(Node("Title", panel, TopCentre, new Vector2(0f, 16f), new Vector2(width - 40f, 36f)), ServiceTexts.StartTitle, 26, bold: true);
+        var text = Localized(Node("Text", panel, TopCentre, new Vector2(0f, 56f), new Vector2(width - 40f, 84f)), ServiceTexts.StartText, 15, TextAnchor.UpperLeft);
         text.Wrap = true;
 
-        var row = Node(StartPolicyToggleName, panel, TopLeft, new Vector2(70f, 168f), new Vector2(470f, 44f));
+        var row = Node(StartPolicyToggleName, panel, TopLeft, new Vector2(58f, 140f), new Vector2(width - 78f, 40f));
         var rowImage = Panel(row, new Color(0.18f, 0.21f, 0.28f), 8f);
-        var box = Node("Box", row, MiddleLeft, new Vector2(8f, 0f), new Vector2(30f, 30f));
+        var box = Node("Box", row, MiddleLeft, new Vector2(6f, 0f), new Vector2(28f, 28f));
         Panel(box, new Color(0.05f, 0.05f, 0.07f, 0.95f), 6f, catchesPointer: false);
         var tick = new SceneObject("Checkmark", box.Transform);
         tick.AddComponent<RectTransform>(r => r.Stretch(6f));
         var mark = Panel(tick, Palette.PlayerTrim, 3f, catchesPointer: false);
-        Localized(Node("Label", row, MiddleLeft, new Vector2(48f, 0f), new Vector2(414f, 40f)), ServiceTexts.StartAgree, 18, TextAnchor.MiddleLeft);
+        Localized(Node("Label", row, MiddleLeft, new Vector2(44f, 0f), new Vector2(width - 130f, 36f)), ServiceTexts.StartAgree, 16, TextAnchor.MiddleLeft);
         var toggle = row.AddComponent<Toggle>(t =>
         {
             t.TargetGraphic = rowImage;
@@ -110,15 +120,15 @@ public static class ServicesUi
             t.OnValueChanged.AddListener(_ => policy().UpdateStartPolicyUI());
         });
 
-        var arrowA = Node("Arrow A", panel, TopLeft, new Vector2(24f, 172f), new Vector2(40f, 36f));
-        Localized(arrowA, ServiceTexts.ArrowRight, 30, bold: true).Color = Palette.PlayerTrim;
-        var arrowB = Node("Arrow B", panel, TopRight, new Vector2(-204f, 236f), new Vector2(40f, 36f));
-        Localized(arrowB, ServiceTexts.ArrowRight, 30, bold: true).Color = Palette.PlayerTrim;
+        var arrowA = Node("Arrow A", panel, TopLeft, new Vector2(16f, 142f), new Vector2(36f, 36f));
+        Localized(arrowA, ServiceTexts.ArrowRight, 28, bold: true).Color = Palette.PlayerTrim;
+        var arrowB = Node("Arrow B", panel, BottomRight, new Vector2(-190f, -22f), new Vector2(36f, 44f));
+        Localized(arrowB, ServiceTexts.ArrowRight, 28, bold: true).Color = Palette.PlayerTrim;
 
-        var accept = Button(AcceptStartPolicyName, panel, BottomRight, new Vector2(-24f, -20f), new Vector2(170f, 48f), ServiceTexts.Accept, () => policy().OnClickAcceptStartPolicy());
+        var accept = Button(AcceptStartPolicyName, panel, BottomRight, new Vector2(-20f, -16f), new Vector2(160f, 48f), ServiceTexts.Accept, () => policy().OnClickAcceptStartPolicy());
         accept.GetComponent<Image>()!.Color = Palette.PlayerTrim;
         var group = accept.AddComponent<CanvasGroup>();
-        Button("Read policy", panel, BottomLeft, new Vector2(24f, -20f), new Vector2(240f, 48f), ServiceTexts.ReadPolicy, () => policy().ActivatePolicyGUI(), 18)
+        Button("Read policy", panel, BottomLeft, new Vector2(20f, -16f), new Vector2(250f, 48f), ServiceTexts.ReadPolicy, () => policy().ActivatePolicyGUI(), 17)
             .GetComponent<Image>()!.Color = LinkColor;
         return (panel, toggle, arrowA, arrowB, accept.GetComponent<Button>()!, group);
     }
@@ -126,21 +136,21 @@ public static class ServicesUi
     private static (SceneObject Window, SceneObject MainText, SceneObject Links, Toggle OptOutToggle, SceneObject OpenOptOut) PolicyWindow(SceneObject canvas, Func<PrivacyPolicy> policy)
     {
         var window = Fill(PolicyWindowName, canvas);
-        Panel(window, Dim, 0f);
-        var card = Node("Privacy card", window, Centre, Vector2.Zero, new Vector2(820f, 560f));
-        Panel(card, CardColor, 16f);
+        Backdrop(window, () => policy().ClosePolicyGUI());
+        var card = Node("Privacy card", window, Centre, Vector2.Zero, new Vector2(820f, 470f));
+        Panel(card, SolidCard, 16f);
         Panel(Node("Accent", card, TopCentre, Vector2.Zero, new Vector2(820f, 8f)), Palette.PlayerTrim, 4f, catchesPointer: false);
         Localized(Node("Title", card, TopCentre, new Vector2(0f, 18f), new Vector2(760f, 44f)), ServiceTexts.WindowTitle, 32, bold: true);
 
-        var main = Node("Policy text", card, TopCentre, new Vector2(0f, 70f), new Vector2(760f, 330f));
-        var body = Localized(Node("Text", main, TopLeft, Vector2.Zero, new Vector2(760f, 220f)), ServiceTexts.WindowText, 18, TextAnchor.UpperLeft);
+        var main = Node("Policy text", card, TopCentre, new Vector2(0f, 72f), new Vector2(760f, 220f));
+        var body = Localized(Node("Text", main, TopLeft, Vector2.Zero, new Vector2(760f, 150f)), ServiceTexts.WindowText, 18, TextAnchor.UpperLeft);
         body.Wrap = true;
-        Button("Our policy", main, TopLeft, new Vector2(0f, 232f), new Vector2(240f, 44f), ServiceTexts.OurPolicy, () => policy().OnButtonLinks(), 18)
+        Button("Our policy", main, TopLeft, new Vector2(0f, 160f), new Vector2(240f, 44f), ServiceTexts.OurPolicy, () => policy().OnButtonLinks(), 18)
             .GetComponent<Image>()!.Color = LinkColor;
-        Button("Partner policies", main, TopLeft, new Vector2(256f, 232f), new Vector2(240f, 44f), ServiceTexts.PartnerPolicies, () => policy().ShowPolicyLinks(true), 18)
+        Button("Partner policies", main, TopLeft, new Vector2(256f, 160f), new Vector2(240f, 44f), ServiceTexts.PartnerPolicies, () => policy().ShowPolicyLinks(true), 18)
             .GetComponent<Image>()!.Color = LinkColor;
 
-        var links = Node("Partner links", card, TopCentre, new Vector2(0f, 70f), new Vector2(760f, 330f));
+        var links = Node("Partner links", card, TopCentre, new Vector2(0f, 72f), new Vector2(760f, 220f));
         (string Key, Action Open)[] partners =
         [
             (ServiceTexts.LinkGoogle, () => policy().ButtonGooglePrivacyPolicy()),
@@ -152,12 +162,12 @@ public static class ServicesUi
         ];
         for (var i = 0; i < partners.Length; i++)
         {
-            var position = new Vector2(i % 2 == 0 ? 0f : 390f, (i / 2) * 60f);
+            var position = new Vector2(i % 2 == 0 ? 0f : 390f, (i / 2) * 58f);
             Button("Partner link " + i, links, TopLeft, position, new Vector2(370f, 48f), partners[i].Key, partners[i].Open, 18)
                 .GetComponent<Image>()!.Color = LinkColor;
         }
 
-        Button("Back to policy", links, TopLeft, new Vector2(0f, 200f), new Vector2(240f, 44f), ServiceTexts.BackToPolicy, () => policy().ShowPolicyLinks(false), 18);
+        Button("Back to policy", links, TopLeft, new Vector2(0f, 184f), new Vector2(240f, 44f), ServiceTexts.BackToPolicy, () => policy().ShowPolicyLinks(false), 18);
 
         var optRow = Node("Tracking opt-out", card, BottomLeft, new Vector2(30f, -96f), new Vector2(360f, 44f));
         var optImage = Panel(optRow, new Color(0.18f, 0.21f, 0.28f), 8f);
@@ -184,12 +194,12 @@ public static class ServicesUi
     private static SceneObject OptOutDialog(SceneObject canvas, Func<PrivacyPolicy> policy)
     {
         var dialog = Fill(OptOutDialogName, canvas);
-        Panel(dialog, Dim, 0f);
-        var card = Node("Opt-out card", dialog, Centre, Vector2.Zero, new Vector2(640f, 320f));
-        Panel(card, CardColor, 16f);
+        Backdrop(dialog, () => policy().CloseOptOut2021());
+        var card = Node("Opt-out card", dialog, Centre, Vector2.Zero, new Vector2(640f, 250f));
+        Panel(card, SolidCard, 16f);
         Panel(Node("Accent", card, TopCentre, Vector2.Zero, new Vector2(640f, 8f)), Palette.OpponentTrim, 4f, catchesPointer: false);
         Localized(Node("Title", card, TopCentre, new Vector2(0f, 20f), new Vector2(580f, 44f)), ServiceTexts.OptOutTitle, 30, bold: true);
-        Localized(Node("Text", card, TopCentre, new Vector2(0f, 74f), new Vector2(580f, 110f)), ServiceTexts.OptOutText, 19, TextAnchor.UpperLeft).Wrap = true;
+        Localized(Node("Text", card, TopCentre, new Vector2(0f, 74f), new Vector2(580f, 70f)), ServiceTexts.OptOutText, 19, TextAnchor.UpperLeft).Wrap = true;
         Button(OptOutConfirmName, card, BottomLeft, new Vector2(24f, -24f), new Vector2(180f, 52f), ServiceTexts.OptOutConfirm, () => policy().OptOut2021Final(), 20)
             .GetComponent<Image>()!.Color = Palette.OpponentRoof;
         Button("Quit the game", card, BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), ServiceTexts.OptOutQuit, () => policy().OnButtonOptOutQuit(), 20);
@@ -206,7 +216,7 @@ public static class ServicesUi
         var root = Fill(CardName, canvas);
         Panel(root, new Color(0.02f, 0.03f, 0.05f, 0.94f), 0f);
         var card = Node("Card", root, Centre, Vector2.Zero, new Vector2(1000f, 600f));
-        Panel(card, CardColor, 18f);
+        Panel(card, SolidCard, 18f);
         var picture = Node("Picture", card, TopCentre, new Vector2(0f, 24f), new Vector2(CardPictures.Width * 1.5f, CardPictures.Height * 1.5f));
         var image = Panel(picture, Color.White, 10f, catchesPointer: false);
         var title = Localized(Node("Title", card, TopCentre, new Vector2(0f, 400f), new Vector2(900f, 44f)), ServiceTexts.Tip1Title, 32, bold: true);
@@ -217,6 +227,7 @@ public static class ServicesUi
         InterstitialCard presenter = null!;
         var close = Button(CardCloseName, card, TopRight, new Vector2(-16f, 16f), new Vector2(150f, 46f), ServiceTexts.Close, () => presenter.Close(), 20);
         close.GetComponent<Image>()!.Color = Palette.PlayerTrim;
+        root.SetActive(false);
         presenter = interstitials.AddComponent<InterstitialCard>(c =>
         {
             c._card = root;
@@ -233,17 +244,18 @@ public static class ServicesUi
     {
         var canvas = Canvas(ReviewName, sortOrder: 30);
         var window = Fill(ReviewWindowName, canvas);
-        Panel(window, Dim, 0f);
+        AskForReviewUI review = null!;
+        Backdrop(window, () => review.CloseWindow());
         var card = Node("Review card", window, Centre, Vector2.Zero, new Vector2(600f, 300f));
-        Panel(card, CardColor, 16f);
+        Panel(card, SolidCard, 16f);
         Panel(Node("Accent", card, TopCentre, Vector2.Zero, new Vector2(600f, 8f)), Palette.PlayerTrim, 4f, catchesPointer: false);
         Localized(Node("Title", card, TopCentre, new Vector2(0f, 22f), new Vector2(540f, 44f)), ServiceTexts.ReviewTitle, 32, bold: true);
         Localized(Node("Stars", card, TopCentre, new Vector2(0f, 72f), new Vector2(540f, 40f)), ServiceTexts.ReviewStars, 32, bold: true).Color = new Color(1f, 0.82f, 0.25f);
         Localized(Node("Text", card, TopCentre, new Vector2(0f, 122f), new Vector2(540f, 70f)), ServiceTexts.ReviewText, 19).Wrap = true;
-        AskForReviewUI review = null!;
         Button(ReviewLaterName, card, BottomLeft, new Vector2(30f, -26f), new Vector2(200f, 52f), ServiceTexts.ReviewLater, () => review.CloseWindow(), 20);
         Button(ReviewRateName, card, BottomRight, new Vector2(-30f, -26f), new Vector2(240f, 52f), ServiceTexts.ReviewRate, () => review.OnButtonDoReview(), 20)
             .GetComponent<Image>()!.Color = Palette.PlayerTrim;
+        window.SetActive(false);
         canvas.AddComponent<Review>();
         review = canvas.AddComponent<AskForReviewUI>(r => r._window = window);
         return review;
@@ -265,6 +277,19 @@ public static class ServicesUi
             m._sprites = CardPictures.AppIcons();
         });
         return more;
+    }
+
+    /// <summary>The dimmed screen behind a window: a click on it, outside the window, closes the window as its own
+    /// close control does.</summary>
+    private static void Backdrop(SceneObject node, Action close)
+    {
+        var dim = Panel(node, Dim, 0f);
+        node.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = dim;
+            b.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White, Color.White);
+            b.OnClick.AddListener(close);
+        });
     }
 
     /// <summary>A label whose text is the key's in the current language, following language switches.</summary>

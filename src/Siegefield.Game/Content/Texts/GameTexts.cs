@@ -1,4 +1,5 @@
 using Siegefield.Game.Campaign;
+using Siegefield.Game.Services;
 using Siegefield.Platform.Localization;
 
 namespace Siegefield.Game.Content.Texts;
@@ -18,10 +19,23 @@ public static class GameTexts
         [MapScreenController.FIRST] = "first",
     };
 
-    /// <summary>Gives the texts to an engine's localizer.</summary>
+    /// <summary>The German texts: "Hol 6 Sterne in The Greylands zuerst" keeps the zone's name as it is.</summary>
+    public static IReadOnlyDictionary<string, string> German { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        [MapScreenController.UNLOCKED_A] = "Freigeschaltet:",
+        [MapScreenController.GET] = "Hol",
+        [MapScreenController.GET_MORE_STARS_IN] = "Hol mehr Sterne in",
+        [MapScreenController.MORE_STAR_IN] = "Stern in",
+        [MapScreenController.MORE_STARS_IN] = "Sterne in",
+        [MapScreenController.FIRST] = "zuerst",
+    };
+
+    /// <summary>Gives the texts, the services' with them, to an engine's localizer.</summary>
     public static void Register(Localizer localizer)
     {
         ArgumentNullException.ThrowIfNull(localizer);
         localizer.AddTexts(Localizer.English, English);
+        localizer.AddTexts(ServiceTexts.GermanCode, German);
+        ServiceTexts.Register(localizer);
     }
 }
