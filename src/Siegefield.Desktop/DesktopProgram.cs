@@ -91,7 +91,7 @@ public static class DesktopProgram
                 ? null
                 : Path.Combine(Path.GetDirectoryName(preferencesFile) ?? ".", AnalyticsService.FileName);
             engine.MakeCurrent();
-            BattleStats.Reset();
+            GameStatics.Reset();
             CampaignStats.Reset();
             // Built with invariant globalisation, the runtime knows no culture: the locale variables name the language.
             engine.Localization.SetLanguage(LanguageCode.FromProcessEnvironment());
@@ -135,7 +135,7 @@ public static class DesktopProgram
             if (session.Monkey is { } monkey)
             {
                 error.WriteLine($"monkey seed {monkey.Seed}: {(session.Failed || status != ExitCodes.Success ? "FAILED" : "passed")} after {session.Engine.Time.FrameCount} frames, "
-                    + $"{monkey.Gestures} gestures, {monkey.ControlPresses} controls pressed, {session.Restarts} restart(s)");
+                    + $"{monkey.Gestures} gestures, {monkey.ControlPresses} controls pressed, {session.Restarts} restart(s); {session.MonkeyMet}");
             }
 
             if (options.ReportPath != null && frames != null && !ReportWriter.TryWrite(session.BuildReport(frames), options.ReportPath))

@@ -3,6 +3,7 @@ using System.Numerics;
 using Siegefield.Game.Battle;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 using Siegefield.Platform.UI;
 using MainCamera = Siegefield.Platform.Rendering.Camera;
 
@@ -27,23 +28,36 @@ public sealed class MonkeyWatch
     private const int ControlCheckFrames = 15;
 
     private readonly List<Selectable> _controls = new(128);
+    private readonly SortedSet<string> _scenes = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> _cards = new(StringComparer.Ordinal);
     private readonly List<Castle> _castles = new(64);
     private int _frames;
     private float _nothingToPress;
     private SceneObject? _topCard;
     private float _topCardSeconds;
 
+    /// <summary>The scenes the run has been in, by name.</summary>
+    public IReadOnlyCollection<string> Scenes => _scenes;
+
+    /// <summary>The cards and menus that have been on top, by name.</summary>
+    public IReadOnlyCollection<string> Cards => _cards;
+
     /// <summary>The first broken rule seen after this frame, as a sentence, or null when all hold.</summary>
     public string? Check(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _frames++;
+        if (engine.Scenes.ActiveScene.Length > 0)
+        {
+            _scenes.Add(engine.Scenes.ActiveScene);
+        }
+
         if (GameModel.Gold < 0)
         {
             return $"the player's purse is negative: {GameModel.Gold}";
         }
 
-        var scale = engine.Time.TimeScale;
+        var scale = GameTime.TimeScale;
         if (!float.IsFinite(scale) || scale < 0f)
         {
             return $"the time scale is {scale}";
@@ -69,7 +83,7 @@ public sealed class MonkeyWatch
             }
         }
 
-        return _frames % ControlCheckFrames == 0 ? CheckControls(engine, engine.Time.UnscaledDeltaTime * ControlCheckFrames) : null;
+        return _frames % ControlCheckFrames == 0 ? CheckControls(engine, GameTime.UnscaledDeltaTime * ControlCheckFrames) : null;
     }
 
     private string? CheckControls(Engine engine, float seconds)
@@ -90,6 +104,11 @@ public sealed class MonkeyWatch
             return card != null
                 ? $"the card \"{card.Name}\" has been shown for {_nothingToPress:0} s with no enabled control on it"
                 : $"nothing on the screen could be pressed for {_nothingToPress:0} s";
+        }
+
+        if (card != null)
+        {
+            _cards.Add(card.Name);
         }
 
         _topCardSeconds = ReferenceEquals(card, _topCard) && card != null ? _topCardSeconds + seconds : 0f;
