@@ -10,19 +10,9 @@ internal static class OutputPathCheck
     /// <summary>Why <paramref name="path"/> cannot take the file of <paramref name="option"/>, or null when it can.</summary>
     public static string? Problem(string option, string path)
     {
-        string full;
-        try
+        if (NamedPath.Full(option, path, "name a file", out var problem) is not { } full)
         {
-            full = Path.GetFullPath(path);
-        }
-        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"{option} \"{path}\" is not a usable path ({exception.Message}).";
-        }
-
-        if (Directory.Exists(full))
-        {
-            return $"{option} \"{path}\" is a folder; name a file.";
+            return problem;
         }
 
         var entry = new FileInfo(full);

@@ -18,19 +18,9 @@ internal static class PrefsPathCheck
     /// <summary>Why <paramref name="path"/> must not be used, or null when it may.</summary>
     public static string? Problem(string path)
     {
-        string full;
-        try
+        if (NamedPath.Full("--prefs", path, $"name the database file in it (for example {Path.Combine(path, "prefs.db")})", out var problem) is not { } full)
         {
-            full = Path.GetFullPath(path);
-        }
-        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"--prefs \"{path}\" is not a usable path ({exception.Message}).";
-        }
-
-        if (Directory.Exists(full))
-        {
-            return $"--prefs \"{path}\" is a folder; name the database file in it (for example {Path.Combine(path, "prefs.db")}).";
+            return problem;
         }
 
         var entry = new FileInfo(full);

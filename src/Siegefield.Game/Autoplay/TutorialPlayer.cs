@@ -78,18 +78,15 @@ public sealed class TutorialPlayer : Component
         }
 
         var lessons = Lessons();
-        var swiping = lessons != null && lessons.CurrentStep == nameof(TutorialController.ActionTutorialSwipeLR);
-        if (!swiping)
+        if (lessons != null && lessons.CurrentStep == nameof(TutorialController.ActionTutorialSwipeLR))
         {
-            if (_stroking)
-            {
-                EndStroke();
-            }
-        }
-        else
-        {
-            Swipe(!lessons!.NeedToSwipeBack);
+            Swipe(!lessons.NeedToSwipeBack);
             return;
+        }
+
+        if (_stroking)
+        {
+            EndStroke();
         }
 
         if (lessons == null || lessons.LessonsOver || Manager.gameOver || Manager.victory)

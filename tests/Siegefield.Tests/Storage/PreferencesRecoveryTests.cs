@@ -116,8 +116,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
 
         // A database browser with unsaved edits: it holds the write lock until told otherwise, for as long as it likes.
         using var log = new LogCapture();
-        using var holder = PrefsFile.Connect(DbPath);
-        PrefsFile.Execute(holder, "BEGIN EXCLUSIVE; INSERT INTO prefs VALUES ('holder', 7);");
+        using var holder = HoldWriteLock();
 
         using (var prefs = PrefsFile.Open(DbPath))
         {
@@ -162,8 +161,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     public void Changes_still_waiting_when_the_store_closes_are_written_if_the_lock_goes_meanwhile()
     {
         PrefsFile.Open(DbPath).Dispose();
-        using var holder = PrefsFile.Connect(DbPath);
-        PrefsFile.Execute(holder, "BEGIN EXCLUSIVE; INSERT INTO prefs VALUES ('holder', 7);");
+        using var holder = HoldWriteLock();
         var prefs = PrefsFile.Open(DbPath);
         prefs.SetInt("0_1COMPLETE", 1);
         Assert.False(prefs.IsPersistent);
@@ -182,8 +180,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
     public void Changes_waiting_when_the_game_ends_under_a_lock_are_kept_beside_the_file_and_stored_at_the_next_start()
     {
         PrefsFile.Open(DbPath).Dispose();
-        using var holder = PrefsFile.Connect(DbPath);
-        PrefsFile.Execute(holder, "BEGIN EXCLUSIVE; INSERT INTO prefs VALUES ('holder', 7);");
+        using var holder = HoldWriteLock();
         using var log = new LogCapture();
         using (var prefs = PrefsFile.Open(DbPath))
         {
@@ -278,6 +275,14 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.Single(log.Warnings);
         Assert.True(Directory.Exists(DbPath));
         Assert.Equal(["prefs.db"], _folder.Names());
+    }
+
+    /// <summary>Another program's connection in the middle of a write: it holds the lock until it commits.</summary>
+    private Microsoft.Data.Sqlite.SqliteConnection HoldWriteLock()
+    {
+        var holder = PrefsFile.Connect(DbPath);
+        PrefsFile.Execute(holder, "BEGIN EXCLUSIVE; INSERT INTO prefs VALUES ('holder', 7);");
+        return holder;
     }
 
     /// <summary>Commits the holder's transaction from another thread a moment after the store starts waiting.</summary>

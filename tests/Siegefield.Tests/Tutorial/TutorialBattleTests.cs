@@ -53,6 +53,58 @@ public sealed class TutorialBattleTests
     }
 
     [Fact]
+    public void A_person_plays_the_lessons_through_the_real_controls()
+    {
+        using var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial));
+        var host = battle.Host;
+        var lessons = Lessons();
+        var builder = CharacterManager.Instance;
+        host.Until("the swipe lesson", () => lessons.CurrentStep == nameof(TutorialController.ActionTutorialSwipeLR), 3f);
+        Step("the build panel is hidden while the field is swiped there and back", () =>
+        {
+            Assert.False(builder.troops[0].button!.ActiveInHierarchy);
+            Inertia.Instance.PanTo(1000f);
+            host.Step();
+            Inertia.Instance.PanTo(-1000f);
+            host.Until("the miner lesson", () => lessons.CurrentStep == nameof(TutorialController.ActionBuildGoldMiner), 3f);
+        });
+        Step("two clicks on the miner button and three on the warrior button", () =>
+        {
+            var miner = builder.troops[0].button!.GetComponent<Button>()!;
+            UiTesting.Click(host, miner);
+            UiTesting.Click(host, miner);
+            host.Until("the warrior lesson", () => lessons.CurrentStep == nameof(TutorialController.ActionBuildSoldiers), 3f);
+            var warrior = builder.troops[1].button!.GetComponent<Button>()!;
+            for (var i = 0; i < 3; i++)
+            {
+                UiTesting.Click(host, warrior);
+            }
+
+            Assert.Equal(nameof(TutorialController.NoAction), lessons.CurrentStep);
+            Assert.Equal(2, TutorialController.TrainedGoldMiners);
+            Assert.Equal(3, TutorialController.TrainedSoldiers);
+        });
+        Step("Attack pressed as soon as the panel shows does not end the lesson, and stays chosen", () =>
+        {
+            host.RunFor(26.3f);
+            var panel = Engine.Current.World.FindComponent<UnitActionsButtons>()!;
+            UiTesting.Click(host, panel._buttonAttack);
+            Assert.Equal(TacticTypes.Attack, GameModel.PlayerTactic);
+            host.Until("the attack lesson", () => lessons.CurrentStep == nameof(TutorialController.ActionAttack), 2f);
+            Assert.False(panel._buttonAttack.Interactable);
+        });
+        Step("Defense, then Attack again, ends the tutorial", () =>
+        {
+            var panel = Engine.Current.World.FindComponent<UnitActionsButtons>()!;
+            UiTesting.Click(host, panel._buttonDefnse);
+            Assert.Equal(nameof(TutorialController.ActionAttack), lessons.CurrentStep);
+            UiTesting.Click(host, panel._buttonAttack);
+            Assert.True(lessons.LessonsOver);
+            Assert.Null(SceneObject.Find("Arrow attack"));
+        });
+    }
+
+    [Fact]
     public void Nothing_of_the_tutorial_catches_the_pointer()
     {
         using var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial));

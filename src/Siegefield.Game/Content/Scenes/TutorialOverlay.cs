@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Game.Battle;
+using Siegefield.Game.Command;
 using Siegefield.Game.Content.Look;
 using Siegefield.Game.Tutorial;
 using Siegefield.Platform.Mathematics;
@@ -33,8 +34,8 @@ internal static class TutorialOverlay
         var icons = CastleIcons(layer);
         var swipeRight = SwipeArrow("Arrow swipe R", layer, TutorialArt.ArrowRight(), new Vector2(1f, 0f), "drag the field to the left, or hold D / \u2192");
         var swipeLeft = SwipeArrow("Arrow swipe L", layer, TutorialArt.ArrowLeft(), new Vector2(-1f, 0f), "drag the field to the right, or hold A / \u2190");
-        var goldMiner = ControlArrow("Arrow gold miner", layer, "Character buttons", "0");
-        var soldier = ControlArrow("Arrow soldier", layer, "Character buttons", "1");
+        var goldMiner = ControlArrow("Arrow gold miner", layer, BuildPanelNames.CharacterButtons, "0");
+        var soldier = ControlArrow("Arrow soldier", layer, BuildPanelNames.CharacterButtons, "1");
         var attack = ControlArrow("Arrow attack", layer, TacticPanel.AttackButtonName, string.Empty);
 
         return new SceneObject(ControllerName, layer.Transform).AddComponent<TutorialController>(t =>
