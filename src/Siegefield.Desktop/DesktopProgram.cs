@@ -91,7 +91,7 @@ public static class DesktopProgram
                 ? null
                 : Path.Combine(Path.GetDirectoryName(preferencesFile) ?? ".", AnalyticsService.FileName);
             engine.MakeCurrent();
-            BattleStats.Reset();
+            GameStatics.Reset();
             CampaignStats.Reset();
             // Built with invariant globalisation, the runtime knows no culture: the locale variables name the language.
             engine.Localization.SetLanguage(LanguageCode.FromProcessEnvironment());

@@ -11,8 +11,9 @@ namespace Siegefield.Game;
 /// <summary>Installs the game into an engine: content under its asset paths and the scenes.</summary>
 public static class GameSetup
 {
-    /// <summary>What the command line asked of this run; <see cref="LaunchOptions.Default"/> until an install says otherwise.</summary>
-    public static LaunchOptions Options { get; private set; } = LaunchOptions.Default;
+    /// <summary>What the command line asked of the running engine's run, kept with the engine; <see
+    /// cref="LaunchOptions.Default"/> for an engine the game was installed into without options.</summary>
+    public static LaunchOptions Options => Engine.Current.EngineState.Find<LaunchOptions>() ?? LaunchOptions.Default;
 
     /// <summary>Registers every template, asset and scene of the game. Call once per engine, before the first load.</summary>
     public static void Install(Engine engine) => Install(engine, LaunchOptions.Default);
@@ -24,7 +25,7 @@ public static class GameSetup
     public static void Install(Engine engine, LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        Options = options ?? throw new ArgumentNullException(nameof(options));
+        engine.EngineState.Set(options ?? throw new ArgumentNullException(nameof(options)));
         UnitDefinitions.Check();
         ContentCatalog.Register(engine.Assets);
         UnitTemplates.Register(engine.Assets);

@@ -7,7 +7,7 @@ namespace Siegefield.Game.Battle;
 public sealed class EnemyCastleVisuals : Component
 {
     /// <summary>The anchors of the opponent's castle now in the scene; set when the castle is built.</summary>
-    public static EnemyCastleVisuals Instance { get; private set; } = null!;
+    public static EnemyCastleVisuals Instance { get; internal set; } = null!;
 
     public Transform DefensePosOpponent = null!;
 

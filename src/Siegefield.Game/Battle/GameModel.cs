@@ -130,6 +130,35 @@ public static class GameModel
         EnemyAllUnits = [];
     }
 
+    /// <summary>Everything back to a fresh process's values, the events without subscribers (see
+    /// <see cref="GameStatics.Reset"/>); the persistent flags live in the preferences and are not touched.</summary>
+    internal static void ResetToFreshProcess()
+    {
+        Gold = 0;
+        PlayerTactic = TacticTypes.Defend;
+        OpponentTactic = TacticTypes.Defend;
+        OnPlayerTacticChange = null;
+        OnPlayerAttackStart = null;
+        OnPlayerDefenseStart = null;
+        OnOpponentTacticChange = null;
+        OnOpponentAttackStart = null;
+        OnOpponentDefenseStart = null;
+        OnPressMission = null;
+        OnRoundOver = null;
+        GoldResources = [];
+        PlayerGoldCollectors = [];
+        PlayerTroops = [];
+        PlayerAllUnits = [];
+        EnemyGoldCollectors = [];
+        EnemyTroops = [];
+        EnemyAllUnits = [];
+        LocationInfo = null;
+        EnemyHouseSprite = null;
+        LoggedAppLaunch = false;
+        CurrentLocationIndex = 1;
+        PlayerAttackBase = false;
+    }
+
     /// <summary>Registers a player unit; no duplicate check.</summary>
     public static void AddPlayerTroop(Transform unit, bool isGoldCollector) =>
         Add(isGoldCollector ? PlayerGoldCollectors : PlayerTroops, PlayerAllUnits, unit);

@@ -38,7 +38,7 @@ public sealed class Manager : Component
     public static SceneObject? StartMenu;
 
     /// <summary>The running battle flow; set when it starts.</summary>
-    public static Manager Instance { get; private set; } = null!;
+    public static Manager Instance { get; internal set; } = null!;
 
     /// <summary>Raised when a battle whose outcome is decided asks to leave the battle scene (to the map, the outro or a
     /// retry), whether or not the scene it asks for exists. A headless run ends its battle here.</summary>

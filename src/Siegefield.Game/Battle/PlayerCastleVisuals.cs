@@ -7,7 +7,7 @@ namespace Siegefield.Game.Battle;
 public sealed class PlayerCastleVisuals : Component
 {
     /// <summary>The anchors of the player's castle now in the scene; set when the castle is built.</summary>
-    public static PlayerCastleVisuals Instance { get; private set; } = null!;
+    public static PlayerCastleVisuals Instance { get; internal set; } = null!;
 
     public Transform DefensePosPlayer = null!;
 

@@ -6,7 +6,7 @@ namespace Siegefield.Game.Battle;
 public static class UnitsRegistry
 {
     /// <summary>The catalogue; empty until the first battle starts, rebuilt by <see cref="Init"/>.</summary>
-    public static Dictionary<UnitTypes, UnitInfo> UnitsInfo { get; private set; } = [];
+    public static Dictionary<UnitTypes, UnitInfo> UnitsInfo { get; internal set; } = [];
 
     /// <summary>Replaces the catalogue by a freshly built one, so calling it at every battle start never duplicates.</summary>
     public static void Init()

@@ -7,15 +7,20 @@ namespace Siegefield.Game.Camera;
 /// </summary>
 public static class CamController
 {
+    public const float DefaultMoveSpeed = 10f;
+    public const float DefaultZoomSpeed = 10f;
+    public const float DefaultMouseSensitivity = 2f;
+    public const float DefaultClampAngle = 80f;
+
     /// <summary>World units per second of a keyed or arrow-button pan.</summary>
-    public static float movespeed = 10f;
+    public static float movespeed = DefaultMoveSpeed;
 
     /// <summary>How fast the free camera zooms.</summary>
-    public static float zoomSpeed = 10f;
+    public static float zoomSpeed = DefaultZoomSpeed;
 
     /// <summary>How far the free camera turns per unit of mouse movement.</summary>
-    public static float mouseSensitivity = 2f;
+    public static float mouseSensitivity = DefaultMouseSensitivity;
 
     /// <summary>The largest tilt, in degrees, that the free camera's orbit allows.</summary>
-    public static float clampAngle = 80f;
+    public static float clampAngle = DefaultClampAngle;
 }

@@ -31,7 +31,7 @@ public sealed class Inertia : Component
     private const float NearPlayerCastleDistance = 10f;
 
     /// <summary>The live controller of the battle scene; set when it first starts.</summary>
-    public static Inertia Instance { get; private set; } = null!;
+    public static Inertia Instance { get; internal set; } = null!;
 
     /// <summary>The current pan velocity in input units per frame (pixels for a finger, axis units for the mouse); only x moves the camera.</summary>
     public Vector3 speed;

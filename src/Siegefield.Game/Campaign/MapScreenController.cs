@@ -73,7 +73,7 @@ public sealed class MapScreenController : Component
     private int _qualityBefore = -1;
 
     /// <summary>The live controller, set during start-up.</summary>
-    public static MapScreenController Instance { get; private set; } = null!;
+    public static MapScreenController Instance { get; internal set; } = null!;
 
     /// <summary>The zone shown.</summary>
     public int ActiveZoneIndex => _activeZoneIndex;

@@ -8,7 +8,7 @@ namespace Siegefield.Game.Campaign;
 public sealed class NotificationWindow : Component
 {
     /// <summary>The live window, set when it starts.</summary>
-    public static NotificationWindow Instance { get; private set; } = null!;
+    public static NotificationWindow Instance { get; internal set; } = null!;
 
     public SceneObject _window = null!;
     public Text _notificationText = null!;

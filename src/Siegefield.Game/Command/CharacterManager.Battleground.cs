@@ -8,6 +8,7 @@ using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 using Siegefield.Platform.UI;
 
 namespace Siegefield.Game.Command;
@@ -182,14 +183,14 @@ public sealed partial class CharacterManager
     }
 
     // Nothing that spends gold or gives orders acts while time stands still (the settings menu) or after the battle.
-    private static bool Frozen => Engine.Time.TimeScale == 0f || Manager.gameOver || Manager.victory;
+    private static bool Frozen => GameTime.TimeScale == 0f || Manager.gameOver || Manager.victory;
 
     private void BattlegroundFrame()
     {
         // 1. Reload.
         if (bombProgress < 1f)
         {
-            bombProgress += Engine.Time.DeltaTime * bombLoadingSpeed;
+            bombProgress += GameTime.DeltaTime * bombLoadingSpeed;
         }
         else
         {

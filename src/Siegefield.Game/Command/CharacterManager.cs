@@ -63,7 +63,7 @@ public sealed partial class CharacterManager : Component
     public SceneObject characterParent = null!;
 
     /// <summary>The live army builder of the battle scene.</summary>
-    public static CharacterManager Instance { get; private set; } = null!;
+    public static CharacterManager Instance { get; internal set; } = null!;
 
     private Action _characterBuildAction = null!;
     private float _currentCharacterBuildTimeRemaining;
@@ -295,7 +295,7 @@ public sealed partial class CharacterManager : Component
 
     private void ActionBuildCharacter()
     {
-        _currentCharacterBuildTimeRemaining -= Engine.Time.DeltaTime;
+        _currentCharacterBuildTimeRemaining -= GameTime.DeltaTime;
         if (_currentCharacterBuildTimeRemaining >= 0f)
         {
             return;

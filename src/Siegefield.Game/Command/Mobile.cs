@@ -2,6 +2,7 @@ using Siegefield.Game.Battle;
 using Siegefield.Game.Camera;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 using Siegefield.Platform.UI;
 
 namespace Siegefield.Game.Command;
@@ -61,11 +62,11 @@ public sealed class Mobile : Component
     public static Mobile? Find()
     {
         var engine = Engine;
-        if (_foundIn != engine.World || _foundFrame != engine.Time.FrameCount)
+        if (_foundIn != engine.World || _foundFrame != GameTime.FrameCount)
         {
             _found = SceneObject.Find(ObjectName)?.GetComponent<Mobile>();
             _foundIn = engine.World;
-            _foundFrame = engine.Time.FrameCount;
+            _foundFrame = GameTime.FrameCount;
         }
 
         return _found;
@@ -140,7 +141,7 @@ public sealed class Mobile : Component
         var camera = Platform.Rendering.Camera.Main;
         if (camEnabled && camera != null)
         {
-            var step = Engine.Time.DeltaTime * CamController.movespeed;
+            var step = GameTime.DeltaTime * CamController.movespeed;
             var transform = camera.Transform;
             var move = System.Numerics.Vector3.Zero;
             if (moveLeft)

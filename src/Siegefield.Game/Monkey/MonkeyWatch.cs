@@ -3,6 +3,7 @@ using System.Numerics;
 using Siegefield.Game.Battle;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 using Siegefield.Platform.UI;
 using MainCamera = Siegefield.Platform.Rendering.Camera;
 
@@ -43,7 +44,7 @@ public sealed class MonkeyWatch
             return $"the player's purse is negative: {GameModel.Gold}";
         }
 
-        var scale = engine.Time.TimeScale;
+        var scale = GameTime.TimeScale;
         if (!float.IsFinite(scale) || scale < 0f)
         {
             return $"the time scale is {scale}";
@@ -69,7 +70,7 @@ public sealed class MonkeyWatch
             }
         }
 
-        return _frames % ControlCheckFrames == 0 ? CheckControls(engine, engine.Time.UnscaledDeltaTime * ControlCheckFrames) : null;
+        return _frames % ControlCheckFrames == 0 ? CheckControls(engine, GameTime.UnscaledDeltaTime * ControlCheckFrames) : null;
     }
 
     private string? CheckControls(Engine engine, float seconds)

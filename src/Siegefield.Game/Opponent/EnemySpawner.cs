@@ -45,7 +45,7 @@ public sealed class EnemySpawner : Component
     public static float Gold;
 
     /// <summary>The running spawner.</summary>
-    public static EnemySpawner Instance { get; private set; } = null!;
+    public static EnemySpawner Instance { get; internal set; } = null!;
 
     /// <summary>"Enemies", the parent of every opponent unit.</summary>
     public SceneObject enemyParent = null!;
@@ -87,7 +87,7 @@ public sealed class EnemySpawner : Component
             return;
         }
 
-        _timerToSpawn -= Engine.Time.DeltaTime;
+        _timerToSpawn -= GameTime.DeltaTime;
         if (_timerToSpawn >= 0f)
         {
             return;
@@ -99,7 +99,7 @@ public sealed class EnemySpawner : Component
         }
 
         StartBuildNextUnit();
-        var sinceLoad = Engine.Time.TimeSinceLevelLoad;
+        var sinceLoad = GameTime.TimeSinceLevelLoad;
         if (GameModel.EnemyTroops.Count > NeededTroopsToAttack && sinceLoad > _lastAttackTime + _attackInterval)
         {
             Log.Info("A.I. Attack~!!");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Presentation;
 
@@ -32,7 +33,7 @@ public sealed class AnimatedUVs : Component
 
     protected override void LateUpdate()
     {
-        var moved = uvOffset + (uvAnimationRate * Engine.Time.DeltaTime);
+        var moved = uvOffset + (uvAnimationRate * GameTime.DeltaTime);
         uvOffset = new Vector2(moved.X - MathF.Floor(moved.X), moved.Y - MathF.Floor(moved.Y));
         _material?.SetTextureOffset(textureName, uvOffset);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Presentation;
 
@@ -14,7 +15,7 @@ public sealed class CloudsControl : Component
 
     protected override void Update()
     {
-        var step = Engine.Time.DeltaTime;
+        var step = GameTime.DeltaTime;
         Transform.Translate(Transform.TransformDirection(new Vector3(cloudsMoveSpeed_x * step, 0f, cloudsMoveSpeed_z * step)));
     }
 }

@@ -1,4 +1,5 @@
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Presentation;
 
@@ -17,7 +18,7 @@ public sealed class DeactivateAfterTime : Component
 
     protected override void Update()
     {
-        _timer += Engine.Time.DeltaTime;
+        _timer += GameTime.DeltaTime;
         if (_timer > _deactivateTime)
         {
             _timer = 0f;

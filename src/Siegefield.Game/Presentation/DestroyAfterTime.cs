@@ -1,4 +1,5 @@
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Presentation;
 
@@ -12,7 +13,7 @@ public sealed class DestroyAfterTime : Component
 
     protected override void Update()
     {
-        _timer += Engine.Time.DeltaTime;
+        _timer += GameTime.DeltaTime;
         if (_timer > TimerMax)
         {
             Destroy(SceneObject);

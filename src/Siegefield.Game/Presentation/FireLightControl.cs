@@ -37,7 +37,7 @@ public sealed class FireLightControl : Component
             return;
         }
 
-        var noise = MathUtil.Clamp01(Perlin.Noise(randomValue, Engine.Time.Time));
+        var noise = MathUtil.Clamp01(Perlin.Noise(randomValue, GameTime.Time));
         fireLight.Intensity = minIntensity + (noise * (maxIntensity - minIntensity));
     }
 }

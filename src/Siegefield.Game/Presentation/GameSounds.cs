@@ -9,7 +9,7 @@ namespace Siegefield.Game.Presentation;
 public sealed class GameSounds : Component
 {
     /// <summary>The live sound board; set when it first starts.</summary>
-    public static GameSounds Instance { get; private set; } = null!;
+    public static GameSounds Instance { get; internal set; } = null!;
 
     public AudioSource _buttonSound = null!;
     public AudioSource _robotReadySound = null!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Presentation;
 
@@ -17,7 +18,7 @@ public sealed class MoveTransform : Component
 
     protected override void Update()
     {
-        var offset = _direction * Engine.Time.DeltaTime;
+        var offset = _direction * GameTime.DeltaTime;
         Transform.Translate(_space == MoveSpace.Self ? Transform.TransformDirection(offset) : offset);
     }
 }

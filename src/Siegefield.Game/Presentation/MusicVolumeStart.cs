@@ -1,5 +1,6 @@
 using Siegefield.Platform.Audio;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Presentation;
 
@@ -24,7 +25,7 @@ public sealed class MusicVolumeStart : Component
     {
         if (_audio.Volume < TargetVolume)
         {
-            _audio.Volume = MathF.Min(TargetVolume, _audio.Volume + (FadeSpeed * Engine.Time.DeltaTime));
+            _audio.Volume = MathF.Min(TargetVolume, _audio.Volume + (FadeSpeed * GameTime.DeltaTime));
             return;
         }
 

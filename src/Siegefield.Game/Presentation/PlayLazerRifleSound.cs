@@ -1,4 +1,5 @@
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Presentation;
 
@@ -13,7 +14,7 @@ public sealed class PlayLazerRifleSound : Component
 
     protected override void OnEnable()
     {
-        var now = Engine.Time.TimeSinceLevelLoad;
+        var now = GameTime.TimeSinceLevelLoad;
         if (now > lastTime + Spacing)
         {
             GameSounds.Instance.PlayLazerRifleSound();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Presentation;
 
@@ -9,5 +10,5 @@ public sealed class RotateTransformLocal : Component
     /// <summary>Degrees per second about the own x, y and z axes.</summary>
     public Vector3 _rotation;
 
-    protected override void Update() => Transform.Rotate(_rotation * Engine.Time.DeltaTime);
+    protected override void Update() => Transform.Rotate(_rotation * GameTime.DeltaTime);
 }

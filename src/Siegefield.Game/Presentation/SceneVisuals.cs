@@ -6,7 +6,7 @@ namespace Siegefield.Game.Presentation;
 public sealed class SceneVisuals : Component
 {
     /// <summary>The live scene's visuals; set when it starts.</summary>
-    public static SceneVisuals? Instance { get; private set; }
+    public static SceneVisuals? Instance { get; internal set; }
 
     protected override void Start() => Instance = this;
 }

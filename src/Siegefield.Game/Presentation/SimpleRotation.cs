@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Presentation;
 
@@ -9,5 +10,5 @@ public sealed class SimpleRotation : Component
     /// <summary>Degrees per second.</summary>
     public float speed;
 
-    protected override void Update() => Transform.Rotate(Vector3.UnitY, -speed * Engine.Time.DeltaTime);
+    protected override void Update() => Transform.Rotate(Vector3.UnitY, -speed * GameTime.DeltaTime);
 }

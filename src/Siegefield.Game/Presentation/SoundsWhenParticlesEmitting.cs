@@ -1,6 +1,7 @@
 using Siegefield.Platform.Audio;
 using Siegefield.Platform.Effects;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Presentation;
 
@@ -34,7 +35,7 @@ public sealed class SoundsWhenParticlesEmitting : Component
     {
         if (_audioSource.Volume > 0f)
         {
-            _audioSource.Volume -= Engine.Time.DeltaTime;
+            _audioSource.Volume -= GameTime.DeltaTime;
         }
 
         if (_particleSystem.EmissionEnabled)
@@ -47,7 +48,7 @@ public sealed class SoundsWhenParticlesEmitting : Component
     {
         if (_audioSource.Volume < _maxVolume)
         {
-            _audioSource.Volume += Engine.Time.DeltaTime;
+            _audioSource.Volume += GameTime.DeltaTime;
         }
 
         if (!_particleSystem.EmissionEnabled)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Presentation;
 
@@ -14,7 +15,7 @@ public sealed class SunControl : Component
 
     protected override void Update()
     {
-        var step = Engine.Time.DeltaTime;
+        var step = GameTime.DeltaTime;
         Transform.Rotate(new Vector3(sunRotationSpeed_x * step, sunRotationSpeed_y * step, 0f));
     }
 }

@@ -1,6 +1,7 @@
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Presentation;
 
@@ -43,7 +44,7 @@ public sealed class WaterFade : Component
 
     private void Rise()
     {
-        _alpha += Engine.Time.DeltaTime * _speed;
+        _alpha += GameTime.DeltaTime * _speed;
         Apply();
         if (_alpha > 1f)
         {
@@ -60,7 +61,7 @@ public sealed class WaterFade : Component
 
     private void Fall()
     {
-        _alpha -= Engine.Time.DeltaTime * _speed;
+        _alpha -= GameTime.DeltaTime * _speed;
         Apply();
         if (_alpha < 0f)
         {

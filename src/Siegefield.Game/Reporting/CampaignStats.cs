@@ -10,7 +10,7 @@ public static class CampaignStats
 {
     /// <summary>True once the built-in player stood on the map with every open location won; a run that plays the whole
     /// campaign ends here.</summary>
-    public static bool NothingLeftToWin { get; private set; }
+    public static bool NothingLeftToWin { get; internal set; }
 
     /// <summary>Stars collected over every zone, as stored.</summary>
     public static int Stars()

@@ -15,7 +15,7 @@ public sealed class AskForReviewUI : Component
     public const string DAY_SHOWN_REVIEW = "DAY_SHOWN_REVIEW";
 
     /// <summary>The component last enabled.</summary>
-    public static AskForReviewUI Instance { get; private set; } = null!;
+    public static AskForReviewUI Instance { get; internal set; } = null!;
 
     /// <summary>Whether this process's launch has been counted.</summary>
     public static bool didLogLaunch;

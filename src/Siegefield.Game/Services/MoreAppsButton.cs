@@ -10,7 +10,7 @@ namespace Siegefield.Game.Services;
 public sealed class MoreAppsButton : Component
 {
     /// <summary>The component last started.</summary>
-    public static MoreAppsButton Instance { get; private set; } = null!;
+    public static MoreAppsButton Instance { get; internal set; } = null!;
 
     /// <summary>Whether the button was shown at the last start.</summary>
     public static bool IsActive;

@@ -20,7 +20,7 @@ public sealed class PrivacyPolicy : Component
     public const string OPT_OUT_TOGGLE = "OPT_OUT_TOGGLE";
 
     /// <summary>The live component, set when it starts.</summary>
-    public static PrivacyPolicy Instance { get; private set; } = null!;
+    public static PrivacyPolicy Instance { get; internal set; } = null!;
 
     public SceneObject? _startPolicy;
     public Toggle _startPolicyToggle = null!;

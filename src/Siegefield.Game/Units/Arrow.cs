@@ -3,6 +3,7 @@ using Siegefield.Game.Battle;
 using Siegefield.Game.Content.Backgrounds;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Units;
 
@@ -72,7 +73,7 @@ public sealed class Arrow : Component
             _collider.Enabled = true;
         }
 
-        _shotAt = Engine.Time.Time;
+        _shotAt = GameTime.Time;
         _inUse = true;
     }
 
@@ -83,7 +84,7 @@ public sealed class Arrow : Component
             return;
         }
 
-        if (Engine.Time.Time - _shotAt >= Lifetime)
+        if (GameTime.Time - _shotAt >= Lifetime)
         {
             PutAway();
             return;

@@ -8,25 +8,25 @@ namespace Siegefield.Game.Units;
 /// <summary>
 /// The castle parts of each tag, as the engine's tag search returns them, gathered at most once per frame and shared
 /// by every unit searching that frame: hundreds of units re-choosing their part cost one tag search, not hundreds.
-/// Each part's castle component is looked up with it, so a search does not ask every part for it again.
+/// Each part's castle component is looked up with it, so a search does not ask every part for it again. Kept in the
+/// scene's state, so a new scene or engine starts with none.
 /// </summary>
-internal static class CastlePartCache
+internal sealed class CastlePartCache
 {
-    private static readonly Dictionary<string, Entry> ByTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> _byTag = new(StringComparer.Ordinal);
 
     /// <summary>The parts of a tag, and at the same index each part's castle component when it was gathered.</summary>
     public static (List<SceneObject> Parts, List<Castle?> Castles) Get(string tag)
     {
-        if (!ByTag.TryGetValue(tag, out var entry))
+        var byTag = Engine.Current.SceneState.Get<CastlePartCache>()._byTag;
+        if (!byTag.TryGetValue(tag, out var entry))
         {
             entry = new Entry();
-            ByTag[tag] = entry;
+            byTag[tag] = entry;
         }
 
-        // Keyed by the engine too: every test makes its own engine, whose frame count starts again at 1.
         var frame = GameTime.FrameCount;
-        var world = Engine.Current.World;
-        if (entry.Frame != frame || entry.World != world)
+        if (entry.Frame != frame)
         {
             SceneObject.FindAllWithTag(tag, entry.Parts);
             entry.Castles.Clear();
@@ -36,7 +36,6 @@ internal static class CastlePartCache
             }
 
             entry.Frame = frame;
-            entry.World = world;
         }
 
         return (entry.Parts, entry.Castles);
@@ -51,6 +50,5 @@ internal static class CastlePartCache
         public readonly List<SceneObject> Parts = [];
         public readonly List<Castle?> Castles = [];
         public int Frame = -1;
-        public World? World;
     }
 }

@@ -4,6 +4,7 @@ using Siegefield.Game.Command;
 using Siegefield.Game.Content.Backgrounds;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Units;
 
@@ -32,7 +33,7 @@ public sealed partial class Character
     /// click on the desktop, or a press with the selection-move switch on in the touch style.</summary>
     public void checkForClickedPosition()
     {
-        if (!selected || Engine.Time.TimeScale == 0f)
+        if (!selected || GameTime.TimeScale == 0f)
         {
             return;
         }
@@ -116,9 +117,9 @@ public sealed partial class Character
     private static bool ClickedGround(out Vector3 point)
     {
         var engine = Platform.Hosting.Engine.Current;
-        if (_clickFrame != engine.Time.FrameCount || _clickWorld != engine.World)
+        if (_clickFrame != GameTime.FrameCount || _clickWorld != engine.World)
         {
-            _clickFrame = engine.Time.FrameCount;
+            _clickFrame = GameTime.FrameCount;
             _clickWorld = engine.World;
             var camera = Platform.Rendering.Camera.Main;
             _clickOnGround = false;

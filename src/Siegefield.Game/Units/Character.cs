@@ -143,7 +143,7 @@ public sealed partial class Character : Component
     /// Units whose selection mark is set, of every scene, until they are destroyed; never fewer than the selected units
     /// of the running battle, so while it is 0 nothing needs to look for them.
     /// </summary>
-    internal static int MarkedCount { get; private set; }
+    internal static int MarkedCount { get; set; }
 
     /// <summary>The unit was sent to a clicked point; cleared when it starts to strike.</summary>
     public bool goingToClickedPos;
@@ -168,7 +168,8 @@ public sealed partial class Character : Component
     internal float _timerToAttack;
     internal bool _isAttacking;
 
-    private Engine? _engine;
+    // The scene's order lists this unit joined, which it leaves.
+    private UnitOrders? _orders;
     internal int _attackSlot = -1;
     internal int _defenseSlot = -1;
     internal int _roundOverSlot = -1;
@@ -214,8 +215,6 @@ public sealed partial class Character : Component
 
     protected override void Awake()
     {
-        _engine = Engine;
-
         // A unit that starts in attack mode sets its agent's stopping distance before the start-up's own lookup,
         // so the lookup is made here, ahead of every step.
         agent ??= GetComponent<NavAgent>()!;
@@ -354,9 +353,10 @@ public sealed partial class Character : Component
     private void Subscribe()
     {
         _subscribedAsEnemy = _isEnemy;
-        (_isEnemy ? UnitOrders.OpponentAttack : UnitOrders.PlayerAttack).Add(this);
-        (_isEnemy ? UnitOrders.OpponentDefense : UnitOrders.PlayerDefense).Add(this);
-        UnitOrders.RoundOver.Add(this);
+        var orders = _orders = UnitOrders.Current;
+        (_isEnemy ? orders.OpponentAttack : orders.PlayerAttack).Add(this);
+        (_isEnemy ? orders.OpponentDefense : orders.PlayerDefense).Add(this);
+        orders.RoundOver.Add(this);
         _subscribed = true;
     }
 
@@ -367,9 +367,11 @@ public sealed partial class Character : Component
             return;
         }
 
-        (_subscribedAsEnemy ? UnitOrders.OpponentAttack : UnitOrders.PlayerAttack).Remove(this);
-        (_subscribedAsEnemy ? UnitOrders.OpponentDefense : UnitOrders.PlayerDefense).Remove(this);
-        UnitOrders.RoundOver.Remove(this);
+        // The lists joined, even when the scene's state has been let go meanwhile.
+        var orders = _orders!;
+        (_subscribedAsEnemy ? orders.OpponentAttack : orders.PlayerAttack).Remove(this);
+        (_subscribedAsEnemy ? orders.OpponentDefense : orders.PlayerDefense).Remove(this);
+        orders.RoundOver.Remove(this);
         _subscribed = false;
     }
 
@@ -413,9 +415,6 @@ public sealed partial class Character : Component
 
     /// <summary>The side this unit fights for: its own tactic.</summary>
     private TacticTypes SideTactic => _isEnemy ? GameModel.OpponentTactic : GameModel.PlayerTactic;
-
-    /// <summary>True while the engine this unit was made in is the running one.</summary>
-    internal bool BelongsToRunningEngine => _engine == Engine.Current;
 
     /// <summary>Name of the current main step, for tests and diagnostics.</summary>
     internal string? CurrentStepName => _action switch

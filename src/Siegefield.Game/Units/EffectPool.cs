@@ -1,6 +1,7 @@
 using System.Numerics;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Units;
 
@@ -42,7 +43,7 @@ internal sealed class EffectPool(Template template)
     /// <summary>Shows the next copy at a place; a template without <see cref="PooledEffect"/> is simply copied there.</summary>
     public SceneObject Show(Vector3 position, Quaternion rotation, Transform? parent)
     {
-        var copy = _unpooled ? null : Next(Engine.Current.Time.Time, parent);
+        var copy = _unpooled ? null : Next(GameTime.Time, parent);
         if (copy == null)
         {
             return Engine.Current.World.Instantiate(template, position, rotation, parent);

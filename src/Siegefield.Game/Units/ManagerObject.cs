@@ -3,24 +3,21 @@ using Siegefield.Platform.Scenes;
 
 namespace Siegefield.Game.Units;
 
-/// <summary>The scene object named "Manager", which collects the effects of dying units; found once per battle
-/// rather than by a name search at every death.</summary>
-internal static class ManagerObject
+/// <summary>The scene object named "Manager", which collects the effects of dying units; found once per scene (it is
+/// kept in the scene's state) rather than by a name search at every death.</summary>
+internal sealed class ManagerObject
 {
     private const string Name = "Manager";
-    private static SceneObject? _cached;
-    private static World? _world;
+    private SceneObject? _found;
 
     public static SceneObject? Get()
     {
-        // Keyed by the world too: each test builds its own engine, where an old battle's object never reads destroyed.
-        var world = Engine.Current.World;
-        if (!_cached.Exists() || _world != world)
+        var state = Engine.Current.SceneState.Get<ManagerObject>();
+        if (!state._found.Exists())
         {
-            _cached = SceneObject.Find(Name);
-            _world = world;
+            state._found = SceneObject.Find(Name);
         }
 
-        return _cached;
+        return state._found;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Siegefield.Platform.Effects;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Units;
 
@@ -14,10 +15,6 @@ namespace Siegefield.Game.Units;
 /// </summary>
 public sealed class PooledEffect : Component
 {
-    private static readonly Dictionary<Template, EffectPool> Pools = [];
-    private static World? _world;
-    private static int _sceneLoad;
-
     /// <summary>Seconds a copy shows (its longest particle life) before it is free to be shown again.</summary>
     public float lifetime = 1f;
 
@@ -56,7 +53,7 @@ public sealed class PooledEffect : Component
     {
         Transform.SetParent(parent, worldPositionStays: false);
         Transform.SetPositionAndRotation(position, rotation);
-        _shownAt = Engine.Time.Time;
+        _shownAt = GameTime.Time;
         foreach (var effect in _effects)
         {
             // A copy taken again before its time is up starts over rather than topping up its old particles.
@@ -65,21 +62,14 @@ public sealed class PooledEffect : Component
         }
     }
 
+    // The pools live in the scene's state: a scene load destroys every copy, and the pools go with them.
     private static EffectPool PoolOf(Template template)
     {
-        var engine = Engine.Current;
-        if (_world != engine.World || _sceneLoad != engine.Scenes.LoadCount)
-        {
-            // Every test builds its own engine and a scene load destroys every copy: the pools start again.
-            Pools.Clear();
-            _world = engine.World;
-            _sceneLoad = engine.Scenes.LoadCount;
-        }
-
-        if (!Pools.TryGetValue(template, out var pool))
+        var pools = Engine.Current.SceneState.Get<EffectPools>().ByTemplate;
+        if (!pools.TryGetValue(template, out var pool))
         {
             pool = new EffectPool(template);
-            Pools[template] = pool;
+            pools[template] = pool;
         }
 
         return pool;

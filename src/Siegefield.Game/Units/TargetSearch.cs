@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Siegefield.Game.Battle;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Units;
 
@@ -20,8 +21,6 @@ internal static class TargetSearch
     private const float KeepTargetDistance = 2f;
     private const float GuardAlertDistance = 25f;
 
-    private static readonly IndexedRegister Players = new();
-    private static readonly IndexedRegister Enemies = new();
 
     /// <summary>Set while a unit's frame tick runs: the only time the grid may stand in for the walk.</summary>
     public static bool InUnitTick { get; set; }
@@ -99,15 +98,25 @@ internal static class TargetSearch
     /// </summary>
     public static void Unlisted(List<SceneObject> register, SceneObject unit)
     {
-        Players.Unlisted(register, unit);
-        Enemies.Unlisted(register, unit);
+        if (Engine.HasCurrent && Engine.Current.SceneState.Find<IndexedRegisters>() is { } indexed)
+        {
+            indexed.Players.Unlisted(register, unit);
+            indexed.Enemies.Unlisted(register, unit);
+        }
     }
 
     private static List<SceneObject> CandidatesFor(Character unit) =>
         unit.IsEnemy() ? GameModel.PlayerAllUnits : GameModel.EnemyAllUnits;
 
     private static UnitGrid IndexFor(Character unit, List<SceneObject> candidates) =>
-        (unit.IsEnemy() ? Players : Enemies).For(candidates);
+        Indexed(unit.IsEnemy()).For(candidates);
+
+    // The grids live in the scene's state, so a new scene or engine starts without any.
+    private static IndexedRegister Indexed(bool players)
+    {
+        var indexed = Engine.Current.SceneState.Get<IndexedRegisters>();
+        return players ? indexed.Players : indexed.Enemies;
+    }
 
     private static void WalkForTarget(Character unit, List<SceneObject> candidates, Vector3 position, float xLimit)
     {
@@ -162,6 +171,13 @@ internal static class TargetSearch
         return !(best > GuardAlertDistance);
     }
 
+    /// <summary>Both sides' registers with their grids.</summary>
+    private sealed class IndexedRegisters
+    {
+        public readonly IndexedRegister Players = new();
+        public readonly IndexedRegister Enemies = new();
+    }
+
     /// <summary>One side's register with its grid, rebuilt when the frame, the list or its contents change.</summary>
     private sealed class IndexedRegister
     {
@@ -169,20 +185,17 @@ internal static class TargetSearch
         private List<SceneObject>? _list;
         private int _version;
         private int _frame = -1;
-        private Engine? _engine;
 
         public UnitGrid For(List<SceneObject> register)
         {
-            var engine = Engine.Current;
-            var frame = engine.Time.FrameCount;
+            var frame = GameTime.FrameCount;
             var version = ListVersion(register);
-            if (register != _list || version != _version || frame != _frame || engine != _engine)
+            if (register != _list || version != _version || frame != _frame)
             {
                 _grid.Build(register);
                 _list = register;
                 _version = version;
                 _frame = frame;
-                _engine = engine;
             }
 
             return _grid;
@@ -192,8 +205,7 @@ internal static class TargetSearch
         {
             // Only a grid that matched the register just before this one removal may follow it; any other change
             // leaves the versions apart, and the next search builds afresh.
-            if (register != _list || !Engine.HasCurrent || Engine.Current != _engine
-                || _engine.Time.FrameCount != _frame || ListVersion(register) != _version + 1)
+            if (register != _list || GameTime.FrameCount != _frame || ListVersion(register) != _version + 1)
             {
                 return;
             }

@@ -78,13 +78,6 @@ internal sealed class UnitOrderList
                     continue;
                 }
 
-                // A unit of an engine that was dropped without unloading its scene never left; it leaves now.
-                if (!unit.BelongsToRunningEngine)
-                {
-                    Remove(unit);
-                    continue;
-                }
-
                 _deliver(unit);
             }
         }

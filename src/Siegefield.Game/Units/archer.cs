@@ -3,6 +3,7 @@ using Siegefield.Platform.Animation;
 using Siegefield.Platform.Effects;
 using Siegefield.Platform.Physics;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Units;
 
@@ -113,7 +114,7 @@ public sealed class archer : Component
     protected override void Update()
     {
         // The shot cycle's timer: it runs in game time, so a frozen battle holds it.
-        if (shooting && Engine.Time.Time >= _shotCycleEnds)
+        if (shooting && GameTime.Time >= _shotCycleEnds)
         {
             shooting = false;
         }
@@ -193,7 +194,7 @@ public sealed class archer : Component
     private void StartShotCycle()
     {
         shooting = true;
-        _shotCycleEnds = Engine.Time.Time + ShotCycleSeconds;
+        _shotCycleEnds = GameTime.Time + ShotCycleSeconds;
         var target = _character.currentTarget;
         if (target.Exists())
         {

@@ -20,6 +20,9 @@ public sealed class EffectsSystem
     private int _awake;
     private RandomSource? _random;
 
+    /// <summary>A list an effect fills with itself and its child effects while it plays or stops them all.</summary>
+    internal List<ParticleEffect> Family { get; } = [];
+
     /// <summary>The effects that play or have live particles; the renderer draws these.</summary>
     public ReadOnlySpan<ParticleEffect> Effects => new(_live, 0, _count);
 

@@ -21,7 +21,6 @@ namespace Siegefield.Platform.Effects;
 public sealed class ParticleEffect : Component, IListed
 {
     private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
-    private static readonly List<ParticleEffect> Family = [];
 
     // Emission due "now" can come out a hair short of one whole particle in floating point.
     private const double WholeCredit = 1.0 - 1e-9;
@@ -359,20 +358,21 @@ public sealed class ParticleEffect : Component, IListed
 
     private void ForFamily(Action<ParticleEffect> action)
     {
-        // Play, Stop and Clear never call content code, so one shared list serves every call.
-        Family.Clear();
-        SceneObject.GetComponentsInChildren(Family);
-        if (!Family.Contains(this))
+        // Play, Stop and Clear never call content code, so the engine's one list serves every call.
+        var family = Engine.Effects.Family;
+        family.Clear();
+        SceneObject.GetComponentsInChildren(family);
+        if (!family.Contains(this))
         {
-            Family.Add(this);
+            family.Add(this);
         }
 
-        foreach (var effect in Family)
+        foreach (var effect in family)
         {
             action(effect);
         }
 
-        Family.Clear();
+        family.Clear();
     }
 
     private void UpdateRegistration()

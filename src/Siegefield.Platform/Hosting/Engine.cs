@@ -118,6 +118,12 @@ public sealed class Engine
     /// <summary>The ad-mediation layer, whose interstitials the game presents as its own cards.</summary>
     public AdMediation Ads { get; }
 
+    /// <summary>State that lives with this engine (what the command line asked of a run, for example).</summary>
+    public StateStore EngineState { get; } = new();
+
+    /// <summary>State that lives with the loaded scene: emptied when the scene unloads.</summary>
+    public StateStore SceneState { get; } = new();
+
     /// <summary>When set, a failing callback is rethrown instead of logged (tests want to see faults).</summary>
     public bool RethrowComponentErrors
     {
@@ -179,5 +185,7 @@ public sealed class Engine
         World.Clear();
         Scheduler.Clear();
         Render.Reset();
+        // After the objects are gone: their last callbacks may still read the scene's state.
+        SceneState.Clear();
     }
 }

@@ -2,7 +2,7 @@ using Siegefield.Platform.Hosting;
 
 namespace Siegefield.Platform.Timing;
 
-/// <summary>The current engine's clock, for code that is not a component.</summary>
+/// <summary>The current engine's clock: the one way game code, components and models alike, reaches time.</summary>
 public static class GameTime
 {
     /// <summary>Scaled seconds of this frame.</summary>

@@ -20,8 +20,6 @@ public sealed class AutoplayRunTests : IDisposable
     {
         // The program installed the game with the built-in player; later battles in this process play without it.
         GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
         Directory.Delete(_folder, recursive: true);
     }
 

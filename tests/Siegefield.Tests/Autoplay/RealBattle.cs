@@ -40,8 +40,5 @@ internal sealed class RealBattle : IDisposable
         Host.Engine.Scenes.LoadNow(AfterBattleScene);
         Host.Step();
         GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
-        GameModel.PlayerAttackBase = false;
     }
 }

@@ -8,7 +8,7 @@ using Siegefield.Tests.Camera;
 namespace Siegefield.Tests.Autoplay;
 
 /// <summary>The follow on the battle camera between castle limits at x = ±68, over units that stand still.</summary>
-public sealed class SpectatorCameraTests : IDisposable
+public sealed class SpectatorCameraTests
 {
     private readonly CameraScene _scene;
     private readonly SpectatorCamera _follow;
@@ -17,12 +17,6 @@ public sealed class SpectatorCameraTests : IDisposable
     {
         _scene = CameraScene.Create(cameraX: -40f);
         _follow = new SceneObject("Built-in player").AddComponent<SpectatorCamera>();
-    }
-
-    public void Dispose()
-    {
-        GameModel.PlayerAllUnits = [];
-        GameModel.EnemyAllUnits = [];
     }
 
     /// <summary>Runs frames and returns the camera's x after each.</summary>

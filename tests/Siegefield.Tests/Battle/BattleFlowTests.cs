@@ -17,22 +17,14 @@ using static Siegefield.Tests.Support.Steps;
 namespace Siegefield.Tests.Battle;
 
 /// <summary>The battle scene with small test castles: its panels, buttons, outcome and what it records.</summary>
-public sealed class BattleFlowTests : IDisposable
+public sealed class BattleFlowTests
 {
     private readonly HeadlessHost _host;
 
     public BattleFlowTests()
     {
         _host = TestHost.Create();
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
         RegisterContent(_host.Engine, [new("Player keep", 40f), new("Castle gate", 20f, 4f)], [new("Enemy keep", 30f), new("Wall", 7.9f, 4f)]);
-    }
-
-    public void Dispose()
-    {
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
     }
 
     /// <summary>Loads the battle scene and runs its first frame, then (unless asked not to) until the fade is over.</summary>

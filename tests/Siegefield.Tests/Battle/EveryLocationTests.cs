@@ -9,7 +9,7 @@ using Siegefield.Tests.Support;
 namespace Siegefield.Tests.Battle;
 
 /// <summary>Every location of the campaign builds its battle from the game's own content, as the map would start it.</summary>
-public sealed class EveryLocationTests : IDisposable
+public sealed class EveryLocationTests
 {
     public static TheoryData<string> Locations()
     {
@@ -24,12 +24,6 @@ public sealed class EveryLocationTests : IDisposable
         }
 
         return keys;
-    }
-
-    public void Dispose()
-    {
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
     }
 
     [Fact]

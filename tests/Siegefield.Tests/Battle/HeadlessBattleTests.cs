@@ -15,8 +15,6 @@ public sealed class HeadlessBattleTests : IDisposable
 
     public void Dispose()
     {
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -39,8 +39,6 @@ internal sealed class MapScreen
         }
 
         var host = TestHost.Create(preferences: preferences);
-        GameModel.LocationInfo = null;
-        GameModel.EnemyHouseSprite = null;
         GameSetup.Install(host.Engine, options);
         host.Engine.Scenes.Register(Manager.GameScene, () => new SceneObject("Battle stand-in"));
         if (language != null)

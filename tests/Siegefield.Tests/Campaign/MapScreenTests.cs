@@ -10,15 +10,8 @@ using static Siegefield.Tests.Support.Steps;
 namespace Siegefield.Tests.Campaign;
 
 /// <summary>The map screen as a player meets it: zones, stars, locks, the notice, the mission panel and the way out.</summary>
-public sealed class MapScreenTests : IDisposable
+public sealed class MapScreenTests
 {
-    public void Dispose()
-    {
-        GameModel.LocationInfo = null;
-        GameModel.EnemyHouseSprite = null;
-        GameModel.CurrentLocationIndex = 1;
-    }
-
     [Fact]
     public void A_fresh_install_shows_zone_0_with_no_stars_and_only_the_first_location()
     {

@@ -29,9 +29,6 @@ internal sealed class ArmyBuilderScene
     {
         var host = TestHost.Create();
         host.FrameSeconds = frameSeconds;
-        Manager.gameOver = false;
-        Manager.victory = false;
-        GameModel.CurrentLocationIndex = 1;
         GameModel.LocationInfo = new LocationInfo("9_9", 0, 0, 0, 0, "Test", availableTypes, gold, false);
         GameModel.StartGame();
 

@@ -25,9 +25,6 @@ public sealed class TacticButtonsTests : IDisposable
         _tacticChange = () => _events.Add("change");
         _attackStart = () => _events.Add("attack");
         _defenseStart = () => _events.Add("defense");
-        GameModel.OnPlayerTacticChange += _tacticChange;
-        GameModel.OnPlayerAttackStart += _attackStart;
-        GameModel.OnPlayerDefenseStart += _defenseStart;
     }
 
     public void Dispose()
@@ -35,7 +32,16 @@ public sealed class TacticButtonsTests : IDisposable
         GameModel.OnPlayerTacticChange -= _tacticChange;
         GameModel.OnPlayerAttackStart -= _attackStart;
         GameModel.OnPlayerDefenseStart -= _defenseStart;
-        GameModel.PlayerAttackBase = false;
+    }
+
+    /// <summary>The panel at a battle's start, with this test listening to the tactic events.</summary>
+    private TacticScene Start(bool darkBackground = true, bool attackBase = false)
+    {
+        var scene = TacticScene.Create(darkBackground, attackBase);
+        GameModel.OnPlayerTacticChange += _tacticChange;
+        GameModel.OnPlayerAttackStart += _attackStart;
+        GameModel.OnPlayerDefenseStart += _defenseStart;
+        return scene;
     }
 
     private static void AssertChosen(TacticScene scene, bool attack)
@@ -54,7 +60,7 @@ public sealed class TacticButtonsTests : IDisposable
     [Fact]
     public void A_battle_starts_with_Defense_chosen_and_the_toggle_hidden()
     {
-        var scene = TacticScene.Create();
+        var scene = Start();
 
         AssertChosen(scene, attack: false);
         Assert.False(scene.AttackBase.SceneObject.ActiveInHierarchy);
@@ -65,7 +71,7 @@ public sealed class TacticButtonsTests : IDisposable
     [Fact]
     public void Attack_orders_the_army_once_with_a_click_sound_and_shows_the_toggle()
     {
-        var scene = TacticScene.Create();
+        var scene = Start();
         scene.Hush();
 
         scene.Click(scene.Attack);
@@ -86,7 +92,7 @@ public sealed class TacticButtonsTests : IDisposable
     [Fact]
     public void Defense_calls_the_army_back_and_hides_the_toggle_but_keeps_the_attack_base_choice()
     {
-        var scene = TacticScene.Create();
+        var scene = Start();
         scene.Click(scene.Attack);
         scene.Click(scene.AttackBase);
         Assert.True(GameModel.PlayerAttackBase);
@@ -112,7 +118,7 @@ public sealed class TacticButtonsTests : IDisposable
     [Fact]
     public void The_toggle_writes_the_attack_base_flag_recaptions_itself_and_logs_it()
     {
-        var scene = TacticScene.Create();
+        var scene = Start();
         Assert.Equal(NormalAttackCaption, scene.Panel._attackBaseToggleText.Value);
         scene.Click(scene.Attack);
         using var log = new LogCapture();
@@ -133,7 +139,7 @@ public sealed class TacticButtonsTests : IDisposable
     [Fact]
     public void An_attack_base_choice_from_an_earlier_battle_stays_in_force_and_the_toggle_shows_it()
     {
-        var scene = TacticScene.Create(attackBase: true);
+        var scene = Start(attackBase: true);
 
         scene.Click(scene.Attack);
 
@@ -150,7 +156,7 @@ public sealed class TacticButtonsTests : IDisposable
     [InlineData(false)]
     public void The_backdrop_shows_exactly_when_the_location_asks_for_it(bool dark)
     {
-        var scene = TacticScene.Create(darkBackground: dark);
+        var scene = Start(darkBackground: dark);
 
         Assert.Equal(dark, scene.Panel._showUnitActionsBackground.ActiveSelf);
         Assert.True(scene.Defense.IsActiveAndEnabled);
@@ -159,7 +165,7 @@ public sealed class TacticButtonsTests : IDisposable
     [Fact]
     public void Keys_press_the_controls_only_when_a_click_could()
     {
-        var scene = TacticScene.Create();
+        var scene = Start();
         void Tap(Key key)
         {
             scene.Host.Raw.HeldKeys.Add(key);

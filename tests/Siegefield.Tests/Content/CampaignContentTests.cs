@@ -13,16 +13,8 @@ using Siegefield.Tests.Support;
 namespace Siegefield.Tests.Content;
 
 /// <summary>The content as the game installs it: every path the battle loads is there, and every location builds.</summary>
-public sealed class CampaignContentTests : IDisposable
+public sealed class CampaignContentTests
 {
-    public void Dispose()
-    {
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
-        Manager.victory = false;
-        Manager.gameOver = false;
-    }
-
     public static TheoryData<int, int> Locations()
     {
         LocationMissionRegistry.Init();

@@ -11,14 +11,8 @@ using Siegefield.Tests.Support;
 namespace Siegefield.Tests.Content;
 
 /// <summary>What a castle part leaves when it breaks: an explosion and a heap of debris, both of which end or settle by themselves.</summary>
-public sealed class DestructionTests : IDisposable
+public sealed class DestructionTests
 {
-    public void Dispose()
-    {
-        Manager.victory = false;
-        Manager.gameOver = false;
-    }
-
     private static Castle BreakGate(Siegefield.Platform.Hosting.HeadlessHost host)
     {
         ContentCatalog.Register(host.Engine.Assets);

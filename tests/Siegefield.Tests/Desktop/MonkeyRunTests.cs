@@ -19,7 +19,6 @@ public sealed class MonkeyRunTests : IDisposable
 
     public void Dispose()
     {
-        GameModel.Gold = 0;
         QuittingScene.Starts = 0;
         _folder.Dispose();
     }

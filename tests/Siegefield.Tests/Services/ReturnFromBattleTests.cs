@@ -7,16 +7,8 @@ using static Siegefield.Tests.Battle.SmallBattle;
 namespace Siegefield.Tests.Services;
 
 /// <summary>Every way from a battle back to the map raises the adverts' return flag; other ways out do not.</summary>
-public sealed class ReturnFromBattleTests : IDisposable
+public sealed class ReturnFromBattleTests
 {
-    public ReturnFromBattleTests() => ServicesState.Reset();
-
-    public void Dispose()
-    {
-        ServicesState.Reset();
-        GameModel.LocationInfo = null;
-    }
-
     public static TheoryData<string, bool> Ways => new()
     {
         { "defeat's delayed return", true },

@@ -1,3 +1,4 @@
+using Siegefield.Game;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Content.Services;
 using Siegefield.Game.Services;
@@ -9,7 +10,7 @@ using Siegefield.Tests.Support;
 
 namespace Siegefield.Tests.Services;
 
-public sealed class ReviewAndMoreAppsTests : IDisposable
+public sealed class ReviewAndMoreAppsTests
 {
     private sealed class FixedClock : ILocalClock
     {
@@ -21,18 +22,12 @@ public sealed class ReviewAndMoreAppsTests : IDisposable
     private HeadlessHost _host = null!;
     private ServicesParts _parts = null!;
 
-    public ReviewAndMoreAppsTests() => ServicesState.Reset();
-
-    public void Dispose() => ServicesState.Reset();
-
     /// <summary>A new process on the same preferences: its first map start, run for a second.</summary>
     private void Launch(bool newProcess = true)
     {
         if (newProcess)
         {
-            ServicesState.Reset();
-            var engine = new Engine(7, _preferences, new AppServices(new RecordingUrlOpener(), _clock)) { RethrowComponentErrors = true };
-            _host = new HeadlessHost(engine);
+            _host = TestHost.Create(7, _preferences, _clock);
             _host.Engine.Scenes.Register(Manager.MapScene, () => _parts = ServicesUi.Build());
         }
 
@@ -91,9 +86,7 @@ public sealed class ReviewAndMoreAppsTests : IDisposable
     {
         _preferences.SetInt(PrivacyPolicy.AGREED_START_POLICY, 1);
         _preferences.SetInt(AskForReviewUI.LAUNCH_COUNTER, 5);
-        ServicesState.Reset();
-        var engine = new Engine(7, _preferences, new AppServices(new RecordingUrlOpener(), _clock)) { RethrowComponentErrors = true };
-        _host = new HeadlessHost(engine);
+        _host = TestHost.Create(7, _preferences, _clock);
         _host.Engine.Scenes.Register(Manager.MapScene, () => _parts = ServicesUi.Build());
         _host.Engine.Scenes.LoadNow(Manager.MapScene);
 
@@ -166,7 +159,8 @@ public sealed class ReviewAndMoreAppsTests : IDisposable
             Assert.False(MoreAppsButton.IsActive);
         }
 
-        ServicesState.Reset();
+        // As a new process would start: the more-apps count from nothing.
+        GameStatics.Reset();
         _preferences.SetInt(GameModel.LAST_PLAYED_ZONE, 1);
         for (var start = 1; start <= 5; start++)
         {

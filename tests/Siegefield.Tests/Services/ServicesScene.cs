@@ -15,7 +15,6 @@ public sealed class ServicesScene : IDisposable
 {
     public ServicesScene(IPreferences? preferences = null)
     {
-        ServicesState.Reset();
         BuildSettings.Current = BuildSettings.Defaults;
         Host = TestHost.Create(preferences: preferences ?? new MemoryPreferences());
         Host.Engine.Scenes.Register(Manager.MapScene, () => Parts = ServicesUi.Build());
@@ -58,7 +57,6 @@ public sealed class ServicesScene : IDisposable
 
     public void Dispose()
     {
-        ServicesState.Reset();
         BuildSettings.Current = BuildSettings.Defaults;
     }
 }

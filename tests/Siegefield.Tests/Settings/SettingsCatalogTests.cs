@@ -4,10 +4,8 @@ using Siegefield.Platform.Scenes;
 namespace Siegefield.Tests.Settings;
 
 /// <summary>That the panel, the store and the start are all made from the catalogue's entries.</summary>
-public sealed class SettingsCatalogTests : IDisposable
+public sealed class SettingsCatalogTests
 {
-    public void Dispose() => GameModel.LocationInfo = null;
-
     public static TheoryData<string> Keys() => [.. SettingsCatalog.All.Select(s => s.Key)];
 
     [Fact]

@@ -12,10 +12,8 @@ using static Siegefield.Tests.Support.Steps;
 namespace Siegefield.Tests.Settings;
 
 /// <summary>The settings menu in the battle: pausing, tabs, the ways out, and the battle around it.</summary>
-public sealed class SettingsMenuTests : IDisposable
+public sealed class SettingsMenuTests
 {
-    public void Dispose() => GameModel.LocationInfo = null;
-
     [Fact]
     public void The_menu_starts_hidden_with_the_general_tab_and_its_button_shown()
     {

@@ -42,7 +42,6 @@ internal sealed class SettingsScene
         // Scenery that lights the scene when it starts, as every real background does.
         host.Engine.Assets.Register("Backgrounds/Background0", new Template("Background", root =>
             root.AddComponent<AmbientLightSettings>(a => a.ambientLight = new Color(0.9f, 0.2f, 0.1f))));
-        GameModel.LocationInfo = null;
         host.Engine.Scenes.Register(GameScene.Name, () =>
         {
             GameScene.Build();

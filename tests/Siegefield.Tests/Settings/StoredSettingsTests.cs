@@ -8,10 +8,8 @@ using Siegefield.Tests.Battle;
 namespace Siegefield.Tests.Settings;
 
 /// <summary>What the settings menu stores, what it loads back at the battle's start, and what it does with bad data.</summary>
-public sealed class StoredSettingsTests : IDisposable
+public sealed class StoredSettingsTests
 {
-    public void Dispose() => GameModel.LocationInfo = null;
-
     private static void StoreGood(BatchCountingPreferences p)
     {
         p.SetFloat(SettingsKeys.CamMoveSpeed, 25f);

@@ -15,8 +15,6 @@ public sealed class DecidedBattleHotkeyTests : IDisposable
     public void Dispose()
     {
         GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
     }
 
     [Theory]

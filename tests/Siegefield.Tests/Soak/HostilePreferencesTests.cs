@@ -13,8 +13,6 @@ public sealed class HostilePreferencesTests : IDisposable
     public void Dispose()
     {
         GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
     }
 
     public enum Hostility
@@ -49,7 +47,6 @@ public sealed class HostilePreferencesTests : IDisposable
         }
 
         // Opened by itself, as with --scene Game, so that the battle takes its zone from the store too.
-        GameModel.LocationInfo = null;
         var host = TestHost.Create(seed: 3, store);
         using var run = SoakRun.Start(host, location: null, monkeySeed: 21);
         run.RunFor(60f);
@@ -88,7 +85,6 @@ public sealed class HostilePreferencesTests : IDisposable
     {
         var reads = new ReadKeysPreferences();
         var host = TestHost.Create(seed: 3, reads);
-        GameModel.LocationInfo = null;
         using (var run = SoakRun.Start(host, location: null, monkeySeed: 21))
         {
             run.RunFor(30f);

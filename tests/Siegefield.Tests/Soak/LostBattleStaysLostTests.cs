@@ -17,8 +17,6 @@ public sealed class LostBattleStaysLostTests : IDisposable
     public void Dispose()
     {
         GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
     }
 
     [Fact]

@@ -11,8 +11,6 @@ public sealed class MonkeySoakTests : IDisposable
     public void Dispose()
     {
         GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
     }
 
     [Theory]

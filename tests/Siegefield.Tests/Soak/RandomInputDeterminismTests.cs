@@ -13,8 +13,6 @@ public sealed class RandomInputDeterminismTests : IDisposable
     public void Dispose()
     {
         GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
-        GameModel.LocationInfo = null;
-        GameModel.CurrentLocationIndex = 1;
     }
 
     [Theory]

@@ -9,15 +9,8 @@ using static Siegefield.Tests.Support.Steps;
 namespace Siegefield.Tests.Tutorial;
 
 /// <summary>The first-mission arrow in the real map scene.</summary>
-public sealed class FirstMissionArrowMapTests : IDisposable
+public sealed class FirstMissionArrowMapTests
 {
-    public void Dispose()
-    {
-        GameModel.LocationInfo = null;
-        GameModel.EnemyHouseSprite = null;
-        GameModel.CurrentLocationIndex = 1;
-    }
-
     private static SceneObject? Arrow() => SceneObject.Find(FirstMissionArrow.Name);
 
     [Fact]

@@ -96,8 +96,6 @@ internal sealed class TutorialScene : IDisposable
         Host.Engine.MakeCurrent();
         SceneObject.Destroy(Controller.SceneObject);
         Host.Step();
-        GameModel.CurrentLocationIndex = 1;
-        GameModel.PlayerTactic = TacticTypes.Defend;
     }
 
     private static SceneObject Piece(string name, SceneObject canvas)

@@ -1,4 +1,5 @@
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Content.Castles;
 
@@ -26,7 +27,7 @@ public sealed class Rubble : Component
 
     protected override void Update()
     {
-        var dt = Engine.Time.DeltaTime;
+        var dt = GameTime.DeltaTime;
         var moving = false;
         var count = Math.Min(restHeights.Length, Transform.ChildCount);
         for (var i = 0; i < count; i++)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
+using Siegefield.Platform.Timing;
 
 namespace Siegefield.Game.Content.Effects;
 
@@ -30,7 +31,7 @@ public sealed class Flash : Component
 
     protected override void Update()
     {
-        _age += Engine.Time.DeltaTime;
+        _age += GameTime.DeltaTime;
         var t = Math.Clamp(_age / duration, 0f, 1f);
         // Fast out, slow settle: the ball is nearly full size in the first third.
         var grow = 1f - ((1f - t) * (1f - t) * (1f - t));
