@@ -145,7 +145,8 @@ internal sealed class WindowBenchmark : IBenchmark
             runs.Max(r => r.AllocatedBytesPerFrame),
             runs.Min(r => r.AliveAtEnd),
             Median(runs.SelectMany(r => r.Instances).Order().ToList()),
-            Median(runs.SelectMany(r => r.Triangles).Order().ToList()));
+            Median(runs.SelectMany(r => r.Triangles).Order().ToList()),
+            runs.Any(r => r.Scales.Count > 0) ? Median(runs.SelectMany(r => r.Scales).Order().ToList()) : double.NaN);
     }
 
     private static void PrintRow(BenchReport report, string label, Summary s) =>
@@ -160,7 +161,8 @@ internal sealed class WindowBenchmark : IBenchmark
             ("| B/frame", s.AllocatedBytesPerFrame.ToString("0", CultureInfo.InvariantCulture)),
             ("| alive at end", s.AliveAtEnd.ToString(CultureInfo.InvariantCulture)),
             ("| instances", s.Instances.ToString("0", CultureInfo.InvariantCulture)),
-            ("triangles", s.Triangles.ToString("0", CultureInfo.InvariantCulture)));
+            ("triangles", s.Triangles.ToString("0", CultureInfo.InvariantCulture)),
+            ("| 3D scale", double.IsFinite(s.Scale) ? s.Scale.ToString("0.00", CultureInfo.InvariantCulture) : "1 (fixed)"));
 
     private static double Median(List<double> sorted) => sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
 
@@ -179,5 +181,5 @@ internal sealed class WindowBenchmark : IBenchmark
 
     private sealed record Case(string Name, string[] Arguments, double Seconds, double MeasureFrom);
 
-    private sealed record Summary(double FramesPerSecond, double Median, double P99, double LatePercent, double[] Phases, double FirstFrameMs, double AllocatedBytesPerFrame, int AliveAtEnd, double Instances, double Triangles);
+    private sealed record Summary(double FramesPerSecond, double Median, double P99, double LatePercent, double[] Phases, double FirstFrameMs, double AllocatedBytesPerFrame, int AliveAtEnd, double Instances, double Triangles, double Scale);
 }

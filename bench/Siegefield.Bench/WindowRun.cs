@@ -16,6 +16,9 @@ internal sealed class WindowRun
     /// <summary>Mesh instances each measured frame drew (empty for a build whose log does not count them).</summary>
     public List<double> Instances { get; } = [];
 
+    /// <summary>The render scale of each measured frame (empty for a build whose log does not say).</summary>
+    public List<double> Scales { get; } = [];
+
     /// <summary>Triangles each measured frame drew.</summary>
     public List<double> Triangles { get; } = [];
 
@@ -187,6 +190,11 @@ internal sealed class WindowRun
             {
                 Instances.Add(double.Parse(cells[7], CultureInfo.InvariantCulture));
                 Triangles.Add(double.Parse(cells[8], CultureInfo.InvariantCulture));
+            }
+
+            if (cells.Length >= 10)
+            {
+                Scales.Add(double.Parse(cells[9], CultureInfo.InvariantCulture));
             }
 
             first = double.IsNaN(first) ? at : first;

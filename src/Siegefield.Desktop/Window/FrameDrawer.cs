@@ -4,7 +4,10 @@ using Siegefield.Platform.Hosting;
 
 namespace Siegefield.Desktop.Window;
 
-/// <summary>Draws one frame: the scene through every camera, then the interface on top.</summary>
+/// <summary>
+/// Draws one frame: the scene through every camera (at the render scale, see <see cref="RenderScaleGovernor"/>), then
+/// the interface on top at full resolution.
+/// </summary>
 internal sealed class FrameDrawer : IDisposable
 {
     private readonly TextureCache _textures = new();
@@ -12,14 +15,23 @@ internal sealed class FrameDrawer : IDisposable
     private readonly Engine _engine;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
+    private readonly ScaledScene _scaled = new();
+    private readonly RenderScaleGovernor _governor;
 
-    public FrameDrawer(Engine engine)
+    public FrameDrawer(Engine engine, string rendererName)
     {
         _engine = engine;
         _scene = new SceneRenderer(engine, _textures);
         _ui = new UiRenderer(engine, _textures, _fonts);
+        _governor = new RenderScaleGovernor(RenderScaleGovernor.IsSoftware(rendererName));
         engine.Ui.TextMeasurer = new FontTextMeasurer(_fonts);
     }
+
+    /// <summary>The share of the window's resolution the scene was last drawn at.</summary>
+    public float RenderScale { get; private set; } = 1f;
+
+    /// <summary>Counts a finished frame's cost (its work, in milliseconds), for the automatic render scale.</summary>
+    public void FrameDone(double milliseconds) => _governor.Observe(milliseconds, _engine.Quality.RenderScale);
 
     /// <summary>Draws the frame; called between BeginDrawing and EndDrawing. With <paramref name="split"/>, the time goes
     /// to its gather, submit and interface phases.</summary>
@@ -27,7 +39,20 @@ internal sealed class FrameDrawer : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        _scene.Draw(width, height);
+        RenderScale = _governor.ScaleFor(_engine.Quality.RenderScale);
+        if (RenderScale < 1f)
+        {
+            var sceneWidth = Math.Max(1, (int)MathF.Round(width * RenderScale));
+            var sceneHeight = Math.Max(1, (int)MathF.Round(height * RenderScale));
+            _scaled.Begin(sceneWidth, sceneHeight);
+            _scene.Draw(sceneWidth, sceneHeight);
+            _scaled.End(width, height);
+        }
+        else
+        {
+            _scene.Draw(width, height);
+        }
+
         if (split != null)
         {
             split.End(FrameSplit.Submit);
@@ -46,6 +71,7 @@ internal sealed class FrameDrawer : IDisposable
 
     public void Dispose()
     {
+        _scaled.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

@@ -18,6 +18,7 @@ internal sealed class FrameSplit
     private readonly double[] _values;
     private readonly double[] _seconds;
     private readonly int[] _counts;
+    private readonly float[] _scales;
     private readonly int _capacity;
     private readonly double[] _current = new double[PhaseNames.Length];
     private long _mark;
@@ -29,6 +30,7 @@ internal sealed class FrameSplit
         _values = new double[capacity * PhaseNames.Length];
         _seconds = new double[capacity];
         _counts = new int[capacity * 2];
+        _scales = new float[capacity];
     }
 
     /// <summary>The phase index of simulation, and so on in <see cref="PhaseNames"/>' order.</summary>
@@ -75,8 +77,8 @@ internal sealed class FrameSplit
         }
     }
 
-    /// <summary>Ends the frame, at <paramref name="runSeconds"/> of real time into the run.</summary>
-    public void EndFrame(double runSeconds)
+    /// <summary>Ends the frame, at <paramref name="runSeconds"/> of real time into the run, its scene drawn at <paramref name="renderScale"/>.</summary>
+    public void EndFrame(double runSeconds, float renderScale)
     {
         if (FirstFrameTimestamp == 0)
         {
@@ -90,6 +92,7 @@ internal sealed class FrameSplit
 
         _current.CopyTo(_values, _frames * PhaseNames.Length);
         _seconds[_frames] = runSeconds;
+        _scales[_frames] = renderScale;
         _frames++;
     }
 
@@ -100,7 +103,7 @@ internal sealed class FrameSplit
         text.Append("# renderer: ").Append(Renderer).Append('\n');
         text.Append("# first-frame-timestamp: ").Append(FirstFrameTimestamp.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("# timestamp-frequency: ").Append(Stopwatch.Frequency.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        text.Append("seconds,").Append(string.Join(',', PhaseNames)).Append(",instances,triangles\n");
+        text.Append("seconds,").Append(string.Join(',', PhaseNames)).Append(",instances,triangles,scale\n");
         for (var frame = 0; frame < _frames; frame++)
         {
             text.Append(_seconds[frame].ToString("0.0000", CultureInfo.InvariantCulture));
@@ -110,7 +113,8 @@ internal sealed class FrameSplit
             }
 
             text.Append(',').Append(_counts[frame * 2].ToString(CultureInfo.InvariantCulture));
-            text.Append(',').Append(_counts[(frame * 2) + 1].ToString(CultureInfo.InvariantCulture)).Append('\n');
+            text.Append(',').Append(_counts[(frame * 2) + 1].ToString(CultureInfo.InvariantCulture));
+            text.Append(',').Append(_scales[frame].ToString("0.00", CultureInfo.InvariantCulture)).Append('\n');
         }
 
         try

@@ -60,8 +60,10 @@ internal static class WindowRunner
                 session.Engine.Audio.Backend = audio;
             }
 
-            using var frame = new FrameDrawer(session.Engine);
-            var split = options.FrameLogPath != null ? new FrameSplit(FrameLogCapacity(options)) { Renderer = GlDriver.RendererName() } : null;
+            var renderer = GlDriver.RendererName();
+            Log.Info($"Renderer: {(renderer.Length > 0 ? renderer : "(not named)")}");
+            using var frame = new FrameDrawer(session.Engine, renderer);
+            var split = options.FrameLogPath != null ? new FrameSplit(FrameLogCapacity(options)) { Renderer = renderer } : null;
             var costs = Loop(session, options, frame, split);
             if (split != null && !split.TryWrite(options.FrameLogPath!))
             {
@@ -147,11 +149,13 @@ internal static class WindowRunner
             }
 
             Raylib.EndDrawing();
-            costs.Record(FrameStats.Since(start));
+            var cost = FrameStats.Since(start);
+            costs.Record(cost);
+            drawer.FrameDone(cost);
             if (split != null)
             {
                 split.End(FrameSplit.Present);
-                split.EndFrame(session.Elapsed + seconds);
+                split.EndFrame(session.Elapsed + seconds, drawer.RenderScale);
             }
 
             session.FrameDone(seconds);

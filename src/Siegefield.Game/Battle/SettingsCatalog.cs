@@ -152,6 +152,18 @@ public static class SettingsCatalog
             StartOrder = 8,
             ChooserOf = s => ref s.shadowProjectionDropdown,
         },
+        // The game's own, after the others: where software rendering falls behind, the 3D scene can be drawn at
+        // fewer pixels while the interface stays sharp.
+        new()
+        {
+            Key = SettingsKeys.RenderScale, Kind = SettingKind.Int, Tab = SettingsTab.General, Caption = "3D resolution",
+            Choices = SettingsChoices.RenderScaleNames,
+            Apply = (s, v) => s.Quality.RenderScale = SettingsChoices.RenderScaleOf((int)v),
+            Stored = s => SettingsChoices.RenderScaleEntry(s.Quality.RenderScale),
+            Shown = q => SettingsChoices.RenderScaleEntry(q.RenderScale),
+            StartOrder = 9,
+            ClampStored = true,
+        },
     ];
 
     /// <summary>The settings whose control is on <paramref name="tab"/>, in row order.</summary>

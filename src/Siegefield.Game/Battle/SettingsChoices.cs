@@ -6,6 +6,7 @@ namespace Siegefield.Game.Battle;
 public static class SettingsChoices
 {
     private static readonly int[] AntiAliasingSamples = [0, 2, 4, 8];
+    private static readonly float[] RenderScales = [0f, 1f, 0.75f, 0.5f];
     private static readonly SkinWeights[] BlendWeights = [SkinWeights.OneBone, SkinWeights.TwoBones, SkinWeights.FourBones];
 
     public static IReadOnlyList<string> AntiAliasingNames { get; } = ["Off", "2x MSAA", "4x MSAA", "8x MSAA"];
@@ -21,6 +22,32 @@ public static class SettingsChoices
     public static IReadOnlyList<string> ShadowCascadesNames { get; } = ["No cascades", "Two cascades", "Four cascades"];
 
     public static IReadOnlyList<string> ShadowProjectionNames { get; } = ["Close fit", "Stable fit"];
+
+    /// <summary>The 3D scene's resolution: chosen by the game, or a share of the window's.</summary>
+    public static IReadOnlyList<string> RenderScaleNames { get; } = ["Automatic", "Full", "Three quarters", "Half"];
+
+    /// <summary>The render-scale entry of a scale (a scale between the entries shows as the nearest below it).</summary>
+    public static int RenderScaleEntry(float scale)
+    {
+        if (!(scale > 0f))
+        {
+            return 0;
+        }
+
+        var entry = 1;
+        for (var i = 1; i < RenderScales.Length; i++)
+        {
+            if (RenderScales[i] >= scale - 1e-4f)
+            {
+                entry = i;
+            }
+        }
+
+        return entry;
+    }
+
+    /// <summary>The scale of a render-scale entry (0: automatic).</summary>
+    public static float RenderScaleOf(int entry) => RenderScales[Math.Clamp(entry, 0, RenderScales.Length - 1)];
 
     /// <summary>The anti-aliasing entry of a sample count.</summary>
     public static int AntiAliasingEntry(int samples) => Math.Max(0, Array.IndexOf(AntiAliasingSamples, samples));

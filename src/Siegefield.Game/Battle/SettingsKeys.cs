@@ -19,6 +19,9 @@ public static class SettingsKeys
     public const string AnisotropicFiltering = "anisotropicFiltering";
     public const string ShadowProjection = "shadowProjection";
 
+    /// <summary>The game's own: the 3D scene's resolution (an entry of <see cref="SettingsChoices.RenderScaleNames"/>).</summary>
+    public const string RenderScale = "siegefieldRenderScale";
+
     /// <summary>Every key, in storing order.</summary>
     public static IReadOnlyList<string> All { get; } = [.. SettingsCatalog.All.Select(s => s.Key)];
 }

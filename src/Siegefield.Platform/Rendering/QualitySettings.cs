@@ -78,6 +78,20 @@ public sealed class QualitySettings
     /// <summary>Anisotropic texture filtering.</summary>
     public AnisotropicFiltering AnisotropicFiltering { get; set; }
 
+    /// <summary>The smallest <see cref="RenderScale"/> other than automatic.</summary>
+    public const float SmallestRenderScale = 0.5f;
+
+    /// <summary>
+    /// The share of the window's resolution, across and down, the 3D scene is drawn at (the interface is always drawn
+    /// at full resolution): 1 for full, down to <see cref="SmallestRenderScale"/>; 0 lets the renderer choose, which
+    /// lowers it only under software rendering, while frames run over their time. Not part of the quality levels.
+    /// </summary>
+    public float RenderScale
+    {
+        get;
+        set => field = !(value > 0f) || !float.IsFinite(value) ? 0f : Math.Clamp(value, SmallestRenderScale, 1f);
+    }
+
     /// <summary>Chooses a quality level (clamped to the known ones) and sets every value to its preset.</summary>
     public void SetQualityLevel(int level)
     {

@@ -9,11 +9,12 @@ public sealed class SettingsCatalogTests
     public static TheoryData<string> Keys() => [.. SettingsCatalog.All.Select(s => s.Key)];
 
     [Fact]
-    public void The_catalogue_keeps_the_fifteen_keys_in_their_storing_order_with_one_control_each()
+    public void The_catalogue_keeps_the_fifteen_keys_in_their_storing_order_then_the_games_own_with_one_control_each()
     {
         Assert.Equal(
             ["QualityLevel", "AntiAliasing", "Vsync", "textureQuality", "ambientLight", "volume", "shadowDistance", "shadowCascades",
-             "camMoveSpeed", "camZoomSpeed", "camMouseSensitivity", "camClampAngle", "blendWeights", "anisotropicFiltering", "shadowProjection"],
+             "camMoveSpeed", "camZoomSpeed", "camMouseSensitivity", "camClampAngle", "blendWeights", "anisotropicFiltering", "shadowProjection",
+             "siegefieldRenderScale"],
             SettingsCatalog.All.Select(s => s.Key));
         Assert.All(SettingsCatalog.All, s => Assert.True((s.Slider == null) != (s.Choices == null), $"{s.Key} needs one control"));
         Assert.All(SettingsCatalog.All.Where(s => s.Slider == null && s.StartOrder != null), s => Assert.NotNull(s.Shown));

@@ -24,7 +24,7 @@ public sealed class StoredSettingsTests
     }
 
     [Fact]
-    public void A_fresh_install_stores_the_fifteen_settings_in_one_batch_and_keeps_the_progress()
+    public void A_fresh_install_stores_the_fifteen_settings_and_the_games_own_in_one_batch_and_keeps_the_progress()
     {
         var scene = SettingsScene.Start(p => p.SetInt("LAST_PLAYED_ZONE", 3));
         var p = scene.Preferences;
@@ -41,6 +41,7 @@ public sealed class StoredSettingsTests
         Assert.Equal((int)quality.ShadowProjection, p.GetInt(SettingsKeys.ShadowProjection));
         Assert.Equal(SettingsChoices.BlendWeightsEntry(quality.SkinWeights), p.GetInt(SettingsKeys.BlendWeights));
         Assert.Equal((int)quality.AnisotropicFiltering, p.GetInt(SettingsKeys.AnisotropicFiltering));
+        Assert.Equal(0, p.GetInt(SettingsKeys.RenderScale));
         // The controls' configured values, which the next battle reads back.
         Assert.Equal(scene.Menu.camMoveSpeedSlider.Value, p.GetFloat(SettingsKeys.CamMoveSpeed));
         Assert.Equal(scene.Menu.volumeSlider.Value, p.GetFloat(SettingsKeys.Volume));
@@ -120,7 +121,7 @@ public sealed class StoredSettingsTests
 
         scene.Menu.StoreCurrentSettings();
 
-        Assert.Equal(14, scene.Preferences.BatchedWrites.Count);
+        Assert.Equal(SettingsKeys.All.Count - 1, scene.Preferences.BatchedWrites.Count);
         Assert.DoesNotContain(SettingsKeys.BlendWeights, scene.Preferences.BatchedWrites);
         Assert.Equal(1, scene.Preferences.GetInt(SettingsKeys.BlendWeights));
     }
@@ -212,6 +213,27 @@ public sealed class StoredSettingsTests
 
         Assert.Equal(cascades, scene.Engine.Quality.ShadowCascades);
         Assert.Equal(entry, SettingsScene.DropdownOf(scene.Menu.shadowCascadesDropdown).Value);
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 0)]
+    [InlineData(1, 1f, 1)]
+    [InlineData(2, 0.75f, 2)]
+    [InlineData(3, 0.5f, 3)]
+    [InlineData(4, 0.5f, 3)]
+    [InlineData(int.MaxValue, 0.5f, 3)]
+    [InlineData(-2, 0f, 0)]
+    public void A_stored_3d_resolution_is_applied_within_the_choosers_entries(int stored, float scale, int entry)
+    {
+        var scene = SettingsScene.Start(p =>
+        {
+            StoreGood(p);
+            p.SetInt(SettingsKeys.RenderScale, stored);
+        });
+        var setting = SettingsCatalog.All.Single(s => s.Key == SettingsKeys.RenderScale);
+
+        Assert.Equal(scale, scene.Engine.Quality.RenderScale);
+        Assert.Equal(entry, Game.Battle.Settings.DropdownOf(scene.Menu.ChooserOf(setting)).Value);
     }
 
     [Theory]

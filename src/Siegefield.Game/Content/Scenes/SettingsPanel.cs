@@ -43,7 +43,8 @@ internal static class SettingsPanel
 
         var menu = Fill(MenuName, canvas);
         Panel(menu, Dim, 0f);
-        var card = Node("Settings card", menu, Centre, Vector2.Zero, new Vector2(CardWidth, 560f));
+        // Tall enough for seven rows on a tab, the general tab's count.
+        var card = Node("Settings card", menu, Centre, Vector2.Zero, new Vector2(CardWidth, 610f));
         Panel(card, CardColor, 16f);
         Panel(Node("Settings accent", card, TopCentre, Vector2.Zero, new Vector2(CardWidth, 8f)), Palette.PlayerTrim, 4f, catchesPointer: false);
         Label(Node("Settings title", card, TopCentre, new Vector2(0f, 20f), new Vector2(700f, 50f)), "Settings", 36, bold: true);
@@ -55,7 +56,7 @@ internal static class SettingsPanel
             Button(tabNames[i] + " tab", card, TopCentre, new Vector2(TabX(i), 82f), new Vector2(164f, 46f), tabNames[i], tabActions[i], 22);
         }
 
-        Panel(Node("Tab area", card, TopCentre, new Vector2(0f, 144f), new Vector2(CardWidth - 48f, 324f)), TabAreaColor, 12f, catchesPointer: false);
+        Panel(Node("Tab area", card, TopCentre, new Vector2(0f, 144f), new Vector2(CardWidth - 48f, 374f)), TabAreaColor, 12f, catchesPointer: false);
 
         // One row per stored setting, on its tab in the catalogue's order.
         var tabs = Enum.GetValues<SettingsTab>().ToDictionary(tab => tab, tab => TabPanel($"{tab} panel", card, (int)tab));
@@ -121,7 +122,7 @@ internal static class SettingsPanel
     {
         var panel = Fill(name, card);
         Panel(Node(name + " marker", panel, TopCentre, new Vector2(TabX(index), 130f), new Vector2(164f, 5f)), Palette.PlayerTrim, 2f, catchesPointer: false);
-        Node(name + " rows", panel, TopCentre, new Vector2(0f, 156f), new Vector2(CardWidth - 80f, 300f));
+        Node(name + " rows", panel, TopCentre, new Vector2(0f, 156f), new Vector2(CardWidth - 80f, 350f));
         return panel;
     }
 
