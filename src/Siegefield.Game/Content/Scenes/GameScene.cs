@@ -76,6 +76,7 @@ public static class GameScene
             var player = new SceneObject("Built-in player");
             player.AddComponent<TutorialPlayer>();
             player.AddComponent<AutoPlayer>();
+            player.AddComponent<AutoBomber>();
             player.AddComponent<SpectatorCamera>();
         }
     }
