@@ -51,6 +51,7 @@ public static class GameScene
         AddLaunchHelpers(GameSetup.Options);
         BuildCamera();
         SoundBoardBuilder.Build();
+        BuildEnemyHouseBanner();
         BattlegroundControls.BuildWorld();
         manager.Minimap = BuildScreen();
     }
@@ -77,6 +78,32 @@ public static class GameScene
             player.AddComponent<AutoPlayer>();
             player.AddComponent<SpectatorCamera>();
         }
+    }
+
+    /// <summary>The picture of the location chosen on the map, hung over the opponent's gate like its coat of arms.</summary>
+    private static void BuildEnemyHouseBanner()
+    {
+        var banner = new SceneObject("Enemy house banner");
+        banner.Transform.Position = new Vector3(BattlefieldLayout.GateX + 3f, 15f, 4f);
+        banner.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = Platform.UI.RenderMode.WorldSpace;
+            c.WorldSize = new Vector2(120f, 120f);
+            c.PixelsPerUnit = 26f;
+        });
+        banner.AddComponent<RectTransform>();
+        var frame = new SceneObject("Banner frame", banner.Transform);
+        frame.AddComponent<RectTransform>(r => r.Stretch());
+        Panel(frame, new Color(0.08f, 0.10f, 0.14f, 0.9f), 18f, catchesPointer: false);
+        var picture = new SceneObject("Banner picture", frame.Transform);
+        picture.AddComponent<RectTransform>(r => r.Stretch(6f));
+        var image = picture.AddComponent<Image>(i =>
+        {
+            i.Sprite = LocationIcon.Castle();
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+        picture.AddComponent<SetEnemyHouseGameImage>(s => s._spriteRenderer = image);
     }
 
     private static void BuildCamera()

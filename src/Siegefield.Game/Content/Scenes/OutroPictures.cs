@@ -34,7 +34,7 @@ internal static class OutroPictures
 
     private static void Sky(IconCanvas c, Color top, Color bottom, float to = 1f)
     {
-        const int bands = 12;
+        const int bands = 40;
         for (var i = 0; i < bands; i++)
         {
             var y0 = to * i / bands;
@@ -83,26 +83,40 @@ internal static class OutroPictures
 
     private static void PaintLands(IconCanvas c)
     {
-        Sky(c, Color.FromHex(0x4A78C8), Color.FromHex(0xF6C98C), 0.7f);
-        c.Disc(new Vector2(Right * 0.72f, 0.6f), 0.12f, Color.FromHex(0xFFE7A6));
+        Sky(c, Color.FromHex(0x3F6FC4), Color.FromHex(0xF6C98C), 0.75f);
+        c.Box(new Vector2(0f, 0.74f), new Vector2(Right, 1f), Color.FromHex(0xF6C98C));
+        c.Disc(new Vector2(Right * 0.72f, 0.52f), 0.09f, Color.FromHex(0xFFE7A6));
         ZoneTheme[] lands = [ZoneTheme.Darklands, ZoneTheme.Sandlands, ZoneTheme.Bluelands, ZoneTheme.Greenlands, ZoneTheme.Greylands];
+        var random = new RandomSource(5);
         for (var i = 0; i < lands.Length; i++)
         {
             var look = Palette.For(lands[i]);
-            var y = 0.5f + (i * 0.1f);
-            var ground = Color.Lerp(look.Ground, Color.FromHex(0xF6C98C), 0.35f * (lands.Length - 1 - i) / lands.Length);
-            for (var k = 0; k < 5; k++)
+            // Far ranges paler, as the evening haze takes them.
+            var haze = 0.45f * (lands.Length - 1 - i) / (lands.Length - 1);
+            var ground = Color.Lerp(look.Ground, Color.FromHex(0xF6C98C), haze);
+            var ridge = 0.46f + (i * 0.1f);
+            var tops = new List<Vector2>();
+            for (var x = -0.1f; x < Right + 0.3f; x += random.Range(0.22f, 0.34f))
             {
-                c.Disc(new Vector2((k * 0.5f) + (i % 2 * 0.25f), y + 0.5f), 0.55f, ground);
+                var radius = random.Range(0.16f, 0.26f);
+                var top = new Vector2(x, ridge + random.Range(-0.03f, 0.03f));
+                c.Disc(top + new Vector2(0f, radius), radius, ground);
+                tops.Add(top);
             }
 
-            // A castle with the player's banner on each land.
-            var x = 0.3f + (((i * 0.37f) + 0.2f) % 1.3f);
-            var top = y - 0.06f;
-            c.Box(new Vector2(x - 0.03f, top), new Vector2(x + 0.03f, top + 0.08f), look.Stone);
-            c.Triangle(new Vector2(x - 0.04f, top + 0.005f), new Vector2(x + 0.04f, top + 0.005f), new Vector2(x, top - 0.05f), Palette.PlayerRoof);
-            c.Capsule(new Vector2(x, top - 0.05f), new Vector2(x, top - 0.11f), 0.003f, Color.FromHex(0x2A2420));
-            c.Box(new Vector2(x + 0.002f, top - 0.11f), new Vector2(x + 0.04f, top - 0.085f), Palette.PlayerTrim);
+            c.Box(new Vector2(0f, ridge + 0.12f), new Vector2(Right, 1f), ground);
+
+            // One castle of the player's on a hilltop of every land.
+            float[] spread = [0.55f, 1.4f, 0.35f, 1.15f, 0.75f];
+            var hill = tops.MinBy(t => MathF.Abs(t.X - spread[i]));
+            var size = 0.035f + (i * 0.008f);
+            var stone = Color.Lerp(look.Stone, Color.FromHex(0xF6C98C), haze);
+            var foot = hill.Y + (size * 0.4f);
+            c.Box(new Vector2(hill.X - (size * 1.4f), foot - (size * 1.2f)), new Vector2(hill.X + (size * 1.4f), foot), stone);
+            c.Box(new Vector2(hill.X - (size * 0.5f), foot - (size * 2.4f)), new Vector2(hill.X + (size * 0.5f), foot), stone);
+            c.Triangle(new Vector2(hill.X - (size * 0.75f), foot - (size * 2.35f)), new Vector2(hill.X + (size * 0.75f), foot - (size * 2.35f)), new Vector2(hill.X, foot - (size * 3.4f)), Palette.PlayerRoof);
+            c.Capsule(new Vector2(hill.X, foot - (size * 3.4f)), new Vector2(hill.X, foot - (size * 4.6f)), 0.003f, Color.FromHex(0x2A2420));
+            c.Box(new Vector2(hill.X + 0.002f, foot - (size * 4.6f)), new Vector2(hill.X + (size * 1.1f), foot - (size * 4.0f)), Palette.PlayerTrim);
         }
     }
 
