@@ -135,7 +135,7 @@ public static class DesktopProgram
             if (session.Monkey is { } monkey)
             {
                 error.WriteLine($"monkey seed {monkey.Seed}: {(session.Failed || status != ExitCodes.Success ? "FAILED" : "passed")} after {session.Engine.Time.FrameCount} frames, "
-                    + $"{monkey.Gestures} gestures, {monkey.ControlPresses} controls pressed, {session.Restarts} restart(s)");
+                    + $"{monkey.Gestures} gestures, {monkey.ControlPresses} controls pressed, {session.Restarts} restart(s); {session.MonkeyMet}");
             }
 
             if (options.ReportPath != null && frames != null && !ReportWriter.TryWrite(session.BuildReport(frames), options.ReportPath))

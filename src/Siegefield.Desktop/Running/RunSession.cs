@@ -71,6 +71,9 @@ internal sealed class RunSession : IDisposable
     /// <summary>The random player driving the run (--monkey), or null.</summary>
     public MonkeyInput? Monkey { get; private set; }
 
+    /// <summary>What the random player met: the scenes and the cards on top, by name ("" without it).</summary>
+    public string MonkeyMet => _watch == null ? string.Empty : $"scenes {string.Join(", ", _watch.Scenes)}; cards {string.Join(", ", _watch.Cards)}";
+
     /// <summary>How often the game quit under the random player and was started again.</summary>
     public int Restarts { get; private set; }
 

@@ -28,17 +28,30 @@ public sealed class MonkeyWatch
     private const int ControlCheckFrames = 15;
 
     private readonly List<Selectable> _controls = new(128);
+    private readonly SortedSet<string> _scenes = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> _cards = new(StringComparer.Ordinal);
     private readonly List<Castle> _castles = new(64);
     private int _frames;
     private float _nothingToPress;
     private SceneObject? _topCard;
     private float _topCardSeconds;
 
+    /// <summary>The scenes the run has been in, by name.</summary>
+    public IReadOnlyCollection<string> Scenes => _scenes;
+
+    /// <summary>The cards and menus that have been on top, by name.</summary>
+    public IReadOnlyCollection<string> Cards => _cards;
+
     /// <summary>The first broken rule seen after this frame, as a sentence, or null when all hold.</summary>
     public string? Check(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _frames++;
+        if (engine.Scenes.ActiveScene.Length > 0)
+        {
+            _scenes.Add(engine.Scenes.ActiveScene);
+        }
+
         if (GameModel.Gold < 0)
         {
             return $"the player's purse is negative: {GameModel.Gold}";
@@ -91,6 +104,11 @@ public sealed class MonkeyWatch
             return card != null
                 ? $"the card \"{card.Name}\" has been shown for {_nothingToPress:0} s with no enabled control on it"
                 : $"nothing on the screen could be pressed for {_nothingToPress:0} s";
+        }
+
+        if (card != null)
+        {
+            _cards.Add(card.Name);
         }
 
         _topCardSeconds = ReferenceEquals(card, _topCard) && card != null ? _topCardSeconds + seconds : 0f;

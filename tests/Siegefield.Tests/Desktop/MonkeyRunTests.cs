@@ -30,16 +30,23 @@ public sealed class MonkeyRunTests : IDisposable
         return (status, error.ToString());
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Minutes_of_random_input_through_every_screen_break_nothing(int seed)
+    [Fact]
+    public void Minutes_of_random_input_through_the_map_battles_and_menus_break_nothing()
     {
-        var (status, error) = Run(null, "--monkey", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seconds", "180", "--seed", "11");
+        var met = new List<string>();
+        foreach (var seed in new[] { 3, 6, 8 })
+        {
+            var (status, error) = Run(null, "--monkey", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seconds", "180", "--seed", "11");
 
-        Assert.True(status == ExitCodes.Success, error);
-        Assert.Contains($"monkey seed {seed}: passed after 10800 frames", error, StringComparison.Ordinal);
+            Assert.True(status == ExitCodes.Success, error);
+            var summary = Assert.Single(error.Split('\n'), line => line.StartsWith($"monkey seed {seed}: ", StringComparison.Ordinal));
+            Assert.StartsWith($"monkey seed {seed}: passed after 10800 frames", summary, StringComparison.Ordinal);
+            met.Add(summary);
+        }
+
+        // Between them the runs went from the map into battles and their menus.
+        Assert.Contains(met, line => line.Contains("scenes Game, Map", StringComparison.Ordinal));
+        Assert.Contains(met, line => line.Contains("Settings menu", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, string> BrokenRules => new()
