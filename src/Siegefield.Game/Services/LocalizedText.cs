@@ -1,4 +1,3 @@
-using Siegefield.Platform.Localization;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.UI;
 
@@ -21,12 +20,13 @@ public sealed class LocalizedText : Component
 
     protected override void OnDisable() => Engine.Localization.LanguageChanged -= Apply;
 
-    /// <summary>Writes the key's text into the label.</summary>
+    /// <summary>Writes the key's text into the label; a key the localisation layer does not hold (a scene built
+    /// without the game's texts, in a test) leaves the label as it was built.</summary>
     public void Apply()
     {
-        if (key.Length > 0 && GetComponent<Text>() is { } text)
+        if (key.Length > 0 && GetComponent<Text>() is { } text && Engine.Localization.TryGetText(key, out var value))
         {
-            text.Value = Localized.Text(key);
+            text.Value = value;
         }
     }
 }

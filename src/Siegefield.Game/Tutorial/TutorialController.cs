@@ -1,5 +1,6 @@
 using Siegefield.Game.Battle;
 using Siegefield.Game.Camera;
+using Siegefield.Game.Content.Texts;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.UI;
 
@@ -224,7 +225,7 @@ public sealed class TutorialController : Component
 
     public void SetTutorialText(string text)
     {
-        _tutorialText.Value = text;
+        _tutorialText.Value = InterfaceTexts.Localize(text);
         _tutorialTextPanel.SetActive(true);
     }
 

@@ -68,6 +68,10 @@ public static class CastleBuilder
                 c._victoryOnDestroy = plan.Decisive;
                 c.HasPriority = plan.Priority;
             });
+            if (player && plan.Role == PartRole.Gate)
+            {
+                CastleBanner.Add(part, plan);
+            }
         }
 
         root.AddComponent<CastleVisuals>(v => v.CastleDestructionOrder = castles);

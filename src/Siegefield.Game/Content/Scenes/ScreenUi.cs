@@ -1,4 +1,6 @@
 using System.Numerics;
+using Siegefield.Game.Content.Texts;
+using Siegefield.Game.Services;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.UI;
@@ -59,8 +61,10 @@ internal static class ScreenUi
             i.RaycastTarget = catchesPointer;
         });
 
-    public static Text Label(SceneObject node, string text, int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
-        node.AddComponent<Text>(t =>
+    /// <summary>A text label; a fixed caption of the interface (see <see cref="InterfaceTexts"/>) follows the current language.</summary>
+    public static Text Label(SceneObject node, string text, int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var label = node.AddComponent<Text>(t =>
         {
             t.Value = text;
             t.FontSize = fontSize;
@@ -68,6 +72,13 @@ internal static class ScreenUi
             t.Bold = bold;
             t.Color = TextColor;
         });
+        if (InterfaceTexts.KeyOf(text) is { } key)
+        {
+            node.AddComponent<LocalizedText>(l => l.key = key);
+        }
+
+        return label;
+    }
 
     /// <summary>A text object stretched over its parent.</summary>
     public static Text FillLabel(string name, SceneObject parent, string text, int fontSize, bool bold = false) =>

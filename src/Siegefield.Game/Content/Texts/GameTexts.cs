@@ -1,4 +1,5 @@
 using Siegefield.Game.Campaign;
+using Siegefield.Game.Content.Services;
 using Siegefield.Game.Services;
 using Siegefield.Platform.Localization;
 
@@ -37,5 +38,7 @@ public static class GameTexts
         localizer.AddTexts(Localizer.English, English);
         localizer.AddTexts(ServiceTexts.GermanCode, German);
         ServiceTexts.Register(localizer);
+        LocalizedPictures.Register(localizer);
+        InterfaceTexts.Register(localizer);
     }
 }
