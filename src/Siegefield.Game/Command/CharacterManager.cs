@@ -134,11 +134,13 @@ public sealed partial class CharacterManager : Component
             return;
         }
 
+        // A key presses only a button that could be clicked: none while the tutorial holds the build panel back or
+        // the player has folded it away.
         var input = Engine.Input;
         var count = Math.Min(ButtonCount, Hotkeys.Length);
         for (var i = 0; i < count; i++)
         {
-            if (input.GetKeyDown(Hotkeys[i]))
+            if (input.GetKeyDown(Hotkeys[i]) && troops[i].button is { ActiveInHierarchy: true })
             {
                 selectUnit(i);
             }

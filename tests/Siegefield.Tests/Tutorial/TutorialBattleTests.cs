@@ -105,6 +105,34 @@ public sealed class TutorialBattleTests
     }
 
     [Fact]
+    public void A_number_key_buys_nothing_while_the_lessons_hold_the_build_panel_back()
+    {
+        using var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial));
+        var host = battle.Host;
+        var lessons = Lessons();
+        host.Until("the swipe lesson", () => lessons.CurrentStep == nameof(TutorialController.ActionTutorialSwipeLR), 3f);
+        var gold = GameModel.Gold;
+
+        PressKey(host, Siegefield.Platform.Input.Key.Digit1);
+        Assert.Equal(gold, GameModel.Gold);
+        Assert.Equal(0, TutorialController.TrainedGoldMiners);
+
+        lessons.StartActionBuildGoldMiner();
+        host.Step();
+        PressKey(host, Siegefield.Platform.Input.Key.Digit1);
+        Assert.Equal(gold - CharacterManager.Instance.troops[0].troopCosts, GameModel.Gold);
+        Assert.Equal(1, TutorialController.TrainedGoldMiners);
+    }
+
+    private static void PressKey(HeadlessHost host, Siegefield.Platform.Input.Key key)
+    {
+        host.Raw.HeldKeys.Add(key);
+        host.Step();
+        host.Raw.HeldKeys.Remove(key);
+        host.Step();
+    }
+
+    [Fact]
     public void Nothing_of_the_tutorial_catches_the_pointer()
     {
         using var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial));
