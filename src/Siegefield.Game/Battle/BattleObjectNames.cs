@@ -6,6 +6,9 @@ namespace Siegefield.Game.Battle;
 /// </summary>
 public static class BattleObjectNames
 {
+    /// <summary>The object of the battle flow and the army builder, which also collects the effects of dying units.</summary>
+    public const string Manager = "Manager";
+
     public const string StartPanel = "Start panel";
     public const string GameOverPanel = "Game over panel";
     public const string VictoryPanel = "Victory panel";

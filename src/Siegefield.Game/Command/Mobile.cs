@@ -54,22 +54,18 @@ public sealed class Mobile : Component
     public Sprite? moveUnits;
     public Sprite? selectUnits;
 
-    private static Mobile? _found;
-    private static World? _foundIn;
-    private static int _foundFrame = -1;
-
-    /// <summary>The active "Mobile" of the running scene, or null in the desktop style (looked up once a frame).</summary>
+    /// <summary>The active "Mobile" of the running scene, or null in the desktop style (looked up once a frame, and
+    /// kept in the scene's state).</summary>
     public static Mobile? Find()
     {
-        var engine = Engine;
-        if (_foundIn != engine.World || _foundFrame != GameTime.FrameCount)
+        var found = Engine.SceneState.Get<Found>();
+        if (found.Frame != GameTime.FrameCount)
         {
-            _found = SceneObject.Find(ObjectName)?.GetComponent<Mobile>();
-            _foundIn = engine.World;
-            _foundFrame = GameTime.FrameCount;
+            found.Mobile = SceneObject.Find(ObjectName)?.GetComponent<Mobile>();
+            found.Frame = GameTime.FrameCount;
         }
 
-        return _found;
+        return found.Mobile;
     }
 
     /// <summary>Puts the modes back as the program starts with them (tests and a fresh run).</summary>
@@ -111,7 +107,7 @@ public sealed class Mobile : Component
 
             if (CharacterManager.selectionMode)
             {
-                SceneObject.Find("Manager")?.GetComponent<CharacterManager>()?.selectCharacters();
+                SceneObject.Find(BattleObjectNames.Manager)?.GetComponent<CharacterManager>()?.selectCharacters();
             }
 
             camEnabled = false;
@@ -198,5 +194,12 @@ public sealed class Mobile : Component
                 moveDown = held;
                 break;
         }
+    }
+
+    /// <summary>The scene's "Mobile" as last looked up, and in which frame.</summary>
+    private sealed class Found
+    {
+        public Mobile? Mobile;
+        public int Frame = -1;
     }
 }

@@ -11,10 +11,6 @@ namespace Siegefield.Game.Units;
 /// </summary>
 internal static class ArrowPool
 {
-    // Per template, the copies that are put away; an arrow in use is in none of them.
-    private static readonly Dictionary<Template, List<Arrow>> Pools = [];
-    private static World? _world;
-    private static int _sceneLoad;
 
     /// <summary>An arrow of <paramref name="template"/> at a place, ready for its shot from <paramref name="owner"/>;
     /// null for a template without an <see cref="Arrow"/>, which is then simply copied.</summary>
@@ -78,21 +74,20 @@ internal static class ArrowPool
 
     private static List<Arrow> WaitingOf(Template template)
     {
-        var engine = Engine.Current;
-        if (_world != engine.World || _sceneLoad != engine.Scenes.LoadCount)
-        {
-            // Every test builds its own engine and a scene load destroys every copy: the pools start again.
-            Pools.Clear();
-            _world = engine.World;
-            _sceneLoad = engine.Scenes.LoadCount;
-        }
-
-        if (!Pools.TryGetValue(template, out var copies))
+        // The pools live in the scene's state: a scene load destroys every copy, and the pools go with them.
+        var pools = Engine.Current.SceneState.Get<Pools>().ByTemplate;
+        if (!pools.TryGetValue(template, out var copies))
         {
             copies = [];
-            Pools[template] = copies;
+            pools[template] = copies;
         }
 
         return copies;
+    }
+
+    /// <summary>Per template, the copies that are put away; an arrow in use is in none of them.</summary>
+    private sealed class Pools
+    {
+        public Dictionary<Template, List<Arrow>> ByTemplate { get; } = [];
     }
 }

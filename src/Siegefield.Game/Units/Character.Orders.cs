@@ -18,11 +18,6 @@ public sealed partial class Character
     /// <summary>A unit on a move order has arrived within this of the point (beyond its stopping distance).</summary>
     private const float ArrivalMargin = 0.75f;
 
-    // The ray of a move click is cast once per frame, however many units are selected.
-    private static int _clickFrame = -1;
-    private static World? _clickWorld;
-    private static bool _clickOnGround;
-    private static Vector3 _clickPoint;
 
     private Vector3 _moveTarget;
 
@@ -116,23 +111,32 @@ public sealed partial class Character
 
     private static bool ClickedGround(out Vector3 point)
     {
+        // The ray of a move click is cast once per frame, however many units are selected; kept in the scene's state.
         var engine = Platform.Hosting.Engine.Current;
-        if (_clickFrame != GameTime.FrameCount || _clickWorld != engine.World)
+        var click = engine.SceneState.Get<MoveClick>();
+        if (click.Frame != GameTime.FrameCount)
         {
-            _clickFrame = GameTime.FrameCount;
-            _clickWorld = engine.World;
+            click.Frame = GameTime.FrameCount;
             var camera = Platform.Rendering.Camera.Main;
-            _clickOnGround = false;
+            click.OnGround = false;
             if (camera != null &&
                 PhysicsQueries.Raycast(camera.ScreenPointToRay(engine.Input.PointerPosition), out var hit, UnitLayers.AllButUnits) &&
                 hit.Collider!.SceneObject.Tag == Battleground.GroundTag)
             {
-                _clickOnGround = true;
-                _clickPoint = hit.Point;
+                click.OnGround = true;
+                click.Point = hit.Point;
             }
         }
 
-        point = _clickPoint;
-        return _clickOnGround;
+        point = click.Point;
+        return click.OnGround;
+    }
+
+    /// <summary>Where this frame's move click met the ground, if it did.</summary>
+    private sealed class MoveClick
+    {
+        public int Frame = -1;
+        public bool OnGround;
+        public Vector3 Point;
     }
 }

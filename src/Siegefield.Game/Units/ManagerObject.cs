@@ -1,3 +1,4 @@
+using Siegefield.Game.Battle;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
 
@@ -7,7 +8,6 @@ namespace Siegefield.Game.Units;
 /// kept in the scene's state) rather than by a name search at every death.</summary>
 internal sealed class ManagerObject
 {
-    private const string Name = "Manager";
     private SceneObject? _found;
 
     public static SceneObject? Get()
@@ -15,7 +15,7 @@ internal sealed class ManagerObject
         var state = Engine.Current.SceneState.Get<ManagerObject>();
         if (!state._found.Exists())
         {
-            state._found = SceneObject.Find(Name);
+            state._found = SceneObject.Find(BattleObjectNames.Manager);
         }
 
         return state._found;

@@ -35,7 +35,7 @@ public static class GameScene
     /// <summary>Builds the scene's objects. The battle flow comes first, so that it starts before anything else.</summary>
     public static void Build()
     {
-        var manager = new SceneObject("Manager").AddComponent<Manager>(m =>
+        var manager = new SceneObject(BattleObjectNames.Manager).AddComponent<Manager>(m =>
         {
             // One scene for every location: the castle goal, no kill or time goal.
             m.destroyCastle = true;
