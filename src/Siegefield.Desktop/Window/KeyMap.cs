@@ -7,9 +7,13 @@ namespace Siegefield.Desktop.Window;
 internal static class KeyMap
 {
     private static readonly (Key Key, KeyboardKey Device)[] All = Build();
+    private static readonly Dictionary<KeyboardKey, Key> ByDevice = All.ToDictionary(pair => pair.Device, pair => pair.Key);
 
     /// <summary>Every engine key with its device key (a span, so reading it every frame allocates nothing).</summary>
     public static ReadOnlySpan<(Key Key, KeyboardKey Device)> Keys => All;
+
+    /// <summary>The engine key a device key is read as, or <see cref="Key.None"/> for a key the game does not know.</summary>
+    public static Key Of(KeyboardKey device) => ByDevice.TryGetValue(device, out var key) ? key : Key.None;
 
     private static (Key, KeyboardKey)[] Build()
     {

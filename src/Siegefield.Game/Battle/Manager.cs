@@ -324,7 +324,27 @@ public sealed class Manager : Component
     {
         GameTime.TimeScale = 0f;
         gameOver = true;
+
+        // The defeat card says what happened: the castle still stands.
+        var line = GameOverMenu.Transform.FindDeep(BattleObjectNames.GameOverPanel + " line")?.SceneObject;
+        if (line?.GetComponent<Text>() is { } text)
+        {
+            text.Value = SurrenderLine;
+        }
+
+        // A localised line follows the language: it takes the surrender's key.
+        if (line?.GetComponent<Services.LocalizedText>() is { } localized)
+        {
+            localized.key = SurrenderKey;
+            localized.Apply();
+        }
     }
+
+    /// <summary>Text key of <see cref="SurrenderLine"/>.</summary>
+    public const string SurrenderKey = "UI_SURRENDERED";
+
+    /// <summary>The defeat card's line after a surrender.</summary>
+    public const string SurrenderLine = "You surrendered the battle.";
 
     /// <summary>Quits the game.</summary>
     public void endGame() => Engine.Services.Quit();

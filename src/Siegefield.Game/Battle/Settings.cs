@@ -108,7 +108,14 @@ public sealed class Settings : Component
 
         PlayButtonSound();
         _settingsMenu.SetActive(true);
+
+        // A decided battle has nothing to go back to.
+        var resume = _settingsMenu.Transform.FindDeep(ResumeButtonName);
+        resume?.SceneObject.SetActive(!(Manager.gameOver || Manager.victory));
     }
+
+    /// <summary>Name of the menu's button that closes it and lets the battle run on.</summary>
+    public const string ResumeButtonName = "Resume";
 
     /// <summary>Hides the menu and lets the battle run on as it did before the menu (unless <see cref="multiplayer"/>).</summary>
     public void closeSettingsMenu()

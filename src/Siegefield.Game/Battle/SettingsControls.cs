@@ -47,7 +47,50 @@ public sealed class SettingsControls : Component
 
         if (GameInput.Current.BackPressed)
         {
-            ToggleMenu();
+            Back();
+        }
+    }
+
+    /// <summary>Escape: closes what is open on top. The menu closes; else the mission card closes; else the menu opens,
+    /// and over a decided battle it takes the result card's place (the card comes back when the menu closes) rather
+    /// than lying on top of it.</summary>
+    public void Back()
+    {
+        var manager = Manager.Instance;
+        if (settings.IsOpen)
+        {
+            Close();
+        }
+        else if (manager.Exists() && manager.missionPanel.Exists() && manager.missionPanel.ActiveSelf)
+        {
+            manager.closeMissionPanel();
+        }
+        else
+        {
+            ShowResultCards(manager, false);
+            settings.openSettingsMenu();
+        }
+    }
+
+    // The result cards are faded rather than hidden: the battle flow keeps them shown once the battle is decided.
+    private static void ShowResultCards(Manager? manager, bool shown)
+    {
+        if (!manager.Exists())
+        {
+            return;
+        }
+
+        foreach (var card in (ReadOnlySpan<SceneObject?>)[manager!.GameOverMenu, manager.VictoryMenu])
+        {
+            if (!card.Exists())
+            {
+                continue;
+            }
+
+            var group = card!.GetComponent<CanvasGroup>() ?? card.AddComponent<CanvasGroup>();
+            group.Alpha = shown ? 1f : 0f;
+            group.Interactable = shown;
+            group.BlocksRaycasts = shown;
         }
     }
 
@@ -69,6 +112,7 @@ public sealed class SettingsControls : Component
     {
         StoreChanges();
         settings.closeSettingsMenu();
+        ShowResultCards(Manager.Instance, true);
     }
 
     /// <summary>Stores what changed and leaves for the map.</summary>

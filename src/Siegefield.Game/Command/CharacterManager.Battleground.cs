@@ -43,8 +43,9 @@ public sealed partial class CharacterManager
 
     private static readonly Color ModeOn = new(1f, 0f, 0f, 1f);
     private static readonly Color ModeOff = new(1f, 1f, 1f, 1f);
-    private static readonly Color BombReady = new(1f, 1f, 1f, 1f);
-    private static readonly Color BombLoading = new(0.45f, 0.45f, 0.45f, 1f);
+    // The bomb button glows warm once it can be armed, and stays a dull grey while it reloads.
+    private static readonly Color BombReady = new(0.85f, 0.42f, 0.16f, 1f);
+    private static readonly Color BombLoading = new(0.2f, 0.22f, 0.26f, 0.9f);
 
     /// <summary>Bomb reload per second: 1/25, a bomb every 25 s.</summary>
     public float bombLoadingSpeed = 0.04f;

@@ -16,6 +16,15 @@ public sealed class InputState
     private readonly HashSet<Key> _keysUp = [];
     private readonly List<Touch> _touches = [];
     private readonly List<char> _typed = [];
+
+    // Presses not yet counted: more than one press of a button or key between two frames counts one a frame. Keys are
+    // counted in arrays by their number, with a list of the keys touched this frame so that nothing is cleared whole.
+    private static readonly int KeySlots = Enum.GetValues<Key>().Max(k => (int)k) + 1;
+    private readonly int[] _pendingPresses = new int[3];
+    private readonly int[] _keyPresses = new int[KeySlots];
+    private readonly int[] _pendingKeyPresses = new int[KeySlots];
+    private readonly List<Key> _touchedKeys = [];
+    private readonly List<Key> _pendingKeys = [];
     private bool _hasPointer;
 
     /// <summary>Screen pixels of pointer motion per unit of the "Mouse X" and "Mouse Y" axes.</summary>
@@ -86,6 +95,76 @@ public sealed class InputState
         _ => 0f,
     };
 
+    // Keys down this frame: those queued by the host since the last frame (held now or already released), those newly
+    // held (a host that queues nothing), and those waiting from a frame with two presses; up: those let go, and those
+    // pressed and released between two frames.
+    private void CountKeyPresses(RawInput raw)
+    {
+        _keysDown.Clear();
+        _keysUp.Clear();
+        _touchedKeys.Clear();
+        foreach (var key in raw.PressedKeys)
+        {
+            Touch(key);
+            _keyPresses[(int)key]++;
+        }
+
+        raw.PressedKeys.Clear();
+        foreach (var key in raw.HeldKeys)
+        {
+            if (!_keysHeld.Contains(key) && _keyPresses[(int)key] == 0)
+            {
+                Touch(key);
+                _keyPresses[(int)key] = 1;
+            }
+        }
+
+        foreach (var key in _pendingKeys)
+        {
+            Touch(key);
+        }
+
+        _pendingKeys.Clear();
+        foreach (var key in _touchedKeys)
+        {
+            var slot = (int)key;
+            var presses = _keyPresses[slot] + _pendingKeyPresses[slot];
+            _keyPresses[slot] = 0;
+            _pendingKeyPresses[slot] = Math.Max(0, presses - 1);
+            if (presses == 0)
+            {
+                continue;
+            }
+
+            _keysDown.Add(key);
+            if (!raw.HeldKeys.Contains(key))
+            {
+                _keysUp.Add(key);
+            }
+
+            if (presses > 1)
+            {
+                _pendingKeys.Add(key);
+            }
+        }
+
+        foreach (var key in _keysHeld)
+        {
+            if (!raw.HeldKeys.Contains(key))
+            {
+                _keysUp.Add(key);
+            }
+        }
+    }
+
+    private void Touch(Key key)
+    {
+        if (!_touchedKeys.Contains(key))
+        {
+            _touchedKeys.Add(key);
+        }
+    }
+
     /// <summary>Turns the raw snapshot into this frame's state.</summary>
     internal void BeginFrame()
     {
@@ -98,28 +177,18 @@ public sealed class InputState
         for (var i = 0; i < 3; i++)
         {
             var held = script.Active ? i == 0 && script.Held : raw.Buttons[i];
-            _down[i] = held && !_held[i];
-            _up[i] = !held && _held[i];
+            // The presses since the last frame: the host's count (the edge is one of them when it counts), or the edge.
+            var queued = script.Active ? 0 : raw.ButtonPresses[i];
+            var presses = _pendingPresses[i] + Math.Max(queued, held && !_held[i] ? 1 : 0);
+            raw.ButtonPresses[i] = 0;
+            _down[i] = presses > 0;
+            _pendingPresses[i] = Math.Max(0, presses - 1);
+            // A press released again before the frame is down and up in this one frame.
+            _up[i] = (!held && _held[i]) || (_down[i] && !held);
             _held[i] = held;
         }
 
-        _keysDown.Clear();
-        _keysUp.Clear();
-        foreach (var key in raw.HeldKeys)
-        {
-            if (!_keysHeld.Contains(key))
-            {
-                _keysDown.Add(key);
-            }
-        }
-
-        foreach (var key in _keysHeld)
-        {
-            if (!raw.HeldKeys.Contains(key))
-            {
-                _keysUp.Add(key);
-            }
-        }
+        CountKeyPresses(raw);
 
         // A loop rather than UnionWith, which enumerates through the interface and allocates every frame a key is held.
         _keysHeld.Clear();

@@ -14,6 +14,14 @@ public sealed class RawInput
     /// <summary>Held state of the pointer buttons: 0 primary, 1 secondary, 2 middle.</summary>
     public bool[] Buttons { get; } = new bool[3];
 
+    /// <summary>How many times each pointer button went down since the last snapshot, held now or already released: a
+    /// press and release between two frames still counts. The engine empties it when it takes the snapshot.</summary>
+    public int[] ButtonPresses { get; } = new int[3];
+
+    /// <summary>Keys that went down since the last snapshot, in order, held now or already released; emptied by the
+    /// engine when it takes the snapshot.</summary>
+    public List<Key> PressedKeys { get; } = [];
+
     /// <summary>Keys held this frame.</summary>
     public HashSet<Key> HeldKeys { get; } = [];
 

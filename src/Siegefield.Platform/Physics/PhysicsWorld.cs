@@ -385,8 +385,21 @@ public sealed class PhysicsWorld
         return WorldShape.Capsule(shape.Center - half, half, shape.Radius);
     }
 
+    // Contacts are told in the order their colliders were made, whatever order the grids found them in: the cell
+    // index keeps its filings from battle to battle, and a seed must replay the same battle after any other.
+    private static readonly Comparison<(Collider Trigger, Collider Other)> ContactOrder = static (a, b) =>
+    {
+        var first = Math.Min(a.Trigger.Id, a.Other.Id).CompareTo(Math.Min(b.Trigger.Id, b.Other.Id));
+        return first != 0 ? first : Math.Max(a.Trigger.Id, a.Other.Id).CompareTo(Math.Max(b.Trigger.Id, b.Other.Id));
+    };
+
     private void ReportContacts()
     {
+        if (_entered.Count > 1)
+        {
+            _entered.Sort(ContactOrder);
+        }
+
         for (var i = 0; i < _entered.Count; i++)
         {
             var (trigger, other) = _entered[i];

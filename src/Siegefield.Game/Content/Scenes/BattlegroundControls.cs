@@ -34,8 +34,26 @@ public static class BattlegroundControls
         hint.Color = new Color(1f, 1f, 1f, 0.6f);
 
         var rectangle = Node(CharacterManager.SelectionRectangleName, canvas, TopLeft, Vector2.Zero, Vector2.Zero);
-        Panel(rectangle, SelectionFill, 2f, catchesPointer: false);
-        rectangle.AddComponent<Outline>(o => o.EffectColor = MarkerColor);
+        Panel(rectangle, SelectionFill, 0f, catchesPointer: false);
+        // A thin frame: four edges stretched along the rectangle's sides.
+        Edge(rectangle, "Top", new Vector2(0f, 0f), new Vector2(1f, 0f));
+        Edge(rectangle, "Bottom", new Vector2(0f, 1f), new Vector2(1f, 1f));
+        Edge(rectangle, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f));
+        Edge(rectangle, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f));
+    }
+
+    private static void Edge(SceneObject rectangle, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var edge = new SceneObject(name, rectangle.Transform);
+        edge.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = anchorMin;
+            r.AnchorMax = anchorMax;
+            r.Pivot = new Vector2(0.5f, 0.5f);
+            r.AnchoredPosition = Vector2.Zero;
+            r.SizeDelta = new Vector2(2f, 2f);
+        });
+        Panel(edge, MarkerColor, 0f, catchesPointer: false);
     }
 
     /// <summary>Builds the target light, shining straight down, and the move marker.</summary>

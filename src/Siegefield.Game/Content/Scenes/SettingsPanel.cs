@@ -84,7 +84,7 @@ internal static class SettingsPanel
 
         Button("Back to map", card, BottomCentre, new Vector2(-240f, -26f), new Vector2(210f, 54f), "Back to map", () => controls.BackToMap());
         Button("Restart", card, BottomCentre, new Vector2(0f, -26f), new Vector2(210f, 54f), "Restart", () => controls.Restart());
-        var resume = Button("Resume", card, BottomCentre, new Vector2(240f, -26f), new Vector2(210f, 54f), "Resume", () => controls.Close());
+        var resume = Button(Settings.ResumeButtonName, card, BottomCentre, new Vector2(240f, -26f), new Vector2(210f, 54f), "Resume", () => controls.Close());
         resume.GetComponent<Image>()!.Color = Palette.PlayerTrim;
 
         var grey = Fill(GreyLoadingName, canvas);

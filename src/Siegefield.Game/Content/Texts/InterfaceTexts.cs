@@ -36,6 +36,7 @@ public static class InterfaceTexts
         ("UI_VICTORY", "Victory!", "Sieg!"),
         ("UI_DEFEAT", "Defeat", "Niederlage"),
         ("UI_CASTLE_FALLEN", "Your castle has fallen.", "Deine Burg ist gefallen."),
+        ("UI_SURRENDERED", "You surrendered the battle.", "Du hast die Schlacht aufgegeben."),
         ("UI_OPPONENT_RUINS", "The opponent's castle lies in ruins.", "Die Burg des Gegners liegt in Trümmern."),
         ("UI_BOMB", "Bomb", "Bombe"),
         ("UI_SELECT", "Select", "Wählen"),

@@ -141,6 +141,7 @@ public static class UnitTemplates
             a.AddTransition(UnitClips.Idle, UnitClips.Spawning, true, UnitClips.Spawning);
             a.AddTransition(UnitClips.Spawning, UnitClips.Spawning, false, UnitClips.Idle);
         });
+        root.AddComponent<Presentation.WizardCall>();
         character.wizard = true;
         character.skeleton = raises;
         character.spawnEffect = spawnEffect;
