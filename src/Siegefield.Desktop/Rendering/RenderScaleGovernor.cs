@@ -3,8 +3,8 @@ namespace Siegefield.Desktop.Rendering;
 /// <summary>
 /// Chooses the share of the window's resolution the 3D scene is drawn at. A scale the player set holds as it is;
 /// "automatic" is full resolution, except under software OpenGL, where every pixel is filled by the CPU: there the
-/// scale steps down (to three quarters, then half) while frames run over their time, and back up once they have
-/// room again. It looks at the median of a span of frames, and lets a span pass after each step, so one slow frame
+/// scale steps down to three quarters while frames run over their time, and back up once they have room again. It
+/// goes no lower by itself: at half resolution a crowd is visibly blurred, which only the player may choose. It looks at the median of a span of frames, and lets a span pass after each step, so one slow frame
 /// does not make the picture jump.
 /// </summary>
 internal sealed class RenderScaleGovernor
@@ -15,10 +15,10 @@ internal sealed class RenderScaleGovernor
     /// <summary>A span whose median frame costs more than this (ms) steps the scale down: a frame has 16.7 ms.</summary>
     public const double OverBudgetMs = 15.0;
 
-    /// <summary>A span whose median costs less than this steps it back up: a step up costs up to 1.8 times the pixels.</summary>
+    /// <summary>A span whose median costs less than this steps it back up: a step up costs 1.8 times the pixels.</summary>
     public const double RoomMs = 8.0;
 
-    private static readonly float[] Steps = [1f, 0.75f, 0.5f];
+    private static readonly float[] Steps = [1f, 0.75f];
 
     private readonly bool _software;
     private readonly double[] _span = new double[SpanFrames];

@@ -13,11 +13,10 @@ public sealed class RenderScaleGovernorTests
     }
 
     [Theory]
+    [InlineData(0, 1f)]
     [InlineData(1, 0.75f)]
-    [InlineData(2, 0.75f)]
-    [InlineData(3, 0.5f)]
-    [InlineData(10, 0.5f)]
-    public void Software_rendering_over_budget_steps_down_a_span_at_a_time_with_a_span_to_settle(int spans, float expected)
+    [InlineData(10, 0.75f)]
+    public void Software_rendering_over_budget_steps_down_to_three_quarters_and_no_further(int spans, float expected)
     {
         var governor = new RenderScaleGovernor(software: true);
         Frames(governor, spans, 20);
@@ -25,16 +24,17 @@ public sealed class RenderScaleGovernorTests
     }
 
     [Fact]
-    public void With_room_again_it_steps_back_up_to_full_and_in_between_it_holds()
+    public void With_room_again_it_steps_back_up_after_a_span_to_settle_and_in_between_it_holds()
     {
         var governor = new RenderScaleGovernor(software: true);
-        Frames(governor, 3, 20);
-        Assert.Equal(0.5f, governor.ScaleFor(0f));
-        Frames(governor, 4, 11);
-        Assert.Equal(0.5f, governor.ScaleFor(0f));
+        Frames(governor, 1, 20);
+        Assert.Equal(0.75f, governor.ScaleFor(0f));
+        // The span after a step only settles: even with room it does not move.
         Frames(governor, 1, 5);
         Assert.Equal(0.75f, governor.ScaleFor(0f));
-        Frames(governor, 4, 5);
+        Frames(governor, 4, 11);
+        Assert.Equal(0.75f, governor.ScaleFor(0f));
+        Frames(governor, 1, 5);
         Assert.Equal(1f, governor.ScaleFor(0f));
     }
 
