@@ -133,6 +133,25 @@ public sealed class TutorialBattleTests
     }
 
     [Fact]
+    public void The_lesson_card_follows_a_switch_of_language_while_it_shows()
+    {
+        using var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial));
+        var host = battle.Host;
+        var lessons = Lessons();
+        host.Until("the swipe lesson", () => lessons.CurrentStep == nameof(TutorialController.ActionTutorialSwipeLR), 3f);
+        Assert.Equal("Swipe!", lessons._tutorialText.Value);
+
+        Assert.True(Engine.Current.Localization.SetLanguage("DE"));
+        host.Step();
+        Assert.Equal("Wischen!", lessons._tutorialText.Value);
+
+        lessons.StartActionBuildGoldMiner();
+        Assert.Equal("Bilde 2 Bergleute aus", lessons._tutorialText.Value);
+        Engine.Current.Localization.SetLanguage("EN");
+        Assert.Equal("Train 2 Miners", lessons._tutorialText.Value);
+    }
+
+    [Fact]
     public void Nothing_of_the_tutorial_catches_the_pointer()
     {
         using var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial));
