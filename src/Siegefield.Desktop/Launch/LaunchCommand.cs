@@ -26,6 +26,7 @@ public sealed class LaunchCommand
     private readonly Option<string> _scene = new("--scene") { Description = "First scene (default \"Map\")", HelpName = "NAME" };
     private readonly Option<string> _location = new("--location") { Description = "Start the battle of that location, as the map would", HelpName = "Z_L" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A built-in player plays each battle" };
+    private readonly Option<bool> _touch = new("--touch") { Description = "The battle screen's touch controls: camera arrows, deploy mode, move switch" };
     private readonly Option<double?> _seconds = new("--seconds") { Description = "Quit after S seconds of unscaled time", HelpName = "S" };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed all game randomness (else the system picks one; the report says which)", HelpName = "N" };
     private readonly Option<string> _prefs = new("--prefs") { Description = "The preferences database to use", HelpName = "PATH" };
@@ -48,7 +49,7 @@ public sealed class LaunchCommand
         _root = new RootCommand($"{GameInfo.Title}: a castle-battle strategy game.");
         _options =
         [
-            _headless, _scene, _location, _autoplay, _seconds, _seed, _prefs, _report, _screenshot, _at, _benchUnits,
+            _headless, _scene, _location, _autoplay, _touch, _seconds, _seed, _prefs, _report, _screenshot, _at, _benchUnits,
             _width, _height, _fullscreen, _frameLog, _monkey, _verbose,
         ];
         foreach (var option in _options)
@@ -142,7 +143,7 @@ public sealed class LaunchCommand
             FrameLogPath = result.GetValue(_frameLog),
             Verbose = result.GetValue(_verbose),
             MonkeySeed = result.GetValue(_monkey),
-            Game = new LaunchOptions(result.GetValue(_location), result.GetValue(_autoplay), result.GetValue(_benchUnits)),
+            Game = new LaunchOptions(result.GetValue(_location), result.GetValue(_autoplay), result.GetValue(_benchUnits), result.GetValue(_touch)),
         };
     }
 

@@ -140,14 +140,17 @@ public sealed class Mobile : Component
             var step = GameTime.DeltaTime * CamController.movespeed;
             var transform = camera.Transform;
             var move = System.Numerics.Vector3.Zero;
+
+            // The screen's right is the camera's local -x in this engine (see ScreenRays).
+            var screenRight = -transform.Right;
             if (moveLeft)
             {
-                move -= transform.Right;
+                move -= screenRight;
             }
 
             if (moveRight)
             {
-                move += transform.Right;
+                move += screenRight;
             }
 
             if (moveUp)

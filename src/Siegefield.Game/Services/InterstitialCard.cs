@@ -28,6 +28,7 @@ public sealed class InterstitialCard : Component
 
     private float _remaining;
     private int _shownSecond = -1;
+    private CardFace? _face;
 
     /// <summary>True while a card is up.</summary>
     public bool IsShowing => _card.ActiveInHierarchy;
@@ -38,11 +39,13 @@ public sealed class InterstitialCard : Component
     {
         Current = this;
         Engine.Ads.InterstitialShown += Show;
+        Engine.Localization.LanguageChanged += ShowTexts;
     }
 
     protected override void OnDisable()
     {
         Engine.Ads.InterstitialShown -= Show;
+        Engine.Localization.LanguageChanged -= ShowTexts;
         if (Current == this)
         {
             Current = null;
@@ -54,10 +57,9 @@ public sealed class InterstitialCard : Component
     {
         if (_faces.Length > 0)
         {
-            var face = _faces[(int)((uint)(number - 1) % (uint)_faces.Length)];
-            _picture.Sprite = face.Picture;
-            _title.Value = face.Title();
-            _body.Value = face.Body();
+            _face = _faces[(int)((uint)(number - 1) % (uint)_faces.Length)];
+            _picture.Sprite = _face.Picture;
+            ShowTexts();
         }
 
         _remaining = showSeconds;
@@ -85,6 +87,18 @@ public sealed class InterstitialCard : Component
         }
 
         ShowCountdown();
+    }
+
+    private void ShowTexts()
+    {
+        if (_face != null)
+        {
+            _title.Value = _face.Title();
+            _body.Value = _face.Body();
+        }
+
+        // The countdown's words change too; the next tick writes them.
+        _shownSecond = -1;
     }
 
     private void ShowCountdown()

@@ -1,6 +1,7 @@
 using Siegefield.Game.Battle;
 using Siegefield.Game.Camera;
 using Siegefield.Game.Content.Texts;
+using Siegefield.Game.Services;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.UI;
 
@@ -226,6 +227,14 @@ public sealed class TutorialController : Component
     public void SetTutorialText(string text)
     {
         _tutorialText.Value = InterfaceTexts.Localize(text);
+
+        // A label that follows the language keeps following it with the lesson's text, should the player switch
+        // languages while the card shows.
+        if (_tutorialText.GetComponent<LocalizedText>() is { } localized)
+        {
+            localized.key = InterfaceTexts.KeyOf(text) ?? string.Empty;
+        }
+
         _tutorialTextPanel.SetActive(true);
     }
 

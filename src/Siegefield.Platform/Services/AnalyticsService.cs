@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Siegefield.Platform.Hosting;
@@ -44,33 +45,21 @@ public sealed class AnalyticsService
     public bool InitializeOnStartup
     {
         get => _initializeOnStartup;
-        set
-        {
-            _initializeOnStartup = value;
-            SwitchWritten?.Invoke(nameof(InitializeOnStartup), value);
-        }
+        set => Write(ref _initializeOnStartup, value);
     }
 
     /// <summary>Whether the performance figures (frame times) are collected.</summary>
     public bool PerformanceReporting
     {
         get => _performanceReporting;
-        set
-        {
-            _performanceReporting = value;
-            SwitchWritten?.Invoke(nameof(PerformanceReporting), value);
-        }
+        set => Write(ref _performanceReporting, value);
     }
 
     /// <summary>Whether the user-tracking limit is on; every line says which.</summary>
     public bool LimitUserTracking
     {
         get => _limitUserTracking;
-        set
-        {
-            _limitUserTracking = value;
-            SwitchWritten?.Invoke(nameof(LimitUserTracking), value);
-        }
+        set => Write(ref _limitUserTracking, value);
     }
 
     /// <summary>Whether events are collected. Switching it on starts a session (once) and writes its first lines.</summary>
@@ -79,8 +68,7 @@ public sealed class AnalyticsService
         get => _enabled;
         set
         {
-            _enabled = value;
-            SwitchWritten?.Invoke(nameof(Enabled), value);
+            Write(ref _enabled, value);
             if (value && !_sessionStarted)
             {
                 _sessionStarted = true;
@@ -97,8 +85,7 @@ public sealed class AnalyticsService
         get => _deviceStats;
         set
         {
-            _deviceStats = value;
-            SwitchWritten?.Invoke(nameof(DeviceStatsEnabled), value);
+            Write(ref _deviceStats, value);
             WriteDeviceWhenDue();
         }
     }
@@ -143,6 +130,12 @@ public sealed class AnalyticsService
             writer.WriteNumber("p99Ms", Math.Round(frames.Percentile(0.99), 3));
             writer.WriteNumber("maxMs", Math.Round(frames.Max, 3));
         });
+    }
+
+    private void Write(ref bool field, bool value, [CallerMemberName] string name = "")
+    {
+        field = value;
+        SwitchWritten?.Invoke(name, value);
     }
 
     private void WriteDeviceWhenDue()

@@ -37,14 +37,7 @@ internal sealed class CameraScene
     public static CameraScene Create(float cameraX = 0f, bool mouseMode = true)
     {
         var host = TestHost.Create();
-        var player = new SceneObject("Player castle");
-        var min = new SceneObject("Camera min", player.Transform);
-        min.Transform.Position = new Vector3(MinX, 0f, 0f);
-        player.AddComponent<PlayerCastleVisuals>(v => v.CameraMinX = min.Transform);
-        var enemy = new SceneObject("Enemy castle");
-        var max = new SceneObject("Camera max", enemy.Transform);
-        max.Transform.Position = new Vector3(MaxX, 0f, 0f);
-        enemy.AddComponent<EnemyCastleVisuals>(v => v.CameraMaxX = max.Transform);
+        AddLimits(MinX, MaxX);
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<RectTransform>();
@@ -67,6 +60,20 @@ internal sealed class CameraScene
         host.Raw.Pointer = Field;
         host.Step();
         return new CameraScene(host, inertia);
+    }
+
+    /// <summary>The two castles' camera anchors, at <paramref name="minX"/> for the player's and <paramref name="maxX"/>
+    /// for the opponent's.</summary>
+    public static void AddLimits(float minX, float maxX)
+    {
+        var player = new SceneObject("Player castle");
+        var min = new SceneObject("Camera min", player.Transform);
+        min.Transform.Position = new Vector3(minX, 0f, 0f);
+        player.AddComponent<PlayerCastleVisuals>(v => v.CameraMinX = min.Transform);
+        var enemy = new SceneObject("Enemy castle");
+        var max = new SceneObject("Camera max", enemy.Transform);
+        max.Transform.Position = new Vector3(maxX, 0f, 0f);
+        enemy.AddComponent<EnemyCastleVisuals>(v => v.CameraMaxX = max.Transform);
     }
 
     public void PlaceCamera(float x) => Inertia.Transform.Position = new Vector3(x, 30f, 52f);

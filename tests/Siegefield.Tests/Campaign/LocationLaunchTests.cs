@@ -1,5 +1,6 @@
 using Siegefield.Game.Battle;
 using Siegefield.Game.Campaign;
+using Siegefield.Game.Content.Map;
 using Siegefield.Platform.Storage;
 using Siegefield.Tests.Support;
 
@@ -27,5 +28,29 @@ public sealed class LocationLaunchTests
         var error = Assert.Throws<ArgumentException>(() => LocationLaunch.Apply("2_6"));
         Assert.Contains("\"2_6\"", error.Message, StringComparison.Ordinal);
         Assert.Null(GameModel.LocationInfo);
+    }
+
+    [Fact]
+    public void A_location_key_hands_the_battle_the_picture_of_its_map_button()
+    {
+        TestHost.Create();
+        LocationLaunch.Apply("2_4");
+
+        Assert.Same(LocationPictures.For(2, 4), GameModel.EnemyHouseSprite);
+    }
+
+    [Fact]
+    public void Every_location_has_a_picture_of_its_own()
+    {
+        LocationMissionRegistry.Init();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var zone = 0; zone < LocationMissionRegistry.LocationInfoList.Count; zone++)
+        {
+            for (var location = 0; location < LocationMissionRegistry.GetStarsMax(zone); location++)
+            {
+                var pixels = LocationPictures.For(zone, location).Texture.Pixels;
+                Assert.True(seen.Add(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(pixels))), $"{zone}_{location} looks like another location");
+            }
+        }
     }
 }

@@ -144,6 +144,7 @@ public sealed class LaunchChecksTests : IDisposable
     [InlineData("--report", "device")]
     [InlineData("--screenshot", "link")]
     [InlineData("--screenshot", "folder")]
+    [InlineData("--frame-log", "link")]
     public void A_report_or_screenshot_path_that_is_not_a_regular_file_or_a_new_path_is_refused(string option, string kind)
     {
         var victim = _folder.File("victim.png");

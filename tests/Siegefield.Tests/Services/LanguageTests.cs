@@ -87,6 +87,25 @@ public sealed class LanguageTests : IDisposable
     }
 
     [Fact]
+    public void A_shown_card_keeps_its_own_face_in_either_language()
+    {
+        var map = MapScreen.Start((PrivacyPolicy.AGREED_START_POLICY, 1));
+        map.Host.RunFor(0.3f);
+        var card = InterstitialCard.Current!;
+
+        card.Show(2);
+        map.Host.Step();
+        Assert.Equal(ServiceTexts.English[ServiceTexts.Tip2Title], card._title.Value);
+        Assert.Same(card._faces[1].Picture, card._picture.Sprite);
+
+        Localized.SetLanguage("DE");
+        map.Host.Step();
+        Assert.Equal(ServiceTexts.German[ServiceTexts.Tip2Title], card._title.Value);
+        Assert.Equal(ServiceTexts.German[ServiceTexts.Tip2Text], card._body.Value);
+        Assert.StartsWith(ServiceTexts.German[ServiceTexts.CardClosesIn], card._countdown.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_map_shows_its_locked_zone_line_in_the_language_it_runs_in()
     {
         var map = MapScreen.Start();

@@ -65,4 +65,23 @@ public sealed class SettingsCatalogTests
 
         return names;
     }
+
+    [Fact]
+    public void A_setting_without_a_field_of_its_own_keeps_its_control_in_the_menu()
+    {
+        // As a new entry of the catalogue has it: only a key, a control and what a value does.
+        var scene = SettingsScene.Start();
+        var renderScale = new StoredSetting
+        {
+            Key = "renderScale", Kind = SettingKind.Float, Tab = SettingsTab.General, Caption = "Render scale",
+            Slider = new(0.5f, 1f, 1f), Apply = (_, _) => { },
+        };
+        var slider = scene.Menu.volumeSlider;
+
+        scene.Menu.Bind(renderScale, slider);
+
+        Assert.Same(slider, scene.Menu.SliderOf(renderScale));
+        Assert.Throws<InvalidOperationException>(() => scene.Menu.ChooserOf(renderScale));
+        Assert.Same(slider, scene.Menu.volumeSlider);
+    }
 }

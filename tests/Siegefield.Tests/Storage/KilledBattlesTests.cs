@@ -88,7 +88,8 @@ public sealed partial class KilledBattlesTests : IDisposable
         child.StandardOutput.ReadToEndAsync();
         if (atVictory)
         {
-            firstWin.Wait(wait * 4);
+            // However slow the machine: the kill waits for the win, not for a time.
+            firstWin.Wait(TimeSpan.FromMinutes(2));
         }
         else
         {

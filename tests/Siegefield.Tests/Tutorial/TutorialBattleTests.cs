@@ -133,6 +133,38 @@ public sealed class TutorialBattleTests
     }
 
     [Fact]
+    public void The_lesson_card_follows_a_switch_of_language_while_it_shows()
+    {
+        using var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial));
+        var host = battle.Host;
+        var lessons = Lessons();
+        host.Until("the swipe lesson", () => lessons.CurrentStep == nameof(TutorialController.ActionTutorialSwipeLR), 3f);
+        Assert.Equal("Swipe!", lessons._tutorialText.Value);
+
+        Assert.True(Engine.Current.Localization.SetLanguage("DE"));
+        host.Step();
+        Assert.Equal("Wischen!", lessons._tutorialText.Value);
+
+        lessons.StartActionBuildGoldMiner();
+        Assert.Equal("Bilde 2 Bergleute aus", lessons._tutorialText.Value);
+        Engine.Current.Localization.SetLanguage("EN");
+        Assert.Equal("Train 2 Miners", lessons._tutorialText.Value);
+    }
+
+    [Fact]
+    public void Leaving_the_battle_mid_stroke_hands_the_pointer_back()
+    {
+        var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial, Autoplay: true));
+        var script = battle.Host.Engine.Input.Script;
+        battle.Host.Until("a stroke is under way", () => script.Active && script.Held, 5f);
+
+        // Retry, the settings menu's restart or a quit to the map unload the scene in the middle of a drag.
+        battle.Dispose();
+
+        Assert.False(script.Active);
+    }
+
+    [Fact]
     public void Nothing_of_the_tutorial_catches_the_pointer()
     {
         using var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial));

@@ -6,6 +6,7 @@ using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Storage;
 using Siegefield.Platform.UI;
+using Siegefield.Tests.Camera;
 using Siegefield.Tests.Support;
 
 namespace Siegefield.Tests.Tutorial;
@@ -40,14 +41,7 @@ internal sealed class TutorialScene : IDisposable
         TutorialController.TrainedGoldMiners = 7;
         TutorialController.TrainedSoldiers = 7;
 
-        var player = new SceneObject("Player castle");
-        var min = new SceneObject("Camera min", player.Transform);
-        min.Transform.Position = new Vector3(minX, 0f, 0f);
-        player.AddComponent<PlayerCastleVisuals>(v => v.CameraMinX = min.Transform);
-        var enemy = new SceneObject("Enemy castle");
-        var max = new SceneObject("Camera max", enemy.Transform);
-        max.Transform.Position = new Vector3(maxX, 0f, 0f);
-        enemy.AddComponent<EnemyCastleVisuals>(v => v.CameraMaxX = max.Transform);
+        CameraScene.AddLimits(minX, maxX);
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(cameraX, 30f, 52f);
         camera.AddComponent<Inertia>(i => i.refObject = camera.Transform);

@@ -98,4 +98,23 @@ public sealed class UnitDefinitionsTests
 
         Assert.Null(UnitDefinitions.Problem(definitions));
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    public void Every_type_the_opponent_may_choose_is_one_its_definition_lets_it_buy(int zone, bool tutorialBattle)
+    {
+        UnitsRegistry.Init();
+        var choices = Game.Opponent.OpponentRoster.For(zone, tutorialBattle).Append(Game.Opponent.EnemySpawner.GoldMinerOfZone(zone));
+
+        Assert.All(choices, type =>
+        {
+            Assert.True(UnitDefinitions.Get(type).OpponentBuys, $"zone {zone} chooses {type}, which the opponent may not buy");
+            Assert.True(UnitsRegistry.UnitsInfo.ContainsKey(type), $"{type} has no catalogue entry");
+        });
+    }
 }

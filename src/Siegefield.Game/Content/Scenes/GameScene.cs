@@ -76,6 +76,7 @@ public static class GameScene
             var player = new SceneObject("Built-in player");
             player.AddComponent<TutorialPlayer>();
             player.AddComponent<AutoPlayer>();
+            player.AddComponent<AutoBomber>();
             player.AddComponent<SpectatorCamera>();
         }
     }
@@ -128,6 +129,10 @@ public static class GameScene
         var gamePanel = BuildGamePanel(canvas, out var tactics);
         var armyPanel = BuildArmyPanel(canvas);
         BattlegroundControls.BuildScreen(canvas, armyPanel);
+        if (GameSetup.Options.Touch)
+        {
+            TouchControls.Build(armyPanel);
+        }
         var minimap = BuildMinimap(canvas);
         TutorialOverlay.Build(canvas, armyPanel, tactics.SceneObject);
         BuildMissionPanel(canvas);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Command;
 using Siegefield.Game.Content.Look;
+using Siegefield.Game.Services;
 using Siegefield.Game.Tutorial;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
@@ -60,6 +61,9 @@ internal static class TutorialOverlay
         Panel(panel, CardColor, 18f, catchesPointer: false);
         Panel(Node("Accent", panel, TopCentre, Vector2.Zero, new Vector2(460f, 6f)), Accent, 3f, catchesPointer: false);
         var text = Label(Node("Tutorial text", panel, Centre, new Vector2(0f, 3f), new Vector2(440f, 70f)), string.Empty, 42, bold: true);
+
+        // The lessons give it its key with their text.
+        text.SceneObject.AddComponent<LocalizedText>();
         return (panel, text);
     }
 

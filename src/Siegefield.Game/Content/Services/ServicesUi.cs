@@ -145,9 +145,9 @@ public static class ServicesUi
         var main = Node("Policy text", card, TopCentre, new Vector2(0f, 72f), new Vector2(760f, 220f));
         var body = Localized(Node("Text", main, TopLeft, Vector2.Zero, new Vector2(760f, 150f)), ServiceTexts.WindowText, 18, TextAnchor.UpperLeft);
         body.Wrap = true;
-        Button("Our policy", main, TopLeft, new Vector2(0f, 160f), new Vector2(240f, 44f), ServiceTexts.OurPolicy, () => policy().OnButtonLinks(), 18)
+        Button("Our policy", main, TopLeft, new Vector2(0f, 160f), new Vector2(320f, 44f), ServiceTexts.OurPolicy, () => policy().OnButtonLinks(), 18)
             .GetComponent<Image>()!.Color = LinkColor;
-        Button("Partner policies", main, TopLeft, new Vector2(256f, 160f), new Vector2(240f, 44f), ServiceTexts.PartnerPolicies, () => policy().ShowPolicyLinks(true), 18)
+        Button("Partner policies", main, TopLeft, new Vector2(336f, 160f), new Vector2(320f, 44f), ServiceTexts.PartnerPolicies, () => policy().ShowPolicyLinks(true), 18)
             .GetComponent<Image>()!.Color = LinkColor;
 
         var links = Node("Partner links", card, TopCentre, new Vector2(0f, 72f), new Vector2(760f, 220f));
@@ -219,8 +219,9 @@ public static class ServicesUi
         Panel(card, SolidCard, 18f);
         var picture = Node("Picture", card, TopCentre, new Vector2(0f, 24f), new Vector2(CardPictures.Width * 1.5f, CardPictures.Height * 1.5f));
         var image = Panel(picture, Color.White, 10f, catchesPointer: false);
-        var title = Localized(Node("Title", card, TopCentre, new Vector2(0f, 400f), new Vector2(900f, 44f)), ServiceTexts.Tip1Title, 32, bold: true);
-        var body = Localized(Node("Text", card, TopCentre, new Vector2(0f, 450f), new Vector2(860f, 80f)), ServiceTexts.Tip1Text, 20);
+        // The card writes its own title and text, the shown face's, and renews them when the language changes.
+        var title = Label(Node("Title", card, TopCentre, new Vector2(0f, 400f), new Vector2(900f, 44f)), string.Empty, 32, bold: true);
+        var body = Label(Node("Text", card, TopCentre, new Vector2(0f, 450f), new Vector2(860f, 80f)), string.Empty, 20);
         body.Wrap = true;
         var countdown = Label(Node("Countdown", card, BottomLeft, new Vector2(28f, -18f), new Vector2(300f, 30f)), "", 18, TextAnchor.MiddleLeft);
         countdown.Color = Muted;
@@ -268,13 +269,16 @@ public static class ServicesUi
         var button = Button("More apps button", canvas, BottomRight, new Vector2(-16f, -16f), new Vector2(190f, 56f), ServiceTexts.MoreApps, () => more.OnPressMoreApps(), 18);
         var face = Node("Icon", button, MiddleLeft, new Vector2(6f, 0f), new Vector2(44f, 44f));
         var icon = Panel(face, Color.White, 8f, catchesPointer: false);
+        var sprites = CardPictures.AppIcons();
+        // A face from the start, for a button that another component shows without the start's own choice.
+        icon.Sprite = sprites[0];
         var label = button.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!;
         label.OffsetMin = new Vector2(50f, 0f);
         more = canvas.AddComponent<MoreAppsButton>(m =>
         {
             m._buttonGO = button;
             m._image = icon;
-            m._sprites = CardPictures.AppIcons();
+            m._sprites = sprites;
         });
         return more;
     }
