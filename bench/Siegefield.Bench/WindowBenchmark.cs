@@ -43,7 +43,7 @@ internal sealed class WindowBenchmark : IBenchmark
         }
 
         builds.Add((BenchOptions.Baseline != null ? "after" : "this build", Path.Combine(AppContext.BaseDirectory, "Siegefield.dll")));
-        report.Heading($"Window: {Width}x{Height} under a virtual display, game on cores {cores} ({threads}), {BenchOptions.Rounds} round(s) per case");
+        report.Heading($"Window: {Width}x{Height} under a virtual display, game on cores {cores} ({threads}), software rasteriser with LP_NUM_THREADS={threads}, {BenchOptions.Rounds} round(s) per case");
         using var display = VirtualDisplay.Start(Width, Height, out var problem);
         if (display == null)
         {
@@ -53,16 +53,13 @@ internal sealed class WindowBenchmark : IBenchmark
 
         var results = new Dictionary<(string Build, string Case), List<WindowRun>>();
         var renderer = string.Empty;
-        var rasteriser = new Dictionary<string, string>();
         for (var round = 1; round <= BenchOptions.Rounds; round++)
         {
             foreach (var item in Cases)
             {
                 foreach (var (build, program) in builds)
                 {
-                    // This build chooses its rasteriser's threads itself; an older build is given one per core, as its
-                    // own benchmark gave it.
-                    var run = WindowRun.Start(program, display.Name, cores, build == "before" ? threads : null, item.Arguments, item.Seconds, item.MeasureFrom, out var failure);
+                    var run = WindowRun.Start(program, display.Name, cores, threads, item.Arguments, item.Seconds, item.MeasureFrom, out var failure);
                     if (run == null)
                     {
                         report.Missed($"{build}, {item.Name}, round {round}: {failure}");
@@ -70,7 +67,6 @@ internal sealed class WindowBenchmark : IBenchmark
                     }
 
                     renderer = run.Renderer;
-                    rasteriser[build] = run.RasteriserThreads > 0 ? $"{run.RasteriserThreads} (chosen by the game)" : $"{threads} (LP_NUM_THREADS given)";
                     if (!results.TryGetValue((build, item.Name), out var runs))
                     {
                         results[(build, item.Name)] = runs = [];
@@ -85,11 +81,6 @@ internal sealed class WindowBenchmark : IBenchmark
         if (!renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase))
         {
             report.Row("note", ("", "the goals are set for software OpenGL (llvmpipe); this renderer is another"));
-        }
-
-        foreach (var (build, threadsUsed) in rasteriser)
-        {
-            report.Row($"{build}: software rasteriser threads", ("", threadsUsed));
         }
 
         foreach (var (build, _) in builds)

@@ -31,9 +31,6 @@ internal sealed class WindowRun
     /// <summary>The renderer the game's driver named.</summary>
     public string Renderer { get; private set; } = string.Empty;
 
-    /// <summary>The threads the software rasteriser filled pixels with, as the game's log says (0 when it does not).</summary>
-    public int RasteriserThreads { get; private set; }
-
     /// <summary>Bytes allocated per frame after the first second, as the game's report gives it.</summary>
     public double AllocatedBytesPerFrame { get; private set; }
 
@@ -44,7 +41,7 @@ internal sealed class WindowRun
     /// Runs <paramref name="program"/> (a Siegefield.dll) with <paramref name="arguments"/> for <paramref name="seconds"/>
     /// and keeps its frames from <paramref name="measureFrom"/> s on; null, with the reason, when the run failed.
     /// </summary>
-    public static WindowRun? Start(string program, string display, string cores, int? threads, IReadOnlyList<string> arguments, double seconds, double measureFrom, out string? problem)
+    public static WindowRun? Start(string program, string display, string cores, int threads, IReadOnlyList<string> arguments, double seconds, double measureFrom, out string? problem)
     {
         var folder = Directory.CreateTempSubdirectory("siegefield-window-");
         try
@@ -71,16 +68,7 @@ internal sealed class WindowRun
             }
 
             start.Environment["DISPLAY"] = display;
-            if (threads is { } count)
-            {
-                start.Environment["LP_NUM_THREADS"] = count.ToString(CultureInfo.InvariantCulture);
-            }
-            else
-            {
-                // The game chooses, as it does for a player.
-                start.Environment.Remove("LP_NUM_THREADS");
-            }
-
+            start.Environment["LP_NUM_THREADS"] = threads.ToString(CultureInfo.InvariantCulture);
             var tail = new Queue<string>();
             var launched = Stopwatch.GetTimestamp();
             using (var game = Process.Start(start))
@@ -166,9 +154,6 @@ internal sealed class WindowRun
                 {
                     case "renderer":
                         Renderer = value;
-                        break;
-                    case "rasteriser-threads":
-                        RasteriserThreads = int.Parse(value, CultureInfo.InvariantCulture);
                         break;
                     case "first-frame-timestamp":
                         firstFrame = long.Parse(value, CultureInfo.InvariantCulture);

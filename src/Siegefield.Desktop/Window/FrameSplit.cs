@@ -36,9 +36,6 @@ internal sealed class FrameSplit
     /// <summary>The phase index of simulation, and so on in <see cref="PhaseNames"/>' order.</summary>
     public const int Simulation = 0, Gather = 1, Submit = 2, Interface = 3, Raster = 4, Present = 5;
 
-    /// <summary>The threads a software rasteriser fills pixels with, for the log's header.</summary>
-    public int RasteriserThreads { get; set; }
-
     /// <summary>The renderer the driver named, for the log's header.</summary>
     public string Renderer { get; set; } = string.Empty;
 
@@ -104,7 +101,6 @@ internal sealed class FrameSplit
     {
         var text = new StringBuilder();
         text.Append("# renderer: ").Append(Renderer).Append('\n');
-        text.Append("# rasteriser-threads: ").Append(RasteriserThreads.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("# first-frame-timestamp: ").Append(FirstFrameTimestamp.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("# timestamp-frequency: ").Append(Stopwatch.Frequency.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("seconds,").Append(string.Join(',', PhaseNames)).Append(",instances,triangles,scale\n");

@@ -24,7 +24,6 @@ internal static class WindowRunner
     /// <summary>Runs the session in a window; null when the window cannot be opened.</summary>
     public static FrameStats? Run(RunSession session, DesktopOptions options)
     {
-        int rasteriserThreads;
         using (var probe = DisplayProbe.Run())
         {
             if (probe.Problem != null)
@@ -33,9 +32,6 @@ internal static class WindowRunner
                 return null;
             }
 
-            var (threads, fromUser) = RasteriserThreads.Settle();
-            Log.Info($"Software rendering, if the driver is llvmpipe, fills pixels with {threads} thread(s){(fromUser ? $" ({RasteriserThreads.Variable})" : string.Empty)}.");
-            rasteriserThreads = threads;
             RaylibLog.Install();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
@@ -67,7 +63,7 @@ internal static class WindowRunner
             var renderer = GlDriver.RendererName();
             Log.Info($"Renderer: {(renderer.Length > 0 ? renderer : "(not named)")}");
             using var frame = new FrameDrawer(session.Engine, renderer);
-            var split = options.FrameLogPath != null ? new FrameSplit(FrameLogCapacity(options)) { Renderer = renderer, RasteriserThreads = rasteriserThreads } : null;
+            var split = options.FrameLogPath != null ? new FrameSplit(FrameLogCapacity(options)) { Renderer = renderer } : null;
             var costs = Loop(session, options, frame, split);
             if (split != null && !split.TryWrite(options.FrameLogPath!))
             {

@@ -24,7 +24,7 @@ public sealed class InterstitialCard : Component
     public CardFace[] _faces = [];
 
     /// <summary>The card presenter of the loaded map, if its object has started listening.</summary>
-    public static InterstitialCard? Current { get; private set; }
+    public static InterstitialCard? Current { get; internal set; }
 
     private float _remaining;
     private int _shownSecond = -1;

@@ -15,5 +15,6 @@ public static class ServicesState
         MoreAppsButton._levelLoadCounter = 0;
         MoreAppsButton.IsActive = false;
         AnalyticsIntegration._inited = false;
+        InterstitialCard.Current = null;
     }
 }

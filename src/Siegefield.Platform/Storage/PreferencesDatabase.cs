@@ -94,6 +94,35 @@ internal static class PreferencesDatabase
         }
     }
 
+    /// <summary>
+    /// The rows of a damaged database of ours that SQLite can still read, in the table's order up to the first damaged
+    /// page: what a move aside would otherwise take from the player. Empty for a file that is not ours or gives nothing.
+    /// </summary>
+    public static Dictionary<string, StoredValue> Salvage(string path)
+    {
+        var rows = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+
+            // The -wal file is moved aside with the database, whole.
+            raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+            Harden(connection);
+            if (HasOurTable(connection) && CountTables(connection) == 1)
+            {
+                Load(connection, rows);
+            }
+        }
+        catch (SqliteException)
+        {
+            // The rest of the table lies beyond the damage: what was read so far is kept.
+        }
+
+        return rows;
+    }
+
     /// <summary>Deletes the rows <see cref="Load"/> skips, so that the file passes its own checks again.</summary>
     public static void DeleteBadRows(SqliteConnection connection) =>
         Execute(connection, """

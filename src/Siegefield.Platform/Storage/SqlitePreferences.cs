@@ -163,8 +163,10 @@ public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
             return OpenReadOnly(fullPath, problem);
         }
 
+        Dictionary<string, StoredValue>? salvaged = null;
         if (status == OpenStatus.Corrupt)
         {
+            salvaged = PreferencesDatabase.Salvage(fullPath);
             if (!PreferencesDatabase.TryMoveAside(fullPath, out var aside, out var moveProblem))
             {
                 return InMemory($"{fullPath} is unreadable ({problem}) and cannot be moved aside ({moveProblem})");
@@ -177,7 +179,8 @@ public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
                 return InMemory($"{fullPath} was unreadable ({damage}) and was moved to {aside}, but a fresh one cannot be made ({problem})");
             }
 
-            Log.Warning($"Preferences database {fullPath} was unreadable ({damage}); moved it to {aside} and started a fresh one");
+            var kept = salvaged.Count > 0 ? $", keeping the {salvaged.Count} preference(s) that could still be read" : string.Empty;
+            Log.Warning($"Preferences database {fullPath} was unreadable ({damage}); moved it to {aside} and started a fresh one{kept}");
         }
 
         if (status != OpenStatus.Ready || connection == null)
@@ -194,7 +197,13 @@ public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
 
         try
         {
-            return new SqlitePreferences(connection, fullPath, readOnly: false);
+            var store = new SqlitePreferences(connection, fullPath, readOnly: false);
+            if (salvaged is { Count: > 0 })
+            {
+                store.KeepSalvaged(salvaged);
+            }
+
+            return store;
         }
         catch (SqliteException exception)
         {
@@ -387,6 +396,15 @@ public sealed class SqlitePreferences : IPreferences, IWriteQueue, IDisposable
             return false;
         }
     }
+
+    /// <summary>Writes what was read from a damaged file into the fresh one, in one transaction.</summary>
+    private void KeepSalvaged(Dictionary<string, StoredValue> rows) => Batch(() =>
+    {
+        foreach (var (key, value) in rows)
+        {
+            Change(key, value);
+        }
+    });
 
     private static void Restore<TValue>(Dictionary<string, TValue> target, Dictionary<string, TValue> before)
     {

@@ -137,6 +137,38 @@ public sealed class LanguageTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_choosers_switch_their_words_and_keep_their_choices()
+    {
+        var host = TestHost.Create();
+        GameSetup.Install(host.Engine, LaunchOptions.Default);
+        GameModel.LocationInfo = null;
+        host.Engine.Scenes.LoadNow(Manager.GameScene);
+        host.Step();
+        var choosers = host.Engine.World.Objects.Where(o => o.GetComponent<LocalizedOptions>() != null).Select(o => o.GetComponent<Dropdown>()!).ToList();
+        Assert.NotEmpty(choosers);
+        var values = choosers.Select(d => d.Value).ToList();
+        var english = choosers.Select(d => d.Options.ToList()).ToList();
+
+        host.Engine.Localization.SetLanguage("DE");
+
+        // The menu and its tabs are hidden during the switch: each chooser shows the new words as its tab opens.
+        var settings = host.Engine.World.FindComponent<Siegefield.Game.Battle.Settings>()!;
+        settings.openSettingsMenu();
+        settings.GeneralPanelActive();
+        settings.LightningPanelActive();
+        settings.GeneralPanelActive();
+        for (var i = 0; i < choosers.Count; i++)
+        {
+            Assert.Equal(values[i], choosers[i].Value);
+            Assert.Equal(english[i].Select(InterfaceTexts.Localize), choosers[i].Options);
+            Assert.Equal(choosers[i].Options[values[i]], choosers[i].CaptionText!.Value);
+        }
+
+        Assert.Contains(choosers, d => d.Options.Contains("Sehr niedrig"));
+        GameModel.LocationInfo = null;
+    }
+
+    [Fact]
     public void Each_language_paints_its_own_lettering()
     {
         var english = LocalizedPictures.BannerFor("EN")!;

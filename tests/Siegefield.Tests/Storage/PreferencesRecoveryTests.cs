@@ -66,6 +66,47 @@ public sealed class PreferencesRecoveryTests : IDisposable
         AssertRecovered(kept);
     }
 
+    [Fact]
+    public void A_database_with_a_damaged_page_is_moved_aside_and_every_row_still_readable_is_kept()
+    {
+        using (var prefs = PrefsFile.Open(DbPath))
+        {
+            prefs.Batch(() =>
+            {
+                for (var i = 0; i < 2000; i++)
+                {
+                    prefs.SetInt($"LOG_COMPLETE{i}_{i}", i);
+                }
+            });
+        }
+
+        // One page at the end of the file rots: SQLite reads the table up to it and no further.
+        var bytes = File.ReadAllBytes(DbPath);
+        Assert.True(bytes.Length >= 8 * 4096, "the database should span many pages");
+        Array.Fill(bytes, (byte)0xEE, bytes.Length - 4096, 4096);
+        File.WriteAllBytes(DbPath, bytes);
+
+        using var log = new LogCapture();
+        using (var prefs = PrefsFile.Open(DbPath))
+        {
+            var kept = 0;
+            for (var i = 0; i < 2000; i++)
+            {
+                var value = prefs.GetInt($"LOG_COMPLETE{i}_{i}", -1);
+                Assert.True(value == -1 || value == i, $"row {i} came back as {value}");
+                kept += value == i ? 1 : 0;
+            }
+
+            Assert.InRange(kept, 1, 1999);
+            var warning = Assert.Single(log.Warnings);
+            Assert.Contains($"keeping the {kept} preference(s) that could still be read", warning, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(bytes, File.ReadAllBytes(DbPath + ".corrupt-1"));
+        using var connection = PrefsFile.Connect(DbPath);
+        Assert.Equal("ok", PrefsFile.Scalar(connection, "PRAGMA integrity_check"));
+    }
+
     [Theory]
     [InlineData("CREATE TABLE scores (id INTEGER PRIMARY KEY, points INTEGER)")]
     [InlineData("CREATE TABLE prefs (name TEXT, amount INTEGER)")]

@@ -152,6 +152,19 @@ public sealed class TutorialBattleTests
     }
 
     [Fact]
+    public void Leaving_the_battle_mid_stroke_hands_the_pointer_back()
+    {
+        var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial, Autoplay: true));
+        var script = battle.Host.Engine.Input.Script;
+        battle.Host.Until("a stroke is under way", () => script.Active && script.Held, 5f);
+
+        // Retry, the settings menu's restart or a quit to the map unload the scene in the middle of a drag.
+        battle.Dispose();
+
+        Assert.False(script.Active);
+    }
+
+    [Fact]
     public void Nothing_of_the_tutorial_catches_the_pointer()
     {
         using var battle = RealBattle.Start(Tutorial, new LaunchOptions(Tutorial));

@@ -6,6 +6,7 @@ using Siegefield.Game.Content.Building;
 using Siegefield.Game.Content.Look;
 using Siegefield.Game.Content.Scenes;
 using Siegefield.Platform.Mathematics;
+using Siegefield.Platform.Rendering;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Timing;
 using Siegefield.Platform.UI;
@@ -35,6 +36,10 @@ public static class ZoneMapBuilder
     private const float RiverHalfWidth = 4.5f;
     private static readonly Vector2 LakeRadii = new(17f, 10f);
 
+    // A lake is three overlapping lumps, so its shore is not one even oval.
+    private static readonly Vector3[] LakeLobes = [Vector3.Zero, new(-LakeRadii.X * 0.55f, 0f, LakeRadii.Y * 0.35f), new(LakeRadii.X * 0.5f, 0f, -LakeRadii.Y * 0.3f)];
+    private static readonly float[] LakeSizes = [1f, 0.62f, 0.58f];
+
     /// <summary>Registers the map of every zone under its asset path.</summary>
     public static void Register(Assets assets)
     {
@@ -62,9 +67,23 @@ public static class ZoneMapBuilder
         ModelBuilder.Merged(land, MeshCache.Get($"MapZone/{row.Zone}/Land", m => Land(m, row, look)));
         Scenery(new SceneObject("Scenery", root.Transform), row, look);
 
-        // The map is lit like the zone's battles, with the fog pushed back: the camera looks at it from further away.
+        // Dressed like the zone's battlefields: water that flows (or lava that creeps), the drifting cloud shadows, mist
+        // or smoke, and the same light, with the fog pushed back since the camera looks from further away. The row's
+        // index keeps the map's cached meshes apart from every battlefield's.
+        var dressing = new BackgroundRow(-1 - row.Zone, row.Theme, row.Seed, 0, row.Feature == ZoneMapFeature.River ? BackgroundFeature.River : BackgroundFeature.Pool, 52f);
+        var liquid = MeshCache.Get($"MapZone/{row.Zone}/Water", m => Liquid(m, row, look));
+        var material = new Material(look.LiquidGlows ? "Lava" : "Water", Color.White) { Unlit = look.LiquidGlows };
+        var water = new SceneObject(look.LiquidGlows ? "Lava" : "Water", root.Transform);
+        water.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = liquid.Lit;
+            r.Material = material;
+            r.CastShadows = false;
+        });
+        BackgroundDressing.DressLiquid(water, material, liquid.Lit, dressing, look);
+        BackgroundDressing.AddClouds(root, dressing, look);
         var sky = look with { FogStart = 170f, FogEnd = 420f };
-        BackgroundDressing.AddLightAndSky(root, new BackgroundRow(-1, row.Theme, row.Seed, 0, BackgroundFeature.None, 52f), sky);
+        BackgroundDressing.AddLightAndSky(root, dressing, sky);
 
         var canvasObject = new SceneObject("Zone canvas", root.Transform);
         // Lying on the ground, face up, its top edge on the far side of the map.
@@ -72,7 +91,7 @@ public static class ZoneMapBuilder
         canvasObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         var canvas = canvasObject.AddComponent<Canvas>(c =>
         {
-            c.RenderMode = RenderMode.WorldSpace;
+            c.RenderMode = Platform.UI.RenderMode.WorldSpace;
             c.WorldSize = CanvasHalfSize * 2f * PixelsPerUnit;
             c.PixelsPerUnit = PixelsPerUnit;
             c.SortOrder = 0;
@@ -173,20 +192,11 @@ public static class ZoneMapBuilder
         var bank = Color.Lerp(look.Rock, look.Ground, 0.3f);
         if (row.Feature == ZoneMapFeature.Lake)
         {
-            // Three overlapping lumps, so the shore is not one even oval.
             var centre = row.Water[0];
-            Span<Vector3> lobes = [new(0f, 0f, 0f), new(-LakeRadii.X * 0.55f, 0f, LakeRadii.Y * 0.35f), new(LakeRadii.X * 0.5f, 0f, -LakeRadii.Y * 0.3f)];
-            Span<float> sizes = [1f, 0.62f, 0.58f];
-            for (var i = 0; i < lobes.Length; i++)
+            for (var i = 0; i < LakeLobes.Length; i++)
             {
-                var at = new Vector3(centre.X, 0f, centre.Y) + lobes[i];
-                m.Blob(at + new Vector3(0f, 0.05f, 0f), new Vector3((LakeRadii.X * sizes[i]) + 2f, 0.1f, (LakeRadii.Y * sizes[i]) + 2f), bank, 301 + i, 0.12f);
-            }
-
-            for (var i = 0; i < lobes.Length; i++)
-            {
-                var at = new Vector3(centre.X, 0f, centre.Y) + lobes[i];
-                m.Blob(at + new Vector3(0f, 0.12f, 0f), new Vector3(LakeRadii.X * sizes[i], 0.1f, LakeRadii.Y * sizes[i]), look.Liquid, 310 + i, 0.12f, glow: look.LiquidGlows);
+                var at = new Vector3(centre.X, 0f, centre.Y) + LakeLobes[i];
+                m.Blob(at + new Vector3(0f, 0.05f, 0f), new Vector3((LakeRadii.X * LakeSizes[i]) + 2f, 0.1f, (LakeRadii.Y * LakeSizes[i]) + 2f), bank, 301 + i, 0.12f);
             }
 
             return;
@@ -197,9 +207,25 @@ public static class ZoneMapBuilder
             m.Blob(new Vector3(point.X, 0.05f, point.Y), new Vector3(RiverHalfWidth + 1.6f, 0.1f, RiverHalfWidth + 1.6f), bank, 700 + i, 0.1f);
         }
 
+    }
+
+    /// <summary>The water (or lava) itself, a mesh of its own so that its material can flow.</summary>
+    private static void Liquid(LowPolyMesh m, ZoneMapRow row, ThemeLook look)
+    {
+        if (row.Feature == ZoneMapFeature.Lake)
+        {
+            var centre = new Vector3(row.Water[0].X, 0.12f, row.Water[0].Y);
+            for (var i = 0; i < LakeLobes.Length; i++)
+            {
+                m.Blob(centre + LakeLobes[i], new Vector3(LakeRadii.X * LakeSizes[i], 0.1f, LakeRadii.Y * LakeSizes[i]), look.Liquid, 310 + i, 0.12f);
+            }
+
+            return;
+        }
+
         foreach (var (point, i) in Along(row.Water, 2.5f).Select((p, i) => (p, i)))
         {
-            m.Blob(new Vector3(point.X, 0.12f, point.Y), new Vector3(RiverHalfWidth, 0.1f, RiverHalfWidth), look.Liquid, 800 + i, 0.1f, glow: look.LiquidGlows);
+            m.Blob(new Vector3(point.X, 0.12f, point.Y), new Vector3(RiverHalfWidth, 0.1f, RiverHalfWidth), look.Liquid, 800 + i, 0.1f);
         }
     }
 

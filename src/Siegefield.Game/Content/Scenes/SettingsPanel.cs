@@ -1,6 +1,8 @@
 using System.Numerics;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Content.Look;
+using Siegefield.Game.Content.Texts;
+using Siegefield.Game.Services;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Rendering;
@@ -148,6 +150,11 @@ internal static class SettingsPanel
             d.TargetGraphic = image;
             d.Options.AddRange(options);
             d.CaptionText = captionText;
+        });
+        chooser.AddComponent<LocalizedOptions>(l =>
+        {
+            l.english = [.. options];
+            l.keys = [.. options.Select(InterfaceTexts.KeyOf)];
         });
         return chooser;
     }
