@@ -306,4 +306,24 @@ public sealed class MapScreenTests
 
         Assert.Equal(3, map.Engine.Quality.QualityLevel);
     }
+
+    [Fact]
+    public void The_map_allocates_nothing_per_frame_once_it_has_settled()
+    {
+        var map = MapScreen.Start([.. MapScreen.Won(0, 3), (LocationMissionRegistry.ZONE_UNLOCKED_NOTIFICATION_SHOWED + 1, 1)]);
+        map.Click(map.Button(3));
+        map.Host.RunFor(2f);
+
+        // Three stretches of a second, the quietest one counted: a runtime recompile can land in one, while an
+        // allocation per frame shows in all of them.
+        var quietest = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            map.Host.Step(60);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, quietest);
+    }
 }
