@@ -20,13 +20,33 @@ internal static class RaylibLog
         Raylib.SetTraceLogCallback(&Forward);
     }
 
-    /// <summary>The game's level for a raylib level: its errors and fatal lines are errors, warnings warnings.</summary>
-    public static LogLevel LevelOf(TraceLogLevel level) => level switch
+    // Warnings raylib gives for things that do the player no harm: a glyph of the font that is taller than the
+    // size it was asked for (accents over capitals, at the small sizes) is still rasterised whole and drawn right.
+    private static readonly string[] HarmlessWarnings = ["FONT: Character ["];
+
+    /// <summary>
+    /// The game's level for a raylib line: its errors and fatal lines are errors, warnings warnings, except the
+    /// known harmless ones, which go to the log file only like its info lines.
+    /// </summary>
+    public static LogLevel LevelOf(TraceLogLevel level, string message) => level switch
     {
         >= TraceLogLevel.Error => LogLevel.Error,
-        TraceLogLevel.Warning => LogLevel.Warning,
+        TraceLogLevel.Warning when !IsHarmless(message) => LogLevel.Warning,
         _ => LogLevel.Info,
     };
+
+    private static bool IsHarmless(string message)
+    {
+        foreach (var prefix in HarmlessWarnings)
+        {
+            if (message.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe void Forward(int level, sbyte* format, sbyte* args)
@@ -34,7 +54,8 @@ internal static class RaylibLog
         // An exception must not cross back into native code.
         try
         {
-            Log.Write(LevelOf((TraceLogLevel)level), $"raylib: {Logging.GetLogMessage((nint)format, (nint)args)}");
+            var message = Logging.GetLogMessage((nint)format, (nint)args);
+            Log.Write(LevelOf((TraceLogLevel)level, message), $"raylib: {message}");
         }
 #pragma warning disable CA1031 // A log line that cannot be formatted is dropped, never a crash.
         catch (Exception)

@@ -42,7 +42,6 @@ public sealed partial class CharacterManager
     public const float TapSlop = 10f;
 
     private static readonly Color ModeOn = new(1f, 0f, 0f, 1f);
-    private static readonly Color ModeOff = new(1f, 1f, 1f, 1f);
     // The bomb button glows warm once it can be armed, and stays a dull grey while it reloads.
     private static readonly Color BombReady = new(0.85f, 0.42f, 0.16f, 1f);
     private static readonly Color BombLoading = new(0.2f, 0.22f, 0.26f, 0.9f);
@@ -84,6 +83,8 @@ public sealed partial class CharacterManager
     private Image? _bombButtonImage;
     private Image? _loadingBar;
     private Image? _selectButtonImage;
+    // The button's own face, shown out of the selection mode (a white tint would be a white box on this interface).
+    private Color _selectButtonOwnColor;
     private RectTransform? _selectionRectangle;
     private Canvas? _selectionCanvas;
     private bool _bombShownReady;
@@ -109,6 +110,7 @@ public sealed partial class CharacterManager
         ResetStatics();
         selectButton = SceneObject.Find(SelectButtonName);
         _selectButtonImage = selectButton?.GetComponent<Image>();
+        _selectButtonOwnColor = _selectButtonImage?.Color ?? Color.White;
         target = SceneObject.Find(TargetName);
         target?.SetActive(false);
         bombRange = SceneObject.Find(BombRangeName);
@@ -172,7 +174,7 @@ public sealed partial class CharacterManager
         }
         else
         {
-            SetImageColor(_selectButtonImage, ModeOff);
+            SetImageColor(_selectButtonImage, _selectButtonOwnColor);
             SceneObject.FindAllWithTag(Character.PlayerUnitTag, knights);
             ClearSelection();
             target?.SetActive(false);

@@ -27,7 +27,6 @@ public sealed class Mobile : Component
     public const string DeployUnitsButtonName = "Deploy units button";
 
     private static readonly Color ModeOn = new(1f, 0f, 0f, 1f);
-    private static readonly Color ModeOff = new(1f, 1f, 1f, 1f);
 
     /// <summary>Whether the arrow buttons pan the camera.</summary>
     public static bool camEnabled = true;
@@ -53,6 +52,10 @@ public sealed class Mobile : Component
     /// <summary>The switch's sprites: moving, and selecting.</summary>
     public Sprite? moveUnits;
     public Sprite? selectUnits;
+
+    // The deploy button's own face, kept when the mode first colours it and shown again when the mode goes off (a
+    // white tint would be a white box on this interface).
+    private Color? _deployButtonOwnColor;
 
     /// <summary>The active "Mobile" of the running scene, or null in the desktop style (looked up once a frame, and
     /// kept in the scene's state).</summary>
@@ -102,6 +105,7 @@ public sealed class Mobile : Component
         {
             if (image != null)
             {
+                _deployButtonOwnColor ??= image.Color;
                 image.Color = ModeOn;
             }
 
@@ -114,9 +118,9 @@ public sealed class Mobile : Component
         }
         else
         {
-            if (image != null)
+            if (image != null && _deployButtonOwnColor is { } own)
             {
-                image.Color = ModeOff;
+                image.Color = own;
             }
 
             camEnabled = true;

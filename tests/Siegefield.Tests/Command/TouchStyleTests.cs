@@ -64,4 +64,30 @@ public sealed class TouchStyleTests
             Assert.True(Mobile.selectionModeMove);
         });
     }
+
+    [Fact]
+    public void Leaving_a_mode_gives_its_button_its_own_face_back_not_a_white_box()
+    {
+        using var battle = RealBattle.Start("1_1", new LaunchOptions("1_1", Touch: true));
+        battle.Host.Until("the start panel has faded", () => Game.Battle.Manager.StartMenu == null || !Game.Battle.Manager.StartMenu.ActiveSelf, 5f);
+        var mobile = Mobile.Find()!;
+        var select = SceneObject.Find(CharacterManager.SelectButtonName)!.GetComponent<Siegefield.Platform.UI.Image>()!;
+        var deploy = SceneObject.Find(Mobile.DeployUnitsButtonName)!.GetComponent<Siegefield.Platform.UI.Image>()!;
+        var selectFace = select.Color;
+        var deployFace = deploy.Color;
+        Assert.NotEqual(Siegefield.Platform.Mathematics.Color.White, selectFace);
+        Assert.NotEqual(Siegefield.Platform.Mathematics.Color.White, deployFace);
+
+        CharacterManager.Instance.selectCharacters();
+        Assert.NotEqual(selectFace, select.Color);
+        CharacterManager.Instance.selectCharacters();
+        Assert.Equal(selectFace, select.Color);
+
+        mobile.toggleDeployMode();
+        Assert.NotEqual(deployFace, deploy.Color);
+        CharacterManager.Instance.selectCharacters();
+        Assert.Equal(deployFace, deploy.Color);
+        CharacterManager.Instance.selectCharacters();
+        Assert.Equal(selectFace, select.Color);
+    }
 }
