@@ -125,13 +125,13 @@ public static class MapScene
         Panel(bar, PanelColor, 16f, catchesPointer: false);
         Panel(Node("Zone bar accent", bar, TopCentre, Vector2.Zero, new Vector2(460f, 6f)), Palette.PlayerTrim, 3f, catchesPointer: false);
         var name = Label(Node("Zone name", bar, TopCentre, new Vector2(0f, 10f), new Vector2(440f, 50f)), string.Empty, 38, bold: true);
-        var star = Node("Star icon", bar, TopCentre, new Vector2(-46f, 60f), new Vector2(36f, 36f));
+        var star = Node("Star icon", bar, TopCentre, new Vector2(-42f, 60f), new Vector2(36f, 36f));
         star.AddComponent<Image>(i =>
         {
             i.Sprite = MapIcons.Star;
             i.RaycastTarget = false;
         });
-        var stars = Label(Node("Collected stars", bar, TopCentre, new Vector2(22f, 58f), new Vector2(110f, 40f)), "0/0", 30, TextAnchor.MiddleLeft, bold: true);
+        var stars = Label(Node("Collected stars", bar, TopCentre, new Vector2(36f, 58f), new Vector2(110f, 40f)), "0/0", 30, TextAnchor.MiddleLeft, bold: true);
         return (name, stars);
     }
 
