@@ -46,7 +46,9 @@ public sealed class AskForReviewUI : Component
         Instance = this;
         if (!didLogLaunch)
         {
-            LaunchCounter += 1;
+            // A damaged store holding the largest number stays there instead of wrapping round to never asking again.
+            var launches = LaunchCounter;
+            LaunchCounter = launches == int.MaxValue ? launches : launches + 1;
             didLogLaunch = true;
         }
 

@@ -94,8 +94,9 @@ public sealed class archer : Component
         _actionMain = _legacyAnimation;
     }
 
-    /// <summary>Arrows made ready per shooter when it arrives: one in the air and one stuck, as a steady fight has.</summary>
-    public const int ArrowsPerShooter = 2;
+    /// <summary>Arrows made ready per shooter when it arrives: one in the air and two stuck (an arrow lasts 1.5 s, a shot
+    /// comes every second), so that a steady fight takes them all from copies made before it.</summary>
+    public const int ArrowsPerShooter = 3;
 
     protected override void Start()
     {

@@ -29,8 +29,10 @@ public sealed class PhysicsWorld
     private readonly RegisteredList<Collider, NoState> _colliders = new(1024);
     private readonly RegisteredList<Rigidbody, NoState> _bodies = new(256);
     private readonly List<int> _large = new(16);
-    private readonly List<int> _candidates = new(256);
+    private readonly List<int> _candidates = new(2048);
     private readonly List<int> _triggers = new(1024);
+    // The colliders that are not filed in the cell index: the triggers and the large ones.
+    private readonly List<int> _others = new(1024);
     private readonly List<Collider> _nearby = new(256);
     private readonly CellIndex _index = new(2f);
     private readonly List<Collider> _unfiled = new(64);
@@ -38,10 +40,11 @@ public sealed class PhysicsWorld
     // A small collider's shape may reach at most this far from its object's position; a larger one is tested as large.
     private const float MaxSmallReach = 4f;
     private bool _indexStale = true;
-    private readonly List<(Collider Trigger, Collider Other)> _entered = new(256);
+    // Sized for a big battle's hundreds of arrows, so that its fight never grows them.
+    private readonly List<(Collider Trigger, Collider Other)> _entered = new(1024);
     private readonly SpatialHash _grid = new(4f);
-    private HashSet<long> _overlaps = new(256);
-    private HashSet<long> _previousOverlaps = new(256);
+    private HashSet<long> _overlaps = new(2048);
+    private HashSet<long> _previousOverlaps = new(2048);
     private int _nextId = 1;
 
     /// <summary>Gravity applied to bodies with <see cref="Rigidbody.UseGravity"/>, in units per second squared.</summary>
@@ -152,22 +155,34 @@ public sealed class PhysicsWorld
         _triggers.Clear();
         // Read once, as a whole: the grids keep places in it.
         var colliders = _colliders.Items;
-        for (var i = 0; i < colliders.Length; i++)
+        _others.Clear();
+        if (_indexStale)
         {
-            if (colliders[i].IsTrigger)
+            // After a spell without triggers: find out whether there are any before filing everything.
+            for (var i = 0; i < colliders.Length; i++)
             {
-                _triggers.Add(i);
+                if (colliders[i].IsTrigger)
+                {
+                    _triggers.Add(i);
+                }
             }
+
+            if (_triggers.Count == 0)
+            {
+                return;
+            }
+
+            _triggers.Clear();
         }
 
+        // One pass over the scene's colliders: the triggers and the large ones are listed, the small ones kept filed.
+        FileSmallColliders(colliders);
         if (_triggers.Count == 0)
         {
             // Nothing can touch: the small colliders are filed afresh when a trigger next appears.
             _indexStale = true;
             return;
         }
-
-        FileSmallColliders(colliders);
 
         // The triggers go into a grid of their own: they are few (arrows, pick-up zones). The large solid colliders
         // (the ground, castle parts) ask it about their boxes; the many small ones (units) are found by the triggers
@@ -190,14 +205,10 @@ public sealed class PhysicsWorld
             }
         }
 
-        for (var i = 0; i < colliders.Length; i++)
+        for (var o = 0; o < _others.Count; o++)
         {
+            var i = _others[o];
             var other = colliders[i];
-            if (other.Small)
-            {
-                continue;
-            }
-
             Bounds bounds;
             if (other.IsTrigger)
             {
@@ -307,6 +318,16 @@ public sealed class PhysicsWorld
                 // Turned trigger, or outgrew its cell: from now on it is treated as large.
                 _index.Remove(collider);
                 collider.Small = false;
+            }
+
+            if (collider.IsTrigger)
+            {
+                _triggers.Add(i);
+            }
+
+            if (!collider.Small)
+            {
+                _others.Add(i);
             }
         }
 

@@ -31,5 +31,17 @@ public sealed class ArrowBattleTests
 
             return stuck > 0 && flying > 0;
         }, 30f);
+
+        // What flies is drawn: the arrows' meshes are among the scene's renderers.
+        var drawn = 0;
+        foreach (var renderer in host.Engine.Rendering.Renderers)
+        {
+            if (renderer.SceneObject.Transform.Parent?.SceneObject.GetComponent<Arrow>() is { InFlightOrStuck: true })
+            {
+                drawn++;
+            }
+        }
+
+        Assert.True(drawn > 0, "no arrow is drawn");
     }
 }

@@ -326,4 +326,38 @@ public sealed class MapScreenTests
 
         Assert.Equal(0, quietest);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void Every_location_of_every_zone_lies_on_screen_clear_of_the_zone_arrows(int width, int height)
+    {
+        var map = MapScreen.Start([(GameModel.LAST_PLAYED_ZONE, 0), .. MapScreen.Won(4, 6)]);
+        map.Host.Raw.ScreenWidth = width;
+        map.Host.Raw.ScreenHeight = height;
+        map.Click(MapScene.NoticeOkName);
+        map.Host.Step(2);
+        var arrow = map.Find(MapScene.PreviousZoneName).GetComponent<RectTransform>()!.ScreenRect;
+        var bar = map.Find("Zone bar").GetComponent<RectTransform>()!.ScreenRect;
+
+        for (var zone = 0; zone < 5; zone++)
+        {
+            foreach (var button in map.Buttons())
+            {
+                var rect = button.GetComponent<RectTransform>()!;
+                var left = UiTesting.ScreenPoint(rect, new System.Numerics.Vector2(0f, 0.5f));
+                var right = UiTesting.ScreenPoint(rect, new System.Numerics.Vector2(1f, 0.5f));
+                var top = UiTesting.ScreenPoint(rect, new System.Numerics.Vector2(0.5f, 0f));
+                var bottom = UiTesting.ScreenPoint(rect, new System.Numerics.Vector2(0.5f, 1f));
+                Assert.True(left.X > arrow.XMax && right.X < width - arrow.XMax, $"{button.Name} at x {left.X:0}..{right.X:0} of {width}");
+                Assert.True(top.Y > bar.YMax && bottom.Y < height, $"{button.Name} at y {top.Y:0}..{bottom.Y:0} of {height}");
+            }
+
+            map.Click(MapScene.NextZoneName);
+            map.Settle();
+        }
+    }
 }

@@ -51,9 +51,12 @@ public sealed class BattlegroundControlsTests
             Assert.Equal(FieldPoint.X, light.Transform.Position.X, 1);
             Assert.Equal(builder.BombRange, light.GetComponent<Siegefield.Platform.Rendering.Light>()!.SpotAngle);
         });
-        Step("a click drops it: spent, reloading again, light hidden", () =>
+        Step("a click drops it: spent, reloading again, light hidden, the opponents there dead", () =>
         {
+            var cluster = Enumerable.Range(0, 5).Select(i => field.Enemy(UnitTypes.UnarmedKnight, FieldPoint + new Vector3(i - 2f, 0f, (i % 2) * 2f))).ToList();
             field.Click(field.ScreenOf(FieldPoint));
+            field.Host.Step(2);
+            Assert.All(cluster, c => Assert.False(c.SceneObject.Exists()));
             Assert.False(builder.isPlacingBomb);
             Assert.True(builder.bombProgress < 0.01f);
             Assert.Null(SceneObject.Find(CharacterManager.BombRangeName));

@@ -96,6 +96,21 @@ public sealed class ReviewAndMoreAppsTests
         Assert.True(WindowOpen);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, true)]
+    [InlineData(int.MinValue, int.MinValue + 1, false)]
+    [InlineData(-7, -6, false)]
+    public void Stored_launch_counts_out_of_range_neither_wrap_nor_break_the_start(int stored, int after, bool opens)
+    {
+        _preferences.SetInt(PrivacyPolicy.AGREED_START_POLICY, 1);
+        _preferences.SetInt(AskForReviewUI.LAUNCH_COUNTER, stored);
+
+        Launch();
+
+        Assert.Equal(after, AskForReviewUI.LaunchCounter);
+        Assert.Equal(opens, WindowOpen);
+    }
+
     [Fact]
     public void A_player_who_never_agreed_never_sees_the_window()
     {

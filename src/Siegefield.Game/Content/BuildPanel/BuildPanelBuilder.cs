@@ -78,7 +78,9 @@ public static class BuildPanelBuilder
         var hotkey = ScreenUi.Node(BuildPanelNames.Hotkey, root, Vector2.Zero, new Vector2(4f, 3f), new Vector2(20f, 20f));
         Label(hotkey, string.Empty, 15, TextAnchor.UpperLeft, new Color(1f, 1f, 1f, 0.8f), bold: true);
 
-        var progress = ScreenUi.Node("Progress", root, TopCentre, new Vector2(0f, 6f), new Vector2(70f, 8f));
+        // The training bar sits just above the price: along the top it ran under the hotkey and the queue badge,
+        // which shows whenever something trains.
+        var progress = ScreenUi.Node("Progress", root, BottomCentre, new Vector2(0f, -28f), new Vector2(70f, 8f));
         progress.AddComponent<Image>(i =>
         {
             i.Color = new Color(0f, 0f, 0f, 0.6f);

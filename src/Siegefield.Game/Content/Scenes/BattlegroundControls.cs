@@ -66,10 +66,22 @@ public static class BattlegroundControls
         {
             l.Type = LightType.Spot;
             l.Color = BombLightColor;
-            l.Intensity = 6f;
+            l.Intensity = 2.5f;
             // Far beyond its height, so the ground under it is lit nearly at full strength.
             l.Range = 400f;
             l.SpotAngle = 24f;
+        });
+
+        // The light is lit per vertex, so on the coarse ground its edge is rough: a glowing ring on the ground under it
+        // shows the bomb's exact reach (its diameter is the range).
+        var reach = new SceneObject("Bomb reach", light.Transform);
+        reach.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
+        reach.AddComponent<BombReachRing>();
+        reach.AddComponent<MeshRenderer>(r =>
+        {
+            r.Primitive = PrimitiveType.Cylinder;
+            r.SharedMaterial = new Material("Bomb reach", new Color(1f, 0.2f, 0.1f, 0.32f)) { RenderMode = Platform.Rendering.RenderMode.Transparent, Unlit = true };
+            r.CastShadows = false;
         });
 
         var marker = new SceneObject(CharacterManager.TargetName);

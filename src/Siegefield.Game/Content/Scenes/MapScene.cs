@@ -39,7 +39,7 @@ public static class MapScene
     public const string MissionPanelName = "Mission panel";
     public const string ZoneLockedName = "Zone locked panel";
 
-    /// <summary>Where the map camera looks from: above and in front of the map's centre, 56° down.</summary>
+    /// <summary>Where the map camera looks from on a 16:9 screen: above and in front of the map's centre, 60° down.</summary>
     public const float CameraPitchDegrees = 60f;
     public const float CameraDistance = 124f;
     public static readonly Vector3 CameraTarget = new(-3f, 0f, -4f);
@@ -112,10 +112,14 @@ public static class MapScene
     private static Platform.Rendering.Camera BuildCamera()
     {
         var camera = new SceneObject(CameraName) { Tag = Platform.Rendering.Camera.MainCameraTag };
-        var pitch = CameraPitchDegrees * MathUtil.DegToRad;
-        var back = new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch));
-        camera.Transform.Position = CameraTarget + (back * CameraDistance);
-        camera.Transform.Rotation = MathUtil.LookRotation(-back, Vector3.UnitY);
+        var fit = camera.AddComponent<MapCameraFit>(f =>
+        {
+            f.target = CameraTarget;
+            f.pitchDegrees = CameraPitchDegrees;
+            f.distance = CameraDistance;
+        });
+        // Placed now as well, so that the zone's canvas has a camera that sees it before anything has started.
+        fit.Place(16f / 9f);
         return camera.AddComponent<Platform.Rendering.Camera>(c => c.FieldOfView = 45f);
     }
 
@@ -125,13 +129,13 @@ public static class MapScene
         Panel(bar, PanelColor, 16f, catchesPointer: false);
         Panel(Node("Zone bar accent", bar, TopCentre, Vector2.Zero, new Vector2(460f, 6f)), Palette.PlayerTrim, 3f, catchesPointer: false);
         var name = Label(Node("Zone name", bar, TopCentre, new Vector2(0f, 10f), new Vector2(440f, 50f)), string.Empty, 38, bold: true);
-        var star = Node("Star icon", bar, TopCentre, new Vector2(-46f, 60f), new Vector2(36f, 36f));
+        var star = Node("Star icon", bar, TopCentre, new Vector2(-42f, 60f), new Vector2(36f, 36f));
         star.AddComponent<Image>(i =>
         {
             i.Sprite = MapIcons.Star;
             i.RaycastTarget = false;
         });
-        var stars = Label(Node("Collected stars", bar, TopCentre, new Vector2(22f, 58f), new Vector2(110f, 40f)), "0/0", 30, TextAnchor.MiddleLeft, bold: true);
+        var stars = Label(Node("Collected stars", bar, TopCentre, new Vector2(36f, 58f), new Vector2(110f, 40f)), "0/0", 30, TextAnchor.MiddleLeft, bold: true);
         return (name, stars);
     }
 

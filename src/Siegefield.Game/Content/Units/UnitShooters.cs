@@ -186,11 +186,13 @@ public static class UnitShooters
 
     private static void BuildArrow(SceneObject root)
     {
-        Part(root, "Shaft", PrimitiveType.Box, new Vector3(0f, 0f, 0f), new Vector3(0.1f, 0.1f, 1.8f), UnitMaterials.Plain(Shaft));
-        Part(root, "Tip", PrimitiveType.Cone, new Vector3(0f, 0f, 0.95f), new Vector3(0.2f, 0.3f, 0.2f), UnitMaterials.Plain(Tip)).Transform.LocalRotation =
+        // Drawn larger than life: a trained unit stands four units tall, and the battle camera is far off.
+        Part(root, "Shaft", PrimitiveType.Box, new Vector3(0f, 0f, 0f), new Vector3(0.16f, 0.16f, 2.6f), UnitMaterials.Plain(Shaft));
+        Part(root, "Tip", PrimitiveType.Cone, new Vector3(0f, 0f, 1.4f), new Vector3(0.32f, 0.45f, 0.32f), UnitMaterials.Plain(Tip)).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        Part(root, "Fletching", PrimitiveType.Box, new Vector3(0f, 0f, -0.8f), new Vector3(0.3f, 0.04f, 0.35f), UnitMaterials.Plain(Feather));
-        AddFlight(root, radius: 0.25f, new Vector3(0f, 0f, 0.8f));
+        Part(root, "Fletching", PrimitiveType.Box, new Vector3(0f, 0f, -1.15f), new Vector3(0.5f, 0.06f, 0.5f), UnitMaterials.Glowing(Feather));
+        Part(root, "Fletching across", PrimitiveType.Box, new Vector3(0f, 0f, -1.15f), new Vector3(0.06f, 0.5f, 0.5f), UnitMaterials.Glowing(Feather));
+        AddFlight(root, radius: 0.3f, new Vector3(0f, 0f, 1.2f));
         root.AddComponent<Arrow>();
     }
 
