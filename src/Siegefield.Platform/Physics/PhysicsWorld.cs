@@ -29,7 +29,7 @@ public sealed class PhysicsWorld
     private readonly RegisteredList<Collider, NoState> _colliders = new(1024);
     private readonly RegisteredList<Rigidbody, NoState> _bodies = new(256);
     private readonly List<int> _large = new(16);
-    private readonly List<int> _candidates = new(256);
+    private readonly List<int> _candidates = new(2048);
     private readonly List<int> _triggers = new(1024);
     // The colliders that are not filed in the cell index: the triggers and the large ones.
     private readonly List<int> _others = new(1024);
@@ -40,10 +40,11 @@ public sealed class PhysicsWorld
     // A small collider's shape may reach at most this far from its object's position; a larger one is tested as large.
     private const float MaxSmallReach = 4f;
     private bool _indexStale = true;
-    private readonly List<(Collider Trigger, Collider Other)> _entered = new(256);
+    // Sized for a big battle's hundreds of arrows, so that its fight never grows them.
+    private readonly List<(Collider Trigger, Collider Other)> _entered = new(1024);
     private readonly SpatialHash _grid = new(4f);
-    private HashSet<long> _overlaps = new(256);
-    private HashSet<long> _previousOverlaps = new(256);
+    private HashSet<long> _overlaps = new(2048);
+    private HashSet<long> _previousOverlaps = new(2048);
     private int _nextId = 1;
 
     /// <summary>Gravity applied to bodies with <see cref="Rigidbody.UseGravity"/>, in units per second squared.</summary>

@@ -80,7 +80,7 @@ public static class BattlegroundControls
         reach.AddComponent<MeshRenderer>(r =>
         {
             r.Primitive = PrimitiveType.Cylinder;
-            r.SharedMaterial = new Material("Bomb reach", BombLightColor.WithAlpha(0.35f)) { RenderMode = Platform.Rendering.RenderMode.Additive, Unlit = true };
+            r.SharedMaterial = new Material("Bomb reach", new Color(1f, 0.2f, 0.1f, 0.32f)) { RenderMode = Platform.Rendering.RenderMode.Transparent, Unlit = true };
             r.CastShadows = false;
         });
 
