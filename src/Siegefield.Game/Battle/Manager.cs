@@ -339,7 +339,8 @@ public sealed class Manager : Component
         GameTime.TimeScale = 0f;
         gameOver = true;
 
-        // The defeat card says what happened: the castle still stands.
+        // The defeat card comes up alone, and says what happened: the castle still stands.
+        closeMissionPanel();
         var line = GameOverMenu.Transform.FindDeep(BattleObjectNames.GameOverPanel + " line")?.SceneObject;
         if (line?.GetComponent<Text>() is { } text)
         {
