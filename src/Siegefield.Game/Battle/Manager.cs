@@ -25,6 +25,14 @@ public sealed class Manager : Component
     public const string KnightTag = Character.PlayerUnitTag;
     public const string EnemyTag = Character.EnemyUnitTag;
 
+    /// <summary>Keys of the units label's three parts, and the parts in English.</summary>
+    public const string PLAYER_UNITS = "UI_PLAYER_UNITS";
+    public const string ENEMY_UNITS = "UI_ENEMY_UNITS";
+    public const string SELECTED_UNITS = "UI_SELECTED_UNITS";
+    public const string PlayerUnitsEnglish = "Player Units: ";
+    public const string EnemyUnitsEnglish = "  |  Enemy Units: ";
+    public const string SelectedUnitsEnglish = "  |  Selected Units: ";
+
     /// <summary>Opponent units killed in this battle; every opponent unit's death adds 1, every battle start clears it.</summary>
     public static int enemiesKilled;
 
@@ -99,15 +107,21 @@ public sealed class Manager : Component
     private int _shownPlayerStrength = int.MinValue;
     private int _shownEnemyStrength = int.MinValue;
     private (int Player, int Enemy, int Selected) _shownCounts = (-1, -1, -1);
+    private (string Player, string Enemy, string Selected) _unitsLabelParts = (PlayerUnitsEnglish, EnemyUnitsEnglish, SelectedUnitsEnglish);
     private int _playerUnits;
     private int _enemyUnits;
 
     /// <summary>The default location: what a battle opened without the map plays.</summary>
     public static LocationInfo DefaultLocation() => new("0_1", 0, 0, 0, 0, "Default", 6, 600, false);
 
+    protected override void OnEnable() => Engine.Localization.LanguageChanged += ReadUnitsLabelParts;
+
+    protected override void OnDisable() => Engine.Localization.LanguageChanged -= ReadUnitsLabelParts;
+
     protected override void Start()
     {
         Instance = this;
+        ReadUnitsLabelParts();
         UnitsRegistry.Init();
         GameModel.LocationInfo ??= DefaultLocation();
         GameModel.StartGame();
@@ -325,7 +339,8 @@ public sealed class Manager : Component
         GameTime.TimeScale = 0f;
         gameOver = true;
 
-        // The defeat card says what happened: the castle still stands.
+        // The defeat card comes up alone, and says what happened: the castle still stands.
+        closeMissionPanel();
         var line = GameOverMenu.Transform.FindDeep(BattleObjectNames.GameOverPanel + " line")?.SceneObject;
         if (line?.GetComponent<Text>() is { } text)
         {
@@ -457,6 +472,16 @@ public sealed class Manager : Component
         BattleStats.Opponent.Killed = enemiesKilled;
     }
 
+    /// <summary>The units label's words in the current language; the label is written anew at the next frame.</summary>
+    private void ReadUnitsLabelParts()
+    {
+        _unitsLabelParts = (
+            TextOrEnglish.Of(PLAYER_UNITS, PlayerUnitsEnglish),
+            TextOrEnglish.Of(ENEMY_UNITS, EnemyUnitsEnglish),
+            TextOrEnglish.Of(SELECTED_UNITS, SelectedUnitsEnglish));
+        _shownCounts = (-1, -1, -1);
+    }
+
     private void ShowUnitCounts()
     {
         // Selected units count only while the battle is undecided.
@@ -481,11 +506,11 @@ public sealed class Manager : Component
         // Written into the label's own buffer: in a big fight the counts change nearly every frame.
         _shownCounts = counts;
         var line = new CharWriter(stackalloc char[96]);
-        line.Append("Player Units: ");
+        line.Append(_unitsLabelParts.Player);
         line.Append(counts.Item1);
-        line.Append("  |  Enemy Units: ");
+        line.Append(_unitsLabelParts.Enemy);
         line.Append(counts.Item2);
-        line.Append("  |  Selected Units: ");
+        line.Append(_unitsLabelParts.Selected);
         line.Append(counts.Item3);
         _unitsText.SetValue(line.Written);
     }

@@ -1,5 +1,6 @@
 using Siegefield.Game.Battle;
 using Siegefield.Game.Presentation;
+using Siegefield.Game.Services;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Services;
@@ -25,6 +26,14 @@ public sealed class UnitActionsButtons : Component
     public SceneObject _showUnitActionsBackground = null!;
     public Toggle _attackBaseToggle = null!;
     public Text _attackBaseToggleText = null!;
+
+    /// <summary>Keys of the attack-base toggle's two captions.</summary>
+    public const string ATTACK_BASE_CAPTION = "UI_ATTACK_BASE_CAPTION";
+    public const string NORMAL_ATTACK_CAPTION = "UI_NORMAL_ATTACK_CAPTION";
+
+    /// <summary>The captions in English, as the toggle has them.</summary>
+    public static readonly string AttackBaseCaptionEnglish = "Attack " + Environment.NewLine + "Base!";
+    public static readonly string NormalAttackCaptionEnglish = "Normal " + Environment.NewLine + "Attack!";
 
     protected override void Start()
     {
@@ -85,6 +94,18 @@ public sealed class UnitActionsButtons : Component
         buttonButton.Interactable = !isSelected;
     }
 
+    protected override void OnEnable() => Engine.Localization.LanguageChanged += Recaption;
+
+    protected override void OnDisable() => Engine.Localization.LanguageChanged -= Recaption;
+
+    private void Recaption()
+    {
+        if (_attackBaseToggleText != null)
+        {
+            _attackBaseToggleText.Value = Caption(GameModel.PlayerAttackBase);
+        }
+    }
+
     private static string Caption(bool attackBase) =>
-        attackBase ? "Attack " + Environment.NewLine + "Base!" : "Normal " + Environment.NewLine + "Attack!";
+        attackBase ? TextOrEnglish.Of(ATTACK_BASE_CAPTION, AttackBaseCaptionEnglish) : TextOrEnglish.Of(NORMAL_ATTACK_CAPTION, NormalAttackCaptionEnglish);
 }

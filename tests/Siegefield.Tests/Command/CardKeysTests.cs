@@ -26,7 +26,7 @@ public sealed class CardKeysTests
     }
 
     [Fact]
-    public void A_surrender_shows_the_defeat_card_saying_so_and_the_menu_then_offers_no_resume()
+    public void A_surrender_shows_the_defeat_card_alone_saying_so_and_the_menu_then_offers_no_resume()
     {
         using var field = BattlegroundField.Start();
         var manager = Manager.Instance;
@@ -35,14 +35,10 @@ public sealed class CardKeysTests
             manager.openMissionPanel();
             manager.surrender();
             field.Host.Step();
+            Assert.False(manager.missionPanel.ActiveSelf);
             Assert.True(manager.GameOverMenu.ActiveSelf);
             var line = manager.GameOverMenu.Transform.FindDeep(BattleObjectNames.GameOverPanel + " line")!.SceneObject.GetComponent<Text>()!;
             Assert.Equal(Manager.SurrenderLine, line.Value);
-        });
-        Step("Escape closes the mission card", () =>
-        {
-            field.Key(Key.Escape);
-            Assert.False(manager.missionPanel.ActiveSelf);
         });
         Step("Escape opens the menu in the card's place, without Resume", () =>
         {

@@ -169,6 +169,27 @@ public sealed class LanguageTests : IDisposable
     }
 
     [Fact]
+    public void The_battles_units_line_and_attack_toggle_switch_language_while_the_battle_runs()
+    {
+        var host = TestHost.Create();
+        GameSetup.Install(host.Engine, LaunchOptions.Default);
+        GameModel.LocationInfo = null;
+        host.Engine.Scenes.LoadNow(Manager.GameScene);
+        host.RunFor(1f);
+        var units = SceneObject.Find("Amount of units label")!.GetComponentInChildren<Text>()!;
+        var toggle = host.Engine.World.FindComponent<Siegefield.Game.Command.UnitActionsButtons>()!._attackBaseToggleText;
+        Assert.StartsWith("Player Units: ", units.Value, StringComparison.Ordinal);
+        Assert.Equal("Normal " + Environment.NewLine + "Attack!", toggle.Value);
+
+        host.Engine.Localization.SetLanguage("DE");
+        host.Step();
+
+        Assert.Equal("Eigene Truppen: 0  |  Feindliche Truppen: 0  |  Ausgewählt: 0", units.Value);
+        Assert.Equal("Normaler " + Environment.NewLine + "Angriff!", toggle.Value);
+        GameModel.LocationInfo = null;
+    }
+
+    [Fact]
     public void Each_language_paints_its_own_lettering()
     {
         var english = LocalizedPictures.BannerFor("EN")!;

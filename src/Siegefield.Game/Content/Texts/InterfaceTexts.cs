@@ -1,3 +1,5 @@
+using Siegefield.Game.Battle;
+using Siegefield.Game.Command;
 using Siegefield.Game.Services;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Localization;
@@ -102,13 +104,23 @@ public static class InterfaceTexts
         ("OUTRO_PEACE", "Peace returns to Siegefield. Thank you for playing!", "Frieden kehrt nach Siegefield zurück. Danke fürs Spielen!"),
     ];
 
+    // Lines the code builds or swaps at run time: found by key, never by their English (their owners write them).
+    private static readonly (string Key, string English, string German)[] Lines =
+    [
+        (Manager.PLAYER_UNITS, Manager.PlayerUnitsEnglish, "Eigene Truppen: "),
+        (Manager.ENEMY_UNITS, Manager.EnemyUnitsEnglish, "  |  Feindliche Truppen: "),
+        (Manager.SELECTED_UNITS, Manager.SelectedUnitsEnglish, "  |  Ausgewählt: "),
+        (UnitActionsButtons.ATTACK_BASE_CAPTION, UnitActionsButtons.AttackBaseCaptionEnglish, "Burg " + Environment.NewLine + "stürmen!"),
+        (UnitActionsButtons.NORMAL_ATTACK_CAPTION, UnitActionsButtons.NormalAttackCaptionEnglish, "Normaler " + Environment.NewLine + "Angriff!"),
+    ];
+
     private static readonly Dictionary<string, string> KeysByEnglish = Rows.ToDictionary(r => r.English, r => r.Key, StringComparer.Ordinal);
 
     /// <summary>The English captions by key.</summary>
-    public static IReadOnlyDictionary<string, string> English { get; } = Rows.ToDictionary(r => r.Key, r => r.English, StringComparer.Ordinal);
+    public static IReadOnlyDictionary<string, string> English { get; } = Rows.Concat(Lines).ToDictionary(r => r.Key, r => r.English, StringComparer.Ordinal);
 
     /// <summary>The German captions by key.</summary>
-    public static IReadOnlyDictionary<string, string> German { get; } = Rows.ToDictionary(r => r.Key, r => r.German, StringComparer.Ordinal);
+    public static IReadOnlyDictionary<string, string> German { get; } = Rows.Concat(Lines).ToDictionary(r => r.Key, r => r.German, StringComparer.Ordinal);
 
     /// <summary>The key of an English caption, or null for a text that is not one (a number, a name, a line built at run time).</summary>
     public static string? KeyOf(string english) => english != null && KeysByEnglish.TryGetValue(english, out var key) ? key : null;
