@@ -144,8 +144,9 @@ internal sealed class WindowBenchmark : IBenchmark
             firsts.Count > 0 ? firsts[firsts.Count / 2] : double.NaN,
             runs.Max(r => r.AllocatedBytesPerFrame),
             runs.Min(r => r.AliveAtEnd),
-            Median(runs.SelectMany(r => r.Instances).Order().ToList()),
-            Median(runs.SelectMany(r => r.Triangles).Order().ToList()),
+            // A build whose log does not count what it drew says nothing here, rather than zero.
+            runs.Any(r => r.Instances.Count > 0) ? Median(runs.SelectMany(r => r.Instances).Order().ToList()) : double.NaN,
+            runs.Any(r => r.Triangles.Count > 0) ? Median(runs.SelectMany(r => r.Triangles).Order().ToList()) : double.NaN,
             runs.Any(r => r.Scales.Count > 0) ? Median(runs.SelectMany(r => r.Scales).Order().ToList()) : double.NaN);
     }
 
@@ -160,9 +161,11 @@ internal sealed class WindowBenchmark : IBenchmark
             ("| first", double.IsFinite(s.FirstFrameMs) ? s.FirstFrameMs.ToString("0", CultureInfo.InvariantCulture) : "?"),
             ("| B/frame", s.AllocatedBytesPerFrame.ToString("0", CultureInfo.InvariantCulture)),
             ("| alive at end", s.AliveAtEnd.ToString(CultureInfo.InvariantCulture)),
-            ("| instances", s.Instances.ToString("0", CultureInfo.InvariantCulture)),
-            ("triangles", s.Triangles.ToString("0", CultureInfo.InvariantCulture)),
+            ("| instances", Count(s.Instances)),
+            ("triangles", Count(s.Triangles)),
             ("| 3D scale", double.IsFinite(s.Scale) ? s.Scale.ToString("0.00", CultureInfo.InvariantCulture) : "1 (fixed)"));
+
+    private static string Count(double value) => double.IsFinite(value) ? value.ToString("0", CultureInfo.InvariantCulture) : "n/a";
 
     private static double Median(List<double> sorted) => sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
 

@@ -30,6 +30,15 @@ public static class ZoneMapBuilder
     /// <summary>Half the size of the buttons' canvas, centred on the map.</summary>
     public static readonly Vector2 CanvasHalfSize = new(110f, 75f);
 
+    /// <summary>The map's dark buttons light up under the pointer (the default tints only darken, which a dark button
+    /// hardly shows) and darken when pressed.</summary>
+    public static readonly ColorBlock ButtonTints = ColorBlock.Default with
+    {
+        Highlighted = new Color(1.5f, 1.5f, 1.5f),
+        Pressed = new Color(0.75f, 0.75f, 0.75f),
+        Selected = Color.White,
+    };
+
     /// <summary>Side of a location button in canvas pixels.</summary>
     public const float ButtonSize = 118f;
 
@@ -150,6 +159,7 @@ public static class ZoneMapBuilder
         node.AddComponent<Button>(b =>
         {
             b.TargetGraphic = frame;
+            b.Colors = ButtonTints;
             b.OnClick.AddListener(button.OnPress);
         });
         return button;

@@ -143,7 +143,11 @@ public static class MapScene
     {
         var node = Node(name, hud, anchor, position, new Vector2(76f, 124f));
         var image = Panel(node, PanelColor, 16f);
-        node.AddComponent<Button>(b => b.TargetGraphic = image);
+        node.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = image;
+            b.Colors = ZoneMapBuilder.ButtonTints;
+        });
         var icon = new SceneObject("Arrow", node.Transform);
         icon.AddComponent<RectTransform>(r => r.Stretch(14f));
         icon.AddComponent<Image>(i =>
