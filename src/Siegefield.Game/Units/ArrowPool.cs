@@ -40,6 +40,7 @@ internal static class ArrowPool
             }
 
             arrow.Waiting = waiting;
+            MadeForShots++;
         }
 
         arrow.Transform.SetPositionAndRotation(position, rotation);
@@ -47,6 +48,9 @@ internal static class ArrowPool
         arrow.Ready(owner);
         return arrow;
     }
+
+    /// <summary>Copies made because a shot found none waiting (none once a fight's pool has its size).</summary>
+    public static int MadeForShots { get; private set; }
 
     /// <summary>Makes <paramref name="copies"/> more put-away copies of <paramref name="template"/> now, for a shooter
     /// that has just arrived, so that a fight's arrows come from copies made before it.</summary>
