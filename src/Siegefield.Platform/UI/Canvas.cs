@@ -97,7 +97,9 @@ public sealed class Canvas : Component
             }
 
             var input = Engine.Input;
-            return ScaleFor(input.ScreenWidth, input.ScreenHeight, root.ReferenceResolution, root.MatchWidthOrHeight);
+            return root.ScaleMode == CanvasScaleMode.Expand
+                ? ExpandScaleFor(input.ScreenWidth, input.ScreenHeight, root.ReferenceResolution)
+                : ScaleFor(input.ScreenWidth, input.ScreenHeight, root.ReferenceResolution, root.MatchWidthOrHeight);
         }
     }
 
@@ -109,6 +111,10 @@ public sealed class Canvas : Component
         var match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
     }
+
+    /// <summary>The scale at which a reference resolution fits a screen whole: the smaller of the two ratios.</summary>
+    public static float ExpandScaleFor(float screenWidth, float screenHeight, Vector2 reference) =>
+        MathF.Min(screenWidth / MathF.Max(1f, reference.X), screenHeight / MathF.Max(1f, reference.Y));
 
     /// <summary>
     /// The rectangle the canvas's children are laid out in: the whole screen in pixels for a screen-space root, the canvas's

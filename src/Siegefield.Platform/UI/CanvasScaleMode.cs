@@ -8,4 +8,10 @@ public enum CanvasScaleMode
 
     /// <summary>One reference unit is <see cref="Canvas.ConstantScaleFactor"/> pixels whatever the screen.</summary>
     ConstantPixelSize,
+
+    /// <summary>
+    /// Scale so the whole reference resolution fits on the screen, by the smaller of the width and height ratios: a
+    /// layout made for the reference never runs off a narrower or wider screen, or into itself.
+    /// </summary>
+    Expand,
 }

@@ -49,6 +49,14 @@ public sealed class LayoutTests
     public void The_scale_blends_width_and_height_by_the_match_factor(int width, int height, float match, float expected) =>
         Assert.Equal(expected, Canvas.ScaleFor(width, height, new Vector2(1280, 720), match), 4);
 
+    [Theory]
+    [InlineData(2560, 720, 1f)]
+    [InlineData(800, 600, 0.625f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(720, 1280, 0.5625f)]
+    public void The_expanding_scale_fits_the_whole_reference_on_the_screen(int width, int height, float expected) =>
+        Assert.Equal(expected, Canvas.ExpandScaleFor(width, height, new Vector2(1280, 720)), 4);
+
     [Fact]
     public void Children_lay_out_inside_their_parent_and_offsets_round_trip()
     {

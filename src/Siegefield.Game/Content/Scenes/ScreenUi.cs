@@ -28,12 +28,19 @@ internal static class ScreenUi
     public static readonly Color TextColor = new(0.96f, 0.95f, 0.91f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
 
-    /// <summary>A screen-space canvas at the 1280×720 reference.</summary>
+    /// <summary>
+    /// A screen-space canvas at the 1280×720 reference, scaled so the whole layout fits the window: on a narrower window
+    /// (4:3) the build row would otherwise run over the tactic buttons, on a wider one the top bar into the bottom row.
+    /// </summary>
     public static SceneObject Canvas(string name, int sortOrder = 0)
     {
         var canvas = new SceneObject(name);
         canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        canvas.AddComponent<Canvas>(c =>
+        {
+            c.SortOrder = sortOrder;
+            c.ScaleMode = CanvasScaleMode.Expand;
+        });
         return canvas;
     }
 

@@ -212,7 +212,11 @@ public static class ServicesUi
     {
         var canvas = new SceneObject("Interstitial canvas", interstitials.Transform);
         canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>(c => c.SortOrder = 40);
+        canvas.AddComponent<Canvas>(c =>
+        {
+            c.SortOrder = 40;
+            c.ScaleMode = CanvasScaleMode.Expand;
+        });
         var root = Fill(CardName, canvas);
         Panel(root, new Color(0.02f, 0.03f, 0.05f, 0.94f), 0f);
         var card = Node("Card", root, Centre, Vector2.Zero, new Vector2(1000f, 600f));
