@@ -63,17 +63,25 @@ public sealed class ClipEventTests
         Unit(u => u.AddComponent<Striker>());
         host.RunFor(1f);
 
-        Striker? late = null;
-        Unit(u => late = u.AddComponent<Striker>());
-        host.Step();
+        // A new late unit for every window, so that each one measures a first firing.
+        var late = new List<Striker>();
         var animation = host.Engine.Animation;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
-        {
-            animation.Step(1f / 60f);
-        }
+        var allocated = Allocations.Quietest(
+            () =>
+            {
+                for (var i = 0; i < 60; i++)
+                {
+                    animation.Step(1f / 60f);
+                }
+            },
+            setUp: () =>
+            {
+                Unit(u => late.Add(u.AddComponent<Striker>()));
+                host.Step();
+            });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(2, late!.Blows);
+        Assert.Equal(0, allocated);
+        Assert.Equal(3, late.Count);
+        Assert.Equal(2, late[^1].Blows);
     }
 }

@@ -214,13 +214,13 @@ public sealed class ClipPlayerTests
 
         host.RunFor(1f);
         var animation = host.Engine.Animation;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        Assert.Equal(0, Allocations.Quietest(() =>
         {
-            animation.Step(1f / 60f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 600; i++)
+            {
+                animation.Step(1f / 60f);
+            }
+        }));
         Assert.True(shooters[0].Shots > 30);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Siegefield.Game.Camera;
 using Siegefield.Platform.Input;
+using Siegefield.Tests.Support;
 
 namespace Siegefield.Tests.Camera;
 
@@ -194,15 +195,15 @@ public sealed class InertiaMouseTests
         scene.Host.Raw.HeldKeys.Clear();
         scene.Host.Step(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.HoldAndMove(CameraScene.Field, new Vector2(3f, 0f), frames: 60);
-        scene.Release();
-        scene.Host.Step(60);
-        scene.Host.Raw.HeldKeys.Add(Key.D);
-        scene.Host.Step(60);
-        scene.Host.Raw.HeldKeys.Clear();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Quietest(() =>
+        {
+            scene.HoldAndMove(CameraScene.Field, new Vector2(3f, 0f), frames: 60);
+            scene.Release();
+            scene.Host.Step(60);
+            scene.Host.Raw.HeldKeys.Add(Key.D);
+            scene.Host.Step(60);
+            scene.Host.Raw.HeldKeys.Clear();
+        }));
     }
 
     [Theory]

@@ -228,21 +228,13 @@ public sealed class ParticleEffectTests
 
         host.RunFor(0.5f);
         var effects = host.Engine.Effects;
-        // The runtime compiles a hot step again, optimised, on its own schedule, and what that costs at the switch lands
-        // in one window at most; an allocation per frame would show in every one.
-        var least = long.MaxValue;
-        for (var window = 0; window < 3; window++)
+        Assert.Equal(0, Allocations.Quietest(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 200; i++)
             {
                 effects.Step(1f / 60f);
             }
-
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, least);
+        }));
         Assert.Equal(40, effects.Effects.Length);
     }
 

@@ -61,7 +61,7 @@ public sealed class TutorialArrowFirstMissionTests
         GameModel.OnPressMissionInvoke();
         host.Step();
 
-        // Other tests' map scenes may still listen; this arrow must not.
+        // Other objects may listen; this arrow must not.
         Assert.DoesNotContain(arrow, Listeners());
     }
 

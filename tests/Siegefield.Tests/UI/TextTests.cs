@@ -75,17 +75,17 @@ public sealed class TextTests
     {
         TestHost.Create();
         var text = new SceneObject("label").AddComponent<Text>(t => t.Value = "");
-        Span<char> buffer = stackalloc char[16];
+        var buffer = new char[16];
         text.SetValue("0000");
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.Quietest(() =>
         {
-            i.TryFormat(buffer, out var written);
-            text.SetValue(buffer[..written]);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 1000; i++)
+            {
+                i.TryFormat(buffer, out var written);
+                text.SetValue(buffer.AsSpan(0, written));
+            }
+        }));
         Assert.Equal("999", text.Chars.ToString());
     }
     [Theory]

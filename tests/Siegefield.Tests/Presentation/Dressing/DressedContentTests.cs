@@ -64,9 +64,7 @@ public sealed class DressedContentTests
         host.Engine.World.Instantiate(host.Engine.Assets.Load<Template>(BackgroundTable.Path(row.Index))!, Vector3.Zero, Quaternion.Identity);
         host.Step(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Quietest(() => host.Step(300)));
     }
 
     [Theory]
