@@ -84,9 +84,12 @@ internal static class SettingsPanel
         Label(Node("Volume note", Rows(tabs[SettingsTab.Music]), TopLeft, new Vector2(8f, RowHeight), new Vector2(CardWidth - 96f, RowHeight - 8f)),
             "The volume of every sound in the game: music, battle and buttons.", 18, TextAnchor.MiddleLeft).Color = new Color(1f, 1f, 1f, 0.6f);
 
-        Button("Back to map", card, BottomCentre, new Vector2(-240f, -26f), new Vector2(210f, 54f), "Back to map", () => controls.BackToMap());
-        Button("Restart", card, BottomCentre, new Vector2(0f, -26f), new Vector2(210f, 54f), "Restart", () => controls.Restart());
-        var resume = Button(Settings.ResumeButtonName, card, BottomCentre, new Vector2(240f, -26f), new Vector2(210f, 54f), "Resume", () => controls.Close());
+        // The ways out share a centred row: over a decided battle the menu hides Resume and the other two close up.
+        var ways = Node("Menu buttons", card, BottomCentre, new Vector2(0f, -26f), new Vector2(CardWidth - 40f, 54f));
+        ways.AddComponent<CentredRow>();
+        Button("Back to map", ways, Centre, new Vector2(-240f, 0f), new Vector2(210f, 54f), "Back to map", () => controls.BackToMap());
+        Button("Restart", ways, Centre, Vector2.Zero, new Vector2(210f, 54f), "Restart", () => controls.Restart());
+        var resume = Button(Settings.ResumeButtonName, ways, Centre, new Vector2(240f, 0f), new Vector2(210f, 54f), "Resume", () => controls.Close());
         resume.GetComponent<Image>()!.Color = Palette.PlayerTrim;
 
         var grey = Fill(GreyLoadingName, canvas);
