@@ -64,7 +64,9 @@ public static class MapScene
         var (lockedPanel, lockedText) = BuildZoneLocked(hud);
         var newer = BuildMissionPanel(hud);
         var older = BuildOlderPanel(hud);
-        var outro = Button(OutroButtonName, hud, BottomCentre, new Vector2(0f, -22f), new Vector2(280f, 56f), "Watch the ending", () => MapScreenController.Instance.LoadOutro(), 24);
+        // In the bottom right corner, across from Privacy: the corner every zone's road leaves free (at the bottom
+        // centre the Darklands' fifth location ran into it).
+        var outro = Button(OutroButtonName, hud, BottomRight, new Vector2(-22f, -22f), new Vector2(280f, 56f), "Watch the ending", () => MapScreenController.Instance.LoadOutro(), 24);
         outro.SetActive(false);
         var fade = BuildFade();
         var ring = BuildSelectionRing();

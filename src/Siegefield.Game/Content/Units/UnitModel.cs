@@ -14,9 +14,9 @@ namespace Siegefield.Game.Content.Units;
 /// </summary>
 public sealed class UnitModel
 {
-    private static readonly Color Wood = Color.FromHex(0x7A5230);
-    private static readonly Color Gold = Color.FromHex(0xF2C230);
-    private static readonly Color Bone = Color.FromHex(0xE8E2CC);
+    private static readonly Color Wood = GearColors.Wood;
+    private static readonly Color Gold = GearColors.Gold;
+    private static readonly Color Bone = GearColors.Bone;
 
     private readonly UnitLook _look;
     private readonly Material _trim;
