@@ -15,11 +15,25 @@ namespace Siegefield.Platform.UI;
 public sealed class Canvas : Component
 {
     private int _sortOrder;
+    private RenderMode _renderMode;
 
-    /// <summary>Screen space (the default) or world space.</summary>
-    public RenderMode RenderMode { get; set; }
+    /// <summary>Screen space (the default) or world space; world-space canvases draw before every screen-space one.</summary>
+    public RenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode == value)
+            {
+                return;
+            }
 
-    /// <summary>Drawing order among canvases: higher draws later, on top, and is hit first.</summary>
+            _renderMode = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Drawing order among canvases of one render mode: higher draws later, on top, and is hit first.</summary>
     public int SortOrder
     {
         get => _sortOrder;

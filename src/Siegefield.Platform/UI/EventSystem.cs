@@ -379,8 +379,19 @@ public sealed class EventSystem
         }
     }
 
-    private static bool Before(Canvas a, Canvas b) =>
-        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableSequence < b.EnableSequence);
+    // World-space canvases belong to the scene, under the screen's own interface: they draw first, whatever their
+    // sort order (a unit's health bar or a banner over the gate must not cover a card or a button), as the hit test
+    // already tries the screen's canvases first.
+    private static bool Before(Canvas a, Canvas b)
+    {
+        var aInWorld = a.RenderMode == RenderMode.WorldSpace;
+        if (aInWorld != (b.RenderMode == RenderMode.WorldSpace))
+        {
+            return aInWorld;
+        }
+
+        return a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableSequence < b.EnableSequence);
+    }
 
     private void VisitChildren(Transform node, in WalkState state)
     {

@@ -152,6 +152,30 @@ public sealed class EventSystemTests
         Assert.Equal(expected, item.Alpha, 4);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(50)]
+    public void A_world_space_canvas_draws_under_every_screen_space_canvas_whatever_its_order(int worldSortOrder)
+    {
+        var host = TestHost.Create();
+        var screen = UiScene.Canvas(sortOrder: 10, name: "Screen");
+        UiScene.Panel(screen, "card", 0, 0, 200, 200);
+        var world = new SceneObject("World").AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = RenderMode.WorldSpace;
+            c.SortOrder = worldSortOrder;
+        });
+        world.SceneObject.AddComponent<RectTransform>();
+        UiScene.Panel(world, "banner", 0, 0, 50, 50);
+
+        host.Engine.Ui.Refresh();
+
+        var items = host.Engine.Ui.DrawItems.ToArray();
+        Assert.Equal(2, items.Length);
+        Assert.Same(world, items[0].Canvas);
+        Assert.Same(screen, items[1].Canvas);
+    }
+
     [Fact]
     public void A_non_interactable_canvas_group_disables_its_buttons_and_fades_their_colour()
     {
