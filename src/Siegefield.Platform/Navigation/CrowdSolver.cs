@@ -417,7 +417,11 @@ internal sealed class CrowdSolver
 
     /// <summary>For each set of touching lanes (a bit per lane), those lanes in order, then lanes that do not
     /// matter.</summary>
-    private static ReadOnlySpan<int> Packed =>
+    // Arrays rather than constant spans: unoptimised builds (the test runs) make an object for each read of a
+    // constant span of a type wider than a byte, and the solver reads these per agent.
+    private static ReadOnlySpan<int> Packed => PackedTable;
+
+    private static readonly int[] PackedTable =
     [
         0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1, 0, 0,
         2, 0, 0, 0, 0, 2, 0, 0, 1, 2, 0, 0, 0, 1, 2, 0,
@@ -428,7 +432,9 @@ internal sealed class CrowdSolver
     /// <summary>The part of an overlap that an agent takes, by its mode and then the other's (three of each): a frozen
     /// one none, one against a frozen one all, a walker all of it against one standing and half against another
     /// walker, one standing half against another standing and none against a walker.</summary>
-    private static ReadOnlySpan<float> Shares => [0f, 0f, 0f, 1f, 0.5f, 0f, 1f, 1f, 0.5f];
+    private static ReadOnlySpan<float> Shares => SharesTable;
+
+    private static readonly float[] SharesTable = [0f, 0f, 0f, 1f, 0.5f, 0f, 1f, 1f, 0.5f];
 
     // Written out: the vector dot product that Vector2's own compiles to is slow on some processors. The same sum.
     private static float LengthSquared(Vector2 v) => (v.X * v.X) + (v.Y * v.Y);

@@ -28,12 +28,16 @@ public sealed class PhysicsWorld
 
     private readonly RegisteredList<Collider, NoState> _colliders = new(1024);
     private readonly RegisteredList<Rigidbody, NoState> _bodies = new(256);
-    private readonly List<int> _large = new(16);
-    private readonly List<int> _candidates = new(2048);
-    private readonly List<int> _triggers = new(1024);
+    // The step's lists are made at the sizes the biggest battles reach (thousands of units, hundreds of arrows in the
+    // air, a big trigger over a crowd), so that no fight grows them mid-game. _large and _candidates hold places in
+    // _triggers.
+    private const int StepCapacity = 4096;
+    private readonly List<int> _large = new(StepCapacity);
+    private readonly List<int> _candidates = new(StepCapacity);
+    private readonly List<int> _triggers = new(StepCapacity);
     // The colliders that are not filed in the cell index: the triggers and the large ones.
-    private readonly List<int> _others = new(1024);
-    private readonly List<Collider> _nearby = new(256);
+    private readonly List<int> _others = new(StepCapacity);
+    private readonly List<Collider> _nearby = new(StepCapacity);
     private readonly CellIndex _index = new(2f);
     private readonly List<Collider> _unfiled = new(64);
 
@@ -42,7 +46,8 @@ public sealed class PhysicsWorld
     private bool _indexStale = true;
     // Sized for a big battle's hundreds of arrows, so that its fight never grows them.
     private readonly List<(Collider Trigger, Collider Other)> _entered = new(1024);
-    private readonly SpatialHash _grid = new(4f);
+    // Filed by their place in _triggers, so its size follows the triggers, not the whole scene.
+    private readonly SpatialHash _grid = new(4f, capacity: StepCapacity);
     private HashSet<long> _overlaps = new(2048);
     private HashSet<long> _previousOverlaps = new(2048);
     private int _nextId = 1;
@@ -197,11 +202,11 @@ public sealed class PhysicsWorld
             trigger.StepBounds = bounds;
             if (_grid.CellsCovered(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z) > MaxGridCells)
             {
-                _large.Add(index);
+                _large.Add(t);
             }
             else
             {
-                _grid.Insert(index, bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z);
+                _grid.Insert(t, bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z);
             }
         }
 
@@ -226,7 +231,10 @@ public sealed class PhysicsWorld
             if (_grid.CellsCovered(bounds.Min.X, bounds.Min.Z, bounds.Max.X, bounds.Max.Z) > MaxGridCells)
             {
                 // A huge collider (the ground, a long wall): every trigger is a candidate.
-                _candidates.AddRange(_triggers);
+                for (var t = 0; t < _triggers.Count; t++)
+                {
+                    _candidates.Add(t);
+                }
             }
             else
             {
@@ -236,7 +244,7 @@ public sealed class PhysicsWorld
 
             for (var c = 0; c < _candidates.Count; c++)
             {
-                var index = _candidates[c];
+                var index = _triggers[_candidates[c]];
                 // Two triggers meet once, from the one listed first.
                 if (index == i || (other.IsTrigger && index < i))
                 {

@@ -12,12 +12,16 @@ internal sealed class SpatialHash
     private readonly float _inverseCellSize;
     private readonly int[] _heads;
     private readonly int _mask;
-    private Entry[] _entries = new Entry[256];
-    private int[] _stamps = new int[256];
+    private Entry[] _entries;
+    private int[] _stamps;
     private int _count;
     private int _stamp;
 
-    public SpatialHash(float cellSize, int bucketBits = 12)
+    /// <param name="cellSize">The edge of a cell.</param>
+    /// <param name="bucketBits">The bucket table holds two to this power buckets.</param>
+    /// <param name="capacity">The items and cell entries made room for at the start, so a scene that stays within them
+    /// never grows the grid mid-game.</param>
+    public SpatialHash(float cellSize, int bucketBits = 12, int capacity = 256)
     {
         if (cellSize <= 0f)
         {
@@ -25,6 +29,8 @@ internal sealed class SpatialHash
         }
 
         _inverseCellSize = 1f / cellSize;
+        _entries = new Entry[Math.Max(16, capacity)];
+        _stamps = new int[Math.Max(16, capacity)];
         _heads = new int[1 << bucketBits];
         _mask = _heads.Length - 1;
         Array.Fill(_heads, -1);

@@ -5,6 +5,7 @@ using Siegefield.Desktop.Launch;
 using Siegefield.Game;
 using Siegefield.Game.Battle;
 using Siegefield.Tests.Support;
+using Siegefield.Tests.Storage;
 
 namespace Siegefield.Tests.Autoplay;
 
@@ -14,19 +15,19 @@ public sealed class AutoplayRunTests : IDisposable
     // Figures of the machine, not of the battle.
     private static readonly string[] MachineFigures = ["frameMs", "allocatedBytesPerFrame", "gen2Collections", "peakWorkingSetMB"];
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("siegefield-autoplay-").FullName;
+    private readonly TempFolder _temp = new();
 
     public void Dispose()
     {
         // The program installed the game with the built-in player; later battles in this process play without it.
         GameSetup.Install(TestHost.Create().Engine, LaunchOptions.Default);
-        Directory.Delete(_folder, recursive: true);
+        _temp.Dispose();
     }
 
     private JsonObject Run(string name, params string[] extra)
     {
-        var report = Path.Combine(_folder, name + ".json");
-        string[] args = ["--headless", "--prefs", Path.Combine(_folder, name + ".db"), "--report", report, .. extra];
+        var report = Path.Combine(_temp.Path, name + ".json");
+        string[] args = ["--headless", "--prefs", Path.Combine(_temp.Path, name + ".db"), "--report", report, .. extra];
         var status = DesktopProgram.Run(args, new StringWriter(), new StringWriter());
         Assert.Equal(ExitCodes.Success, status);
         return JsonNode.Parse(File.ReadAllText(report))!.AsObject();

@@ -4,6 +4,7 @@ using Siegefield.Desktop.Launch;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Campaign;
 using static Siegefield.Tests.Battle.SmallBattle;
+using Siegefield.Tests.Storage;
 
 namespace Siegefield.Tests.Battle;
 
@@ -11,19 +12,16 @@ namespace Siegefield.Tests.Battle;
 /// leave, and the report carries the battle's figures.</summary>
 public sealed class HeadlessBattleTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("siegefield-battle-").FullName;
+    private readonly TempFolder _temp = new();
 
-    public void Dispose()
-    {
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 
     private JsonElement Run(Part[] player, Part[] enemy)
     {
         LocationMissionRegistry.Init();
         var location = LocationMissionRegistry.GetLocationInfo(0, 1);
-        var report = Path.Combine(_folder, "report.json");
-        string[] args = ["--headless", "--location", "0_1", "--seconds", "60", "--seed", "5", "--prefs", Path.Combine(_folder, "prefs.db"), "--report", report];
+        var report = Path.Combine(_temp.Path, "report.json");
+        string[] args = ["--headless", "--location", "0_1", "--seconds", "60", "--seed", "5", "--prefs", Path.Combine(_temp.Path, "prefs.db"), "--report", report];
         var status = DesktopProgram.Run(args, new StringWriter(), new StringWriter(), engine => RegisterContent(engine, player, enemy, location));
         Assert.Equal(ExitCodes.Success, status);
         return JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone();

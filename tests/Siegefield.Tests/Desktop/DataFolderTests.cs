@@ -2,14 +2,15 @@ using Siegefield.Desktop;
 using Siegefield.Desktop.Launch;
 using Siegefield.Desktop.Running;
 using Siegefield.Platform.Scenes;
+using Siegefield.Tests.Storage;
 
 namespace Siegefield.Tests.Desktop;
 
 public sealed class DataFolderTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("siegefield-data-").FullName;
+    private readonly TempFolder _temp = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     private static void Quiet(Siegefield.Platform.Hosting.Engine engine) =>
         engine.Scenes.Register("Quiet", () => new SceneObject("Nothing"));
@@ -25,7 +26,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void The_data_folder_is_the_games_folder_inside_the_application_data_folder()
     {
-        var share = Path.Combine(_folder, "share");
+        var share = Path.Combine(_temp.Path, "share");
 
         Assert.Equal(Path.Combine(share, "siegefield"), DataPaths.DataFolderIn(share));
         Assert.Equal(Path.Combine(share, "siegefield", "prefs.db"), DataPaths.PreferencesFile(null, DataPaths.DataFolderIn(share)));
@@ -34,10 +35,10 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void A_prefs_option_wins_over_the_data_folder_and_needs_no_home()
     {
-        var chosen = Path.Combine(_folder, "mine.db");
+        var chosen = Path.Combine(_temp.Path, "mine.db");
 
         Assert.Equal(chosen, DataPaths.PreferencesFile(chosen, null));
-        Assert.Equal(chosen, DataPaths.PreferencesFile(chosen, Path.Combine(_folder, "siegefield")));
+        Assert.Equal(chosen, DataPaths.PreferencesFile(chosen, Path.Combine(_temp.Path, "siegefield")));
     }
 
     [Fact]
@@ -58,7 +59,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void With_a_data_folder_the_preferences_and_the_log_are_kept_there()
     {
-        var data = Path.Combine(_folder, "share", "siegefield");
+        var data = Path.Combine(_temp.Path, "share", "siegefield");
 
         var status = DesktopProgram.Run(["--headless", "--scene", "Quiet", "--seconds", "0.2"], new StringWriter(), new StringWriter(), Quiet, () => data);
 

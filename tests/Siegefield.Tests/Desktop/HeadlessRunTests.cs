@@ -6,19 +6,20 @@ using Siegefield.Game.Reporting;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Timing;
+using Siegefield.Tests.Storage;
 
 namespace Siegefield.Tests.Desktop;
 
 public sealed class HeadlessRunTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("siegefield-run-").FullName;
+    private readonly TempFolder _temp = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
-    private string ReportPath => Path.Combine(_folder, "report.json");
+    private string ReportPath => Path.Combine(_temp.Path, "report.json");
 
     private string[] Args(params string[] extra) =>
-        ["--headless", "--prefs", Path.Combine(_folder, "prefs.db"), "--report", ReportPath, .. extra];
+        ["--headless", "--prefs", Path.Combine(_temp.Path, "prefs.db"), "--report", ReportPath, .. extra];
 
     private sealed class Ticker : Component
     {

@@ -29,16 +29,13 @@ public sealed class ParticleBufferTests
         host.Step(60);
 
         // What the same frames cost without the effect playing, so only the effect's own allocation is counted.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        var baseline = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        before = GC.GetAllocatedBytesForCurrentThread();
-        dust.Play();
-        host.Step(60);
-        dust.Stop();
-        host.Step(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - baseline;
+        var allocated = Allocations.Beyond(() => host.Step(120), () =>
+        {
+            dust.Play();
+            host.Step(60);
+            dust.Stop();
+            host.Step(60);
+        });
 
         Assert.Equal(0, dust.ParticleCount);
         Assert.True(allocated < 64, $"{allocated} bytes allocated beyond the frames' own");
@@ -67,18 +64,15 @@ public sealed class ParticleBufferTests
         effects[0].Stop();
         host.Step(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        var baseline = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var effect in effects)
+        var allocated = Allocations.Beyond(() => host.Step(60), () =>
         {
-            effect.Play();
-        }
+            foreach (var effect in effects)
+            {
+                effect.Play();
+            }
 
-        host.Step(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - baseline;
+            host.Step(60);
+        });
 
         Assert.Equal(effects.Count, host.Engine.Effects.Effects.Length);
         Assert.True(allocated < 64, $"{allocated} bytes allocated beyond the frames' own");

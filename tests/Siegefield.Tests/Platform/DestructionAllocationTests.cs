@@ -37,14 +37,11 @@ public sealed class DestructionAllocationTests
         host.Step();
 
         // The same frames without a death, so only the destruction itself is counted.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step();
-        var baseline = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        before = GC.GetAllocatedBytesForCurrentThread();
-        SceneObject.Destroy(measured);
-        host.Step();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - baseline;
+        var allocated = Allocations.Beyond(host.Step, () =>
+        {
+            SceneObject.Destroy(measured);
+            host.Step();
+        });
 
         Assert.False(measured.Exists());
         Assert.True(spare.Exists());
@@ -65,15 +62,13 @@ public sealed class DestructionAllocationTests
         var living = Unit();
         living.Tag = "Enemy";
         host.Step(2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step();
-        var baseline = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // Half the world's objects go at once, so their lists are compacted in this frame.
-        before = GC.GetAllocatedBytesForCurrentThread();
-        SceneObject.Destroy(dying);
-        host.Step();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - baseline;
+        var allocated = Allocations.Beyond(host.Step, () =>
+        {
+            SceneObject.Destroy(dying);
+            host.Step();
+        });
 
         Assert.Equal(living.Transform.ChildCount + 1, host.Engine.World.ObjectCount);
         Assert.True(allocated < 16, $"{allocated} bytes allocated by the first compaction");

@@ -24,4 +24,21 @@ public static class Allocations
 
         return quietest;
     }
+
+    /// <summary>
+    /// The bytes that <paramref name="measured"/> allocated on this thread beyond what <paramref name="baseline"/>, the
+    /// same frames without the work under test, allocated just before it: for one-off work (a death, an effect's
+    /// first showing) that cannot be repeated in windows of its own.
+    /// </summary>
+    public static long Beyond(Action baseline, Action measured)
+    {
+        ArgumentNullException.ThrowIfNull(baseline);
+        ArgumentNullException.ThrowIfNull(measured);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        baseline();
+        var frames = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        measured();
+        return GC.GetAllocatedBytesForCurrentThread() - before - frames;
+    }
 }
