@@ -26,7 +26,9 @@ internal sealed class UnitGrid
     private Transform[] _transforms = new Transform[64];
     private int[] _registerIndex = new int[64];
     private int[] _sorted = new int[64];
-    private int[] _cellStart = new int[1];
+    // Room for the most cells a grid can have: cells follow the army's spread and density from frame to frame, and a
+    // table grown to fit them grew mid-battle (64 KB, kept for the scene).
+    private readonly int[] _cellStart = new int[(MaxCellsPerAxis * MaxCellsPerAxis) + 1];
     private int[] _cellOf = new int[64];
     private int _count;
     private float _minX;
@@ -312,13 +314,6 @@ internal sealed class UnitGrid
     private void Bucket()
     {
         var cells = _cellsX * _cellsZ;
-        if (_cellStart.Length < cells + 1)
-        {
-            // Cells follow the army's spread and density from frame to frame: grow by doubling, so a battle's
-            // changing shape settles on one buffer instead of a new one at every larger grid.
-            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
-        }
-
         Array.Clear(_cellStart, 0, cells + 1);
         if (!float.IsFinite(_cell))
         {
