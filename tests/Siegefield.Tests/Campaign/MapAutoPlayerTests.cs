@@ -7,17 +7,18 @@ using Siegefield.Game.Campaign;
 using Siegefield.Game.Content.Scenes;
 using Siegefield.Game.Reporting;
 using Siegefield.Platform.Storage;
+using Siegefield.Tests.Storage;
 
 namespace Siegefield.Tests.Campaign;
 
 /// <summary>The built-in player on the map: what it goes for, how it gets there, and the run that ends with the campaign.</summary>
 public sealed class MapAutoPlayerTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("siegefield-map-").FullName;
+    private readonly TempFolder _folder = new();
 
     public void Dispose()
     {
-        Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
         GameModel.LocationInfo = null;
         GameModel.CurrentLocationIndex = 1;
         CampaignStats.Reset();
@@ -97,7 +98,7 @@ public sealed class MapAutoPlayerTests : IDisposable
     [Fact]
     public void A_headless_run_from_the_map_plays_what_is_left_watches_the_ending_and_ends_on_the_map()
     {
-        var prefs = Path.Combine(_folder, "prefs.db");
+        var prefs = _folder.File("prefs.db");
         using (var store = (SqlitePreferences)SqlitePreferences.Open(prefs))
         {
             foreach (var (key, value) in AllBut("4_6"))
@@ -106,7 +107,7 @@ public sealed class MapAutoPlayerTests : IDisposable
             }
         }
 
-        var report = Path.Combine(_folder, "report.json");
+        var report = _folder.File("report.json");
         var status = DesktopProgram.Run(["--headless", "--autoplay", "--seconds", "3000", "--seed", "5", "--prefs", prefs, "--report", report], new StringWriter(), new StringWriter());
 
         Assert.Equal(ExitCodes.Success, status);

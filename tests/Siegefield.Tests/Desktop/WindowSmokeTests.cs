@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Siegefield.Desktop;
+using Siegefield.Tests.Storage;
 
 namespace Siegefield.Tests.Desktop;
 
@@ -12,11 +13,11 @@ public sealed class WindowSmokeTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("siegefield-window-").FullName;
+    private readonly TempFolder _folder = new();
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [DisplayFact]
     public void The_window_plays_a_battle_and_saves_a_screenshot_of_it() => RunAndCheck(1280, 720);
@@ -27,11 +28,11 @@ public sealed class WindowSmokeTests : IDisposable
     [DisplayFact]
     public void A_run_that_ends_before_the_screenshot_time_saves_its_last_frame_and_says_so()
     {
-        var screenshot = Path.Combine(_folder, "last.png");
+        var screenshot = _folder.File("last.png");
 
         var (status, errors) = RunProgram(
             "--location", "0_1", "--seed", "5", "--seconds", "2", "--screenshot", screenshot, "--at", "60",
-            "--prefs", Path.Combine(_folder, "prefs.db"));
+            "--prefs", _folder.File("prefs.db"));
 
         Assert.True(status == 0, $"The program ended with status {status}:\n{errors}");
         Assert.True(File.Exists(screenshot), $"No screenshot was saved:\n{errors}");
@@ -42,12 +43,12 @@ public sealed class WindowSmokeTests : IDisposable
     private void RunAndCheck(int width, int height)
     {
         Assert.True(HasDisplay, "The window test needs an X display: DISPLAY is unset (run the tests under xvfb-run).");
-        var screenshot = Path.Combine(_folder, "shot.png");
-        var report = Path.Combine(_folder, "report.json");
+        var screenshot = _folder.File("shot.png");
+        var report = _folder.File("report.json");
 
         var (status, errors) = RunProgram(
             "--location", "0_1", "--seed", "5", "--width", width.ToString(), "--height", height.ToString(),
-            "--screenshot", screenshot, "--at", "1.5", "--report", report, "--prefs", Path.Combine(_folder, "prefs.db"));
+            "--screenshot", screenshot, "--at", "1.5", "--report", report, "--prefs", _folder.File("prefs.db"));
 
         Assert.True(status == 0, $"The program ended with status {status}:\n{errors}");
         Assert.True(File.Exists(screenshot), $"No screenshot was saved:\n{errors}");

@@ -1,17 +1,18 @@
 using System.Text.Json;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Services;
+using Siegefield.Tests.Storage;
 
 namespace Siegefield.Tests.Services;
 
 public sealed class AnalyticsAndAdsTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("siegefield-analytics-").FullName;
+    private readonly TempFolder _folder = new();
     private double _now;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
-    private AnalyticsService NewAnalytics() => new(() => _now) { FilePath = Path.Combine(_folder, AnalyticsService.FileName) };
+    private AnalyticsService NewAnalytics() => new(() => _now) { FilePath = _folder.File(AnalyticsService.FileName) };
 
     private static string[] Names(AnalyticsService analytics) =>
         [.. analytics.ReadEvents().Select(e => e.GetProperty("event").GetString()!)];
@@ -82,7 +83,7 @@ public sealed class AnalyticsAndAdsTests : IDisposable
     [Fact]
     public void A_file_that_cannot_be_written_is_reported_once_and_never_throws()
     {
-        var blocker = Path.Combine(_folder, "blocker");
+        var blocker = _folder.File("blocker");
         File.WriteAllText(blocker, "a file, not a folder");
         var analytics = new AnalyticsService(() => 0) { FilePath = Path.Combine(blocker, AnalyticsService.FileName) };
         using var log = new LogCapture();

@@ -1,13 +1,14 @@
 using Siegefield.Game.Services;
 using Siegefield.Platform.Services;
+using Siegefield.Tests.Storage;
 
 namespace Siegefield.Tests.Services;
 
 public sealed class BuildSettingsTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("siegefield-settings-").FullName;
+    private readonly TempFolder _folder = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private static string ShippedText() => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName));
 
@@ -44,7 +45,7 @@ public sealed class BuildSettingsTests : IDisposable
     {
         using var log = new LogCapture();
 
-        var settings = BuildSettings.Load(Path.Combine(_folder, "absent.json"));
+        var settings = BuildSettings.Load(_folder.File("absent.json"));
 
         Assert.Same(BuildSettings.Defaults, settings);
         Assert.Single(log.Warnings);
@@ -74,7 +75,7 @@ public sealed class BuildSettingsTests : IDisposable
             Assert.NotEqual(ShippedText(), text);
         }
 
-        var path = Path.Combine(_folder, BuildSettings.FileName);
+        var path = _folder.File(BuildSettings.FileName);
         File.WriteAllText(path, text);
         using var log = new LogCapture();
 

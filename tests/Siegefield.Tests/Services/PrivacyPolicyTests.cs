@@ -6,6 +6,7 @@ using Siegefield.Platform.Services;
 using Siegefield.Platform.Storage;
 using Siegefield.Platform.Timing;
 using Siegefield.Platform.UI;
+using Siegefield.Tests.Storage;
 using Siegefield.Tests.Support;
 using static Siegefield.Tests.Support.Steps;
 
@@ -131,30 +132,23 @@ public sealed class PrivacyPolicyTests : IDisposable
     [Fact]
     public void The_analytics_file_holds_nothing_before_consent_and_follows_each_map_start_after_it()
     {
-        var folder = Directory.CreateTempSubdirectory("siegefield-consent-").FullName;
-        try
-        {
-            var analytics = _scene.Engine.Analytics;
-            analytics.FilePath = Path.Combine(folder, AnalyticsService.FileName);
-            string[] Events() => [.. analytics.ReadEvents().Select(e => e.GetProperty("event").GetString()!)];
+        using var folder = new TempFolder();
+        var analytics = _scene.Engine.Analytics;
+        analytics.FilePath = folder.File(AnalyticsService.FileName);
+        string[] Events() => [.. analytics.ReadEvents().Select(e => e.GetProperty("event").GetString()!)];
 
-            _scene.LoadPastLateStart();
-            analytics.BattleEnded("0_0", "victory", 10);
-            Assert.False(File.Exists(analytics.FilePath));
+        _scene.LoadPastLateStart();
+        analytics.BattleEnded("0_0", "victory", 10);
+        Assert.False(File.Exists(analytics.FilePath));
 
-            _scene.Accept();
-            analytics.BattleEnded("0_1", "defeat", 20);
-            Assert.Equal(["session_start", "device", "battle_end"], Events());
+        _scene.Accept();
+        analytics.BattleEnded("0_1", "defeat", 20);
+        Assert.Equal(["session_start", "device", "battle_end"], Events());
 
-            // Every start of the map switches collection off again; only accepting turns it on.
-            _scene.LoadPastLateStart();
-            analytics.BattleEnded("0_1", "victory", 30);
-            Assert.Equal(3, Events().Length);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        // Every start of the map switches collection off again; only accepting turns it on.
+        _scene.LoadPastLateStart();
+        analytics.BattleEnded("0_1", "victory", 30);
+        Assert.Equal(3, Events().Length);
     }
 
     [Fact]
