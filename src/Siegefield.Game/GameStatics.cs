@@ -30,6 +30,7 @@ public static class GameStatics
         Manager.gameOver = false;
         Manager.victory = false;
         Manager.StartMenu = null;
+        Manager.ForgetBattleLeaveHandlers();
         Settings.settingsMenuStatic = null;
         EnemySpawner.Gold = 0f;
         TutorialController.TrainedGoldMiners = 0;

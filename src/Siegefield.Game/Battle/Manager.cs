@@ -52,6 +52,9 @@ public sealed class Manager : Component
     /// retry), whether or not the scene it asks for exists. A headless run ends its battle here.</summary>
     public static event Action? OnBattleLeave;
 
+    /// <summary>Drops every handler of <see cref="OnBattleLeave"/>, as a fresh process has none (<see cref="GameStatics.Reset"/>).</summary>
+    internal static void ForgetBattleLeaveHandlers() => OnBattleLeave = null;
+
     /// <summary>The mission is won by bringing the opponent's castle strength to 0.</summary>
     public bool destroyCastle = true;
 

@@ -54,6 +54,11 @@ public static class BattleStats
     /// <summary>A frozen copy of the current figures.</summary>
     public static BattleSummary Snapshot() => new(Location, Outcome, Player.Snapshot(), Opponent.Snapshot());
 
-    /// <summary>Forgets everything but <see cref="FinishedBattles"/>: a new run in the same process starts clean.</summary>
-    public static void Reset() => Begin(null);
+    /// <summary>Forgets everything but <see cref="FinishedBattles"/>, watchers included: a new run in the same process
+    /// starts clean.</summary>
+    public static void Reset()
+    {
+        Begin(null);
+        Finished = null;
+    }
 }

@@ -1,6 +1,7 @@
 using Siegefield.Game;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Camera;
+using Siegefield.Game.Reporting;
 using Siegefield.Game.Tutorial;
 using Siegefield.Tests.Support;
 
@@ -26,12 +27,16 @@ public sealed class GameStaticsTests
         TutorialController.TrainedGoldMiners = 3;
         CamController.movespeed = 42f;
         UnitsRegistry.Init();
+        BattleStats.Finished += _ => raised++;
+        Manager.OnBattleLeave += () => raised++;
 
         GameStatics.Reset();
 
         Assert.Equal((0, TacticTypes.Defend, 1), (GameModel.Gold, GameModel.PlayerTactic, GameModel.CurrentLocationIndex));
         GameModel.OnRoundOverInvoke();
         GameModel.OnPlayerSelectAttackInvoke();
+        BattleStats.Finish(BattleOutcome.Victory);
+        Assert.Null(typeof(Manager).GetField(nameof(Manager.OnBattleLeave), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null));
         Assert.Equal(0, raised);
         Assert.Null(GameModel.LocationInfo);
         Assert.Empty(GameModel.PlayerAllUnits);

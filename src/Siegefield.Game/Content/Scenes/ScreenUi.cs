@@ -29,6 +29,17 @@ internal static class ScreenUi
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>
+    /// The interface's buttons lighten under the pointer and darken when pressed: the default tints only darken a
+    /// little, which a dark button hardly shows. A button that was last clicked looks as at rest.
+    /// </summary>
+    public static readonly ColorBlock ButtonTints = ColorBlock.Default with
+    {
+        Highlighted = new Color(1.3f, 1.3f, 1.3f),
+        Pressed = new Color(0.75f, 0.75f, 0.75f),
+        Selected = Color.White,
+    };
+
+    /// <summary>
     /// A screen-space canvas at the 1280×720 reference, scaled so the whole layout fits the window: on a narrower window
     /// (4:3) the build row would otherwise run over the tactic buttons, on a wider one the top bar into the bottom row.
     /// </summary>
@@ -99,6 +110,7 @@ internal static class ScreenUi
         node.AddComponent<Button>(b =>
         {
             b.TargetGraphic = image;
+            b.Colors = ButtonTints;
             b.OnClick.AddListener(onClick);
         });
         FillLabel("Label", node, caption, fontSize, bold: true);
