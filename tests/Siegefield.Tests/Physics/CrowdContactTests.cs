@@ -105,4 +105,45 @@ public sealed class CrowdContactTests
             maybeBefore = maybe;
         }
     }
+
+    // Arrows come and go: between two of them the scene has no trigger at all. A unit that walked off meanwhile is
+    // found where it now stands, and one made meanwhile is found too.
+    [Fact]
+    public void A_trigger_after_a_spell_without_any_finds_units_where_they_are_now()
+    {
+        var host = TestHost.Create(5);
+        var walker = new SceneObject("walker");
+        walker.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        var trigger = new SceneObject("trigger");
+        trigger.AddComponent<SphereCollider>(c => { c.Radius = 0.3f; c.IsTrigger = true; });
+        trigger.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        var log = trigger.AddComponent<EnterLog>().Entries;
+        host.Step();
+        Assert.Equal([("trigger", "walker")], log);
+
+        trigger.SetActive(false);
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            walker.Transform.Position = new Vector3(frame, 0f, frame * 0.5f);
+            host.Step();
+        }
+
+        var newcomer = new SceneObject("newcomer");
+        newcomer.Transform.Position = new Vector3(-20f, 0f, 7f);
+        newcomer.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        host.Step();
+
+        // Where the walker was: nothing there now.
+        log.Clear();
+        trigger.Transform.Position = Vector3.Zero;
+        trigger.SetActive(true);
+        host.Step();
+        Assert.Empty(log);
+
+        trigger.Transform.Position = new Vector3(30f, 0f, 15f);
+        host.Step();
+        trigger.Transform.Position = new Vector3(-20f, 0f, 7f);
+        host.Step();
+        Assert.Equal([("trigger", "walker"), ("trigger", "newcomer")], log);
+    }
 }
