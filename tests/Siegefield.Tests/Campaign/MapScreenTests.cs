@@ -5,6 +5,7 @@ using Siegefield.Platform.Input;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.Storage;
 using Siegefield.Platform.UI;
+using Siegefield.Tests.Support;
 using static Siegefield.Tests.Support.Steps;
 
 namespace Siegefield.Tests.Campaign;
@@ -316,15 +317,7 @@ public sealed class MapScreenTests
 
         // Three stretches of a second, the quietest one counted: a runtime recompile can land in one, while an
         // allocation per frame shows in all of them.
-        var quietest = long.MaxValue;
-        for (var window = 0; window < 3; window++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            map.Host.Step(60);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, quietest);
+        Assert.Equal(0, Allocations.Quietest(() => map.Host.Step(60)));
     }
 
     [Theory]

@@ -135,24 +135,22 @@ public sealed class PooledEffectTests
 
         host.RunFor(1.5f);
 
-        // The same frames without a death, so only the showings are counted.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(240);
-        var baseline = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        // A death every third frame: more bursts than copies, so the pool goes round and cuts old bursts short.
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 240; frame++)
-        {
-            if (frame % 3 == 0)
+        // The same frames without a death as the baseline, so only the showings are counted. A death every third
+        // frame: more bursts than copies, so the pool goes round and cuts old bursts short.
+        var allocated = Allocations.Beyond(
+            baseline: () => host.Step(240),
+            measured: () =>
             {
-                PooledEffect.Show(template, new Vector3(frame, 0f, 0f), Quaternion.Identity, field);
-            }
+                for (var frame = 0; frame < 240; frame++)
+                {
+                    if (frame % 3 == 0)
+                    {
+                        PooledEffect.Show(template, new Vector3(frame, 0f, 0f), Quaternion.Identity, field);
+                    }
 
-            host.Step();
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - baseline;
+                    host.Step();
+                }
+            });
 
         Assert.Equal(size, Live("Burst"));
         Assert.Equal(size, field.ChildCount);
