@@ -1,10 +1,9 @@
-using Siegefield.Platform.Scenes;
 using Siegefield.Platform.UI;
 
 namespace Siegefield.Game.Services;
 
 /// <summary>Keeps a chooser's options in the current language: the choices keep their places, only their words change.</summary>
-public sealed class LocalizedOptions : Component
+public sealed class LocalizedOptions : LocalizedComponent
 {
     /// <summary>The options as built, in English.</summary>
     public string[] english = [];
@@ -12,18 +11,8 @@ public sealed class LocalizedOptions : Component
     /// <summary>Each option's key, or null for one that is the same in every language (a number, "4x MSAA").</summary>
     public string?[] keys = [];
 
-    protected override void Awake() => Apply();
-
-    protected override void OnEnable()
-    {
-        Engine.Localization.LanguageChanged += Apply;
-        Apply();
-    }
-
-    protected override void OnDisable() => Engine.Localization.LanguageChanged -= Apply;
-
     /// <summary>Writes the options in the current language and shows the chosen one anew.</summary>
-    public void Apply()
+    public override void Apply()
     {
         if (GetComponent<Dropdown>() is not { } dropdown || dropdown.Options.Count != english.Length)
         {
