@@ -18,23 +18,14 @@ public static class Dust
         var dust = new SceneObject("Dust", parent);
         dust.AddComponent<ParticleEffect>(p =>
         {
-            p.Loop = false;
-            p.Duration = 0.5f;
-            p.EmissionRate = 0f;
-            p.Bursts = [new ParticleBurst(0f, 36)];
-            p.MaxParticles = 48;
+            OneShotBurst.Configure(p, 0.5f, 36, 48, new FloatRange(1.2f, 2.4f), new FloatRange(0.8f, 3.5f), new FloatRange(1.6f, 3.2f), new ColorRange(color, color.Scale(0.8f)));
             p.Shape = EmitterShape.Box;
             p.ShapeBoxSize = new Vector3(footprint.X, MathF.Max(1f, height * 0.4f), footprint.Y);
-            p.StartSpeed = new FloatRange(0.8f, 3.5f);
-            p.StartLifetime = new FloatRange(1.2f, 2.4f);
-            p.StartSize = new FloatRange(1.6f, 3.2f);
-            p.StartColor = new ColorRange(color, color.Scale(0.8f));
             p.ColorOverLifetimeStart = Color.White;
             p.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);
             p.SizeOverLifetimeStart = 0.7f;
             p.SizeOverLifetimeEnd = 2.2f;
             p.GravityModifier = -0.02f;
-            p.SimulationSpace = ParticleSpace.World;
         });
         dust.AddComponent<DestroyAfterTime>(d => d.TimerMax = Lifetime);
         return dust;

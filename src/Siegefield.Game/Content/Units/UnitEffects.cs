@@ -1,4 +1,5 @@
 using System.Numerics;
+using Siegefield.Game.Content.Effects;
 using Siegefield.Game.Units;
 using Siegefield.Platform.Effects;
 using Siegefield.Platform.Mathematics;
@@ -22,19 +23,10 @@ public static class UnitEffects
             {
                 root.AddComponent<ParticleEffect>(p =>
                 {
-                    p.Loop = false;
-                    p.Duration = 0.5f;
-                    p.EmissionRate = 0f;
-                    p.Bursts = [new ParticleBurst(0f, 24)];
-                    p.MaxParticles = 32;
-                    p.StartLifetime = new FloatRange(0.5f, 1f);
-                    p.StartSpeed = new FloatRange(3f, 7f);
-                    p.StartSize = new FloatRange(0.2f, 0.45f);
-                    p.StartColor = remains;
+                    OneShotBurst.Configure(p, 0.5f, 24, 32, new FloatRange(0.5f, 1f), new FloatRange(3f, 7f), new FloatRange(0.2f, 0.45f), remains);
                     p.GravityModifier = 1.5f;
                     p.Shape = EmitterShape.Sphere;
                     p.ShapeRadius = 0.5f;
-                    p.SimulationSpace = ParticleSpace.World;
                     p.SizeOverLifetimeEnd = 0.3f;
                     p.PlayOnAwake = false;
                 });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Siegefield.Game.Battle;
+using Siegefield.Game.Content.Effects;
 using Siegefield.Game.Presentation;
 using Siegefield.Game.Units;
 using Siegefield.Platform.Animation;
@@ -133,19 +134,10 @@ public static class UnitShooters
         var flash = new SceneObject("Muzzle flash", spawner.Transform);
         flash.AddComponent<ParticleEffect>(p =>
         {
-            p.Loop = false;
-            p.Duration = 0.1f;
-            p.EmissionRate = 0f;
-            p.Bursts = [new ParticleBurst(0f, 10)];
-            p.MaxParticles = 12;
-            p.StartLifetime = new FloatRange(0.06f, 0.14f);
-            p.StartSpeed = new FloatRange(2f, 6f);
-            p.StartSize = new FloatRange(0.25f, 0.5f);
-            p.StartColor = kind == ShotKind.Laser ? LaserFlash : RifleFlash;
+            OneShotBurst.Configure(p, 0.1f, 10, 12, new FloatRange(0.06f, 0.14f), new FloatRange(2f, 6f), new FloatRange(0.25f, 0.5f), kind == ShotKind.Laser ? LaserFlash : RifleFlash);
             p.Shape = EmitterShape.Cone;
             p.ShapeAngle = 15f;
             p.ShapeRadius = 0.05f;
-            p.SimulationSpace = ParticleSpace.World;
             p.SizeOverLifetimeEnd = 0.2f;
             p.PlayOnAwake = false;
         });
@@ -222,19 +214,10 @@ public static class UnitShooters
     {
         root.AddComponent<ParticleEffect>(p =>
         {
-            p.Loop = false;
-            p.Duration = 0.3f;
-            p.EmissionRate = 0f;
-            p.Bursts = [new ParticleBurst(0f, 14)];
-            p.MaxParticles = 16;
-            p.StartLifetime = new FloatRange(0.3f, 0.6f);
-            p.StartSpeed = new FloatRange(2f, 5f);
-            p.StartSize = new FloatRange(0.15f, 0.35f);
-            p.StartColor = SludgeGlow;
+            OneShotBurst.Configure(p, 0.3f, 14, 16, new FloatRange(0.3f, 0.6f), new FloatRange(2f, 5f), new FloatRange(0.15f, 0.35f), SludgeGlow);
             p.GravityModifier = 1.2f;
             p.Shape = EmitterShape.Sphere;
             p.ShapeRadius = 0.2f;
-            p.SimulationSpace = ParticleSpace.World;
             p.PlayOnAwake = false;
         });
         root.AddComponent<PooledEffect>(d => d.lifetime = 0.6f);
