@@ -1,6 +1,7 @@
 using System.Numerics;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Rendering;
+using Siegefield.Platform.UI;
 
 namespace Siegefield.Game.Content.BuildPanel;
 
@@ -15,6 +16,7 @@ internal sealed class IconCanvas
     private readonly byte[] _rgba;
     private readonly int _width;
     private readonly int _height;
+    private readonly string _name;
 
     public IconCanvas(int size, string name)
         : this(size, size, name)
@@ -25,9 +27,22 @@ internal sealed class IconCanvas
     {
         _width = width;
         _height = height;
+        _name = name;
         _texture = new Texture2D(width, height, name);
         _rgba = new byte[width * height * 4];
     }
+
+    /// <summary>Paints a fresh canvas of the given size with <paramref name="paint"/> and makes it a sprite of the same
+    /// name.</summary>
+    public static Sprite Paint(int width, int height, string name, Action<IconCanvas> paint)
+    {
+        var canvas = new IconCanvas(width, height, name);
+        paint(canvas);
+        return canvas.ToSprite();
+    }
+
+    /// <summary>Hands the painted pixels to the texture and wraps it in a sprite named as the canvas.</summary>
+    public Sprite ToSprite() => new(Finish(), _name);
 
     /// <summary>Hands the painted pixels to the texture.</summary>
     public Texture2D Finish()

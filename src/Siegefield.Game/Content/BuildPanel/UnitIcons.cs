@@ -57,7 +57,7 @@ public static class UnitIcons
                 break;
         }
 
-        return new Sprite(canvas.Finish(), name);
+        return canvas.ToSprite();
     }
 
     /// <summary>The coin shown beside the purse.</summary>
@@ -68,6 +68,6 @@ public static class UnitIcons
         canvas.Disc(new(0.5f, 0.5f), 0.40f, GearColors.Gold);
         canvas.Ring(new(0.5f, 0.5f), 0.28f, 0.05f, Color.FromHex(0xC9961E));
         canvas.Box(new(0.44f, 0.30f), new(0.56f, 0.70f), Color.FromHex(0xC9961E), 0.03f);
-        return new Sprite(canvas.Finish(), "Coin");
+        return canvas.ToSprite();
     }
 }

@@ -30,7 +30,7 @@ public static class LocationPictures
             var name = $"Location {info}";
             var canvas = new IconCanvas(Size, name);
             Paint(canvas, Palette.For(theme), row?.Layout ?? CastleLayout.Fort, location);
-            sprite = new Sprite(canvas.Finish(), name);
+            sprite = canvas.ToSprite();
             Painted[(zone, location)] = sprite;
         }
 

@@ -16,7 +16,7 @@ public static class MapIcons
     private static Sprite? _right;
 
     /// <summary>A gold five-pointed star.</summary>
-    public static Sprite Star => _star ??= Paint("Star icon", c =>
+    public static Sprite Star => _star ??= IconCanvas.Paint(Size, Size, "Star icon", c =>
     {
         var gold = Color.FromHex(0xF5C542);
         var centre = new Vector2(0.5f, 0.54f);
@@ -36,7 +36,7 @@ public static class MapIcons
     });
 
     /// <summary>A padlock.</summary>
-    public static Sprite Lock => _lock ??= Paint("Lock icon", c =>
+    public static Sprite Lock => _lock ??= IconCanvas.Paint(Size, Size, "Lock icon", c =>
     {
         c.Ring(new Vector2(0.5f, 0.36f), 0.19f, 0.09f, Color.FromHex(0xC9CED6));
         c.Box(new Vector2(0.2f, 0.4f), new Vector2(0.8f, 0.9f), Color.FromHex(0xE0A93A), round: 0.06f);
@@ -45,15 +45,9 @@ public static class MapIcons
     });
 
     /// <summary>An arrow pointing left.</summary>
-    public static Sprite ArrowLeft => _left ??= Paint("Arrow left", c => c.Triangle(new Vector2(0.28f, 0.5f), new Vector2(0.7f, 0.18f), new Vector2(0.7f, 0.82f), Color.White));
+    public static Sprite ArrowLeft => _left ??= IconCanvas.Paint(Size, Size, "Arrow left", c => c.Triangle(new Vector2(0.28f, 0.5f), new Vector2(0.7f, 0.18f), new Vector2(0.7f, 0.82f), Color.White));
 
     /// <summary>An arrow pointing right.</summary>
-    public static Sprite ArrowRight => _right ??= Paint("Arrow right", c => c.Triangle(new Vector2(0.72f, 0.5f), new Vector2(0.3f, 0.18f), new Vector2(0.3f, 0.82f), Color.White));
+    public static Sprite ArrowRight => _right ??= IconCanvas.Paint(Size, Size, "Arrow right", c => c.Triangle(new Vector2(0.72f, 0.5f), new Vector2(0.3f, 0.18f), new Vector2(0.3f, 0.82f), Color.White));
 
-    private static Sprite Paint(string name, Action<IconCanvas> paint)
-    {
-        var canvas = new IconCanvas(Size, name);
-        paint(canvas);
-        return new Sprite(canvas.Finish(), name);
-    }
 }

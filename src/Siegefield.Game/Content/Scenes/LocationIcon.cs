@@ -35,6 +35,6 @@ internal static class LocationIcon
         canvas.Triangle(new Vector2(0.65f, 0.43f), new Vector2(0.87f, 0.43f), new Vector2(0.76f, 0.24f), roof);
         canvas.Triangle(new Vector2(0.33f, 0.37f), new Vector2(0.67f, 0.37f), new Vector2(0.5f, 0.14f), roof);
         canvas.Box(new Vector2(0.45f, 0.64f), new Vector2(0.55f, 0.82f), Color.FromHex(0x3A2E24), round: 0.04f);
-        return new Sprite(canvas.Finish(), name);
+        return canvas.ToSprite();
     }
 }

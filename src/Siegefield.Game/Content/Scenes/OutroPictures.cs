@@ -19,18 +19,12 @@ internal static class OutroPictures
     private static Sprite? _lands;
     private static Sprite? _feast;
 
-    public static Sprite Fallen => _fallen ??= Paint("Outro fallen fortress", PaintFallen);
+    public static Sprite Fallen => _fallen ??= IconCanvas.Paint(Width, Height, "Outro fallen fortress", PaintFallen);
 
-    public static Sprite Lands => _lands ??= Paint("Outro five lands", PaintLands);
+    public static Sprite Lands => _lands ??= IconCanvas.Paint(Width, Height, "Outro five lands", PaintLands);
 
-    public static Sprite Feast => _feast ??= Paint("Outro feast", PaintFeast);
+    public static Sprite Feast => _feast ??= IconCanvas.Paint(Width, Height, "Outro feast", PaintFeast);
 
-    private static Sprite Paint(string name, Action<IconCanvas> paint)
-    {
-        var canvas = new IconCanvas(Width, Height, name);
-        paint(canvas);
-        return new Sprite(canvas.Finish(), name);
-    }
 
     private static void Sky(IconCanvas c, Color top, Color bottom, float to = 1f)
     {

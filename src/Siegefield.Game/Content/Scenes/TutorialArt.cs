@@ -43,6 +43,6 @@ internal static class TutorialArt
         Arrow(0.045f, Rim);
         Arrow(0f, Fill);
         canvas.Capsule(At(0.43f, 0.2f), At(0.43f, 0.46f), 0.035f, Shine);
-        return new Sprite(canvas.Finish(), name);
+        return canvas.ToSprite();
     }
 }
