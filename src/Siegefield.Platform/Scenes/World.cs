@@ -14,6 +14,15 @@ public sealed class World
 {
     private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> TickOverrides = new();
 
+    // Made with the type rather than on first use, as the compiler makes a lambda: that would be an allocation in the
+    // frame that first destroys (or disables, starts...) something, in the middle of a battle.
+    private static readonly Action<Component> CallAwake = static c => c.Awake();
+    private static readonly Action<Component> CallOnDestroy = static c => c.OnDestroy();
+    private static readonly Action<Component> CallOnDisable = static c => c.OnDisable();
+    private static readonly Action<Component> CallOnEnable = static c => c.OnEnable();
+    private static readonly Action<Component> CallPrepareDormant = static c => c.PrepareDormant();
+    private static readonly Action<Component> CallStart = static c => c.Start();
+
     private readonly Engine _engine;
     private readonly List<SceneObject> _objects = new(1024);
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
@@ -156,6 +165,9 @@ public sealed class World
 
     internal void ComponentAdded(Component component)
     {
+        // Looked up once per type and process; here rather than at the start, so that a type first started in the middle
+        // of a battle (an explosion's parts, built ahead) finds its answer made.
+        TickOverrides.GetOrAdd(component.GetType(), FindTickOverrides);
         var owner = component.SceneObject;
         if (owner.PendingAwake || !owner.ActiveInHierarchy)
         {
@@ -183,13 +195,13 @@ public sealed class World
         if ((component.Flags & ComponentFlags.Awoken) == 0)
         {
             component.Flags |= ComponentFlags.Awoken;
-            Guard(component, static c => c.Awake(), "Awake");
+            Guard(component, CallAwake, "Awake");
         }
 
         if (component.IsActiveAndEnabled && (component.Flags & ComponentFlags.EnabledCalled) == 0)
         {
             component.Flags |= ComponentFlags.EnabledCalled;
-            Guard(component, static c => c.OnEnable(), "OnEnable");
+            Guard(component, CallOnEnable, "OnEnable");
             QueueStart(component);
         }
     }
@@ -214,7 +226,7 @@ public sealed class World
         else if (!live && wasLive && (component.Flags & ComponentFlags.EnabledCalled) != 0)
         {
             component.Flags &= ~ComponentFlags.EnabledCalled;
-            Guard(component, static c => c.OnDisable(), "OnDisable");
+            Guard(component, CallOnDisable, "OnDisable");
         }
 
         if (!component.SceneObject.ActiveInHierarchy)
@@ -265,7 +277,7 @@ public sealed class World
                 _lateUpdates.Add(component);
             }
 
-            Guard(component, static c => c.Start(), "Start");
+            Guard(component, CallStart, "Start");
         }
 
         _startQueue.Clear();
@@ -388,7 +400,7 @@ public sealed class World
                 if ((component.Flags & ComponentFlags.EnabledCalled) != 0)
                 {
                     component.Flags &= ~ComponentFlags.EnabledCalled;
-                    Guard(component, static c => c.OnDisable(), "OnDisable");
+                    Guard(component, CallOnDisable, "OnDisable");
                 }
             }
         }
@@ -445,12 +457,12 @@ public sealed class World
         if ((component.Flags & ComponentFlags.EnabledCalled) != 0)
         {
             component.Flags &= ~ComponentFlags.EnabledCalled;
-            Guard(component, static c => c.OnDisable(), "OnDisable");
+            Guard(component, CallOnDisable, "OnDisable");
         }
 
         if ((component.Flags & ComponentFlags.Awoken) != 0)
         {
-            Guard(component, static c => c.OnDestroy(), "OnDestroy");
+            Guard(component, CallOnDestroy, "OnDestroy");
         }
 
         component.MarkRemoved(ComponentFlags.Destroyed | ComponentFlags.Removed);
@@ -616,7 +628,7 @@ public sealed class World
     {
         for (var c = 0; c < sceneObject.ComponentCount; c++)
         {
-            Guard(sceneObject.ComponentAt(c), static c => c.PrepareDormant(), "PrepareDormant");
+            Guard(sceneObject.ComponentAt(c), CallPrepareDormant, "PrepareDormant");
         }
 
         for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
