@@ -156,6 +156,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             batch = new InstanceBatch(_meshes.Get(key.Mesh, _frame), default, key.Texture != null, ReferenceEquals(key.Mesh, _coarse.FlatBoxMesh));
             _batches[key] = batch;
+            _staleBatches.EnsureCapacity(_batches.Count);
         }
 
         return batch;
