@@ -10,7 +10,10 @@ namespace Siegefield.Desktop.Rendering;
 /// <summary>
 /// Draws the scene for every live camera, lowest depth first: its clear (sky gradient, solid colour, depth only or
 /// nothing), then the opaque mesh renderers gathered into one instanced draw per mesh and texture, then the
-/// transparent ones back to front, then the particles. Nothing is allocated per frame once the batches have grown.
+/// transparent ones back to front, then the particles. From the second frame on, every live renderer's mesh, texture
+/// and batch is made ready before the camera first sees it, with the batches sized by <see cref="InstanceDemand"/>, so
+/// nothing is allocated per frame while the scene keeps to its size; that is done again when it has grown by an
+/// eighth or a batch had to grow after all.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -30,8 +33,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LowDetailPrimitives _coarse = new();
     private readonly PointLights _points = new();
     private readonly RasterFeed _feed = new();
+    private readonly InstanceDemand _demand = new();
     private float[] _transparentData = new float[GpuMesh.InstanceFloats * 64];
     private int _frame;
+    private int _readyFor;
+    private bool _outgrown;
 
     public SceneRenderer(Engine engine, TextureCache textures)
     {
@@ -71,6 +77,12 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _cameras.Sort(ByDepth);
+        // The first frame stays as quick as it can be: what it does not see waits for the second.
+        if (_frame > 1 && NeedsReadying())
+        {
+            ReadyBatches();
+        }
+
         if (_cameras.Count == 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -89,6 +101,65 @@ internal sealed class SceneRenderer : IDisposable
             _meshes.Sweep(_frame);
             SweepBatches();
         }
+    }
+
+    private bool NeedsReadying()
+    {
+        if (_outgrown || _engine.Rendering.Renderers.Length > _readyFor + (_readyFor / 8))
+        {
+            return true;
+        }
+
+        foreach (var batch in _active)
+        {
+            if (batch.Grew)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A quarter over the demand (eight at least) covers a scene that grows a little (units trained, skeletons risen)
+    // without doing this again.
+    private void ReadyBatches()
+    {
+        _demand.Count(_engine.Rendering.Renderers, _coarse);
+        foreach (var (key, count) in _demand.Opaque)
+        {
+            var batch = BatchFor(key);
+            batch.Texture = _textures.Get(key.Texture, _frame);
+            batch.Reserve(count + Math.Max(count / 4, 8));
+        }
+
+        foreach (var key in _demand.TransparentKinds.Keys)
+        {
+            _meshes.Get(key.Mesh, _frame);
+            _textures.Get(key.Texture, _frame);
+        }
+
+        var transparent = _demand.Transparent + (_demand.Transparent / 4);
+        if (_transparentData.Length < transparent * GpuMesh.InstanceFloats)
+        {
+            Array.Resize(ref _transparentData, transparent * GpuMesh.InstanceFloats);
+        }
+
+        _transparent.EnsureCapacity(transparent);
+        _active.EnsureCapacity(_batches.Count);
+        _readyFor = _engine.Rendering.Renderers.Length;
+        _outgrown = false;
+    }
+
+    private InstanceBatch BatchFor(BatchKey key)
+    {
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch(_meshes.Get(key.Mesh, _frame), default, key.Texture != null, ReferenceEquals(key.Mesh, _coarse.FlatBoxMesh));
+            _batches[key] = batch;
+        }
+
+        return batch;
     }
 
     // What a live renderer holds stays on the GPU while the camera looks elsewhere: letting it go would only upload
@@ -233,6 +304,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (at + GpuMesh.InstanceFloats > _transparentData.Length)
                 {
                     Array.Resize(ref _transparentData, _transparentData.Length * 2);
+                    _outgrown = true;
                 }
 
                 InstanceBatch.Write(_transparentData.AsSpan(at, GpuMesh.InstanceFloats), world, color, emission, unlit, offset, scale);
@@ -242,11 +314,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var key = new BatchKey(mesh, material?.MainTexture);
-            if (!_batches.TryGetValue(key, out var batch))
-            {
-                batch = new InstanceBatch(_meshes.Get(mesh, _frame), default, key.Texture != null, ReferenceEquals(mesh, _coarse.FlatBoxMesh));
-                _batches[key] = batch;
-            }
+            var batch = BatchFor(key);
 
             // A batch's mesh and texture are brought up to date once a frame, by its first instance.
             if (batch.Count == 0)
