@@ -17,6 +17,32 @@ internal sealed class BatchSet(MeshCache meshes, TextureCache textures, LowDetai
     /// <summary>The batches with instances this frame, in the order they got their first.</summary>
     public List<InstanceBatch> Active => _active;
 
+    /// <summary>True when a batch had to grow while gathering since it was last reserved.</summary>
+    public bool AnyGrew
+    {
+        get
+        {
+            foreach (var batch in _active)
+            {
+                if (batch.Grew)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Makes the batch of <paramref name="key"/> (its mesh and texture on the GPU) ready for <paramref name="instances"/>.</summary>
+    public void Reserve(BatchKey key, int instances, int frame)
+    {
+        var batch = BatchFor(key, frame);
+        batch.Texture = textures.Get(key.Texture, frame);
+        batch.Reserve(instances);
+        _active.EnsureCapacity(_batches.Count);
+    }
+
     /// <summary>Empties every batch for a new frame.</summary>
     public void Clear()
     {
@@ -35,11 +61,7 @@ internal sealed class BatchSet(MeshCache meshes, TextureCache textures, LowDetai
     public void Add(Mesh mesh, Material? material, PlatformColor tint, in Matrix4x4 world, Vector4 slot, int frame)
     {
         var key = new BatchKey(mesh, material?.MainTexture);
-        if (!_batches.TryGetValue(key, out var batch))
-        {
-            batch = new InstanceBatch(meshes.Get(mesh, frame), default, key.Texture != null, ReferenceEquals(mesh, coarse.FlatBoxMesh));
-            _batches[key] = batch;
-        }
+        var batch = BatchFor(key, frame);
 
         // A batch's mesh and texture are brought up to date once a frame, by its first instance.
         if (batch.Count == 0)
@@ -52,6 +74,17 @@ internal sealed class BatchSet(MeshCache meshes, TextureCache textures, LowDetai
         var color = (material?.Color ?? PlatformColor.White) * tint;
         batch.Add(world, color, material?.EmissionColor ?? PlatformColor.Black, material?.Unlit ?? false,
             material?.MainTextureOffset ?? Vector2.Zero, material?.MainTextureScale ?? Vector2.One, slot);
+    }
+
+    private InstanceBatch BatchFor(BatchKey key, int frame)
+    {
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch(meshes.Get(key.Mesh, frame), default, key.Texture != null, ReferenceEquals(key.Mesh, coarse.FlatBoxMesh));
+            _batches[key] = batch;
+        }
+
+        return batch;
     }
 
     /// <summary>Drops the batches whose mesh or texture was let go; the others keep their grown buffers.</summary>

@@ -22,7 +22,23 @@ internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, b
 
     public ReadOnlySpan<float> Data => _data.AsSpan(0, Count * GpuMesh.InstanceFloats);
 
+    /// <summary>Instances the buffer holds before it must grow.</summary>
+    public int Capacity => _data.Length / GpuMesh.InstanceFloats;
+
+    /// <summary>True once <see cref="Add"/> had to grow the buffer, until <see cref="Reserve"/> sizes it again.</summary>
+    public bool Grew { get; private set; }
+
     public void Clear() => Count = 0;
+
+    /// <summary>Makes room for <paramref name="instances"/> at least, so that gathering that many grows nothing.</summary>
+    public void Reserve(int instances)
+    {
+        Grew = false;
+        if (instances > Capacity)
+        {
+            Array.Resize(ref _data, instances * GpuMesh.InstanceFloats);
+        }
+    }
 
     public void Add(in Matrix4x4 world, Color color, Color emission, bool unlit, Vector2 uvOffset, Vector2 uvScale, Vector4 slot)
     {
@@ -30,6 +46,7 @@ internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, b
         if (offset + GpuMesh.InstanceFloats > _data.Length)
         {
             Array.Resize(ref _data, _data.Length * 2);
+            Grew = true;
         }
 
         Write(_data.AsSpan(offset, GpuMesh.InstanceFloats), world, color, emission, unlit, uvOffset, uvScale, slot);

@@ -12,8 +12,10 @@ namespace Siegefield.Desktop.Rendering;
 /// nothing), then the opaque mesh renderers gathered into one instanced draw per mesh and texture, then the
 /// transparent ones back to front, then the particles. For the main camera, render groups small on screen are drawn
 /// as pictures refreshed in turns (<see cref="ImpostorPlanner"/>): their parts go into the impostor atlas before the
-/// scene, a share of them each frame, and the scene shows one quad per group. Nothing is allocated per frame once the
-/// batches have grown.
+/// scene, a share of them each frame, and the scene shows one quad per group. From the second frame on, every live
+/// renderer's mesh, texture and batch is made ready before the camera first sees it, with the batches sized by
+/// <see cref="InstanceDemand"/>, so nothing is allocated per frame while the scene keeps to its size; that is done
+/// again when it has grown by an eighth or a batch had to grow after all.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -34,9 +36,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new(4);
     private readonly LowDetailPrimitives _coarse = new();
     private readonly PointLights _points = new();
+    private readonly InstanceDemand _demand = new();
     private readonly RasterFeed _feed = new();
     private float[] _transparentData = new float[GpuMesh.InstanceFloats * 64];
     private int _transparentCount;
+    private int _readyFor;
+    private bool _outgrown;
     private int _frame;
 
     public SceneRenderer(Engine engine, TextureCache textures)
@@ -90,9 +95,16 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _cameras.Sort(ByDepth);
+        // The first frame stays as quick as it can be: what it does not see waits for the second.
+        if (_frame > 1 && NeedsReadying())
+        {
+            ReadyBatches();
+        }
+
         if (_cameras.Count == 0)
         {
-            Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            Rlgl.DrawRenderBatchActive();
+            ClearTo(new Color(0, 0, 0, 255));
         }
 
         foreach (var camera in _cameras)
@@ -128,6 +140,37 @@ internal sealed class SceneRenderer : IDisposable
 
             _textures.KeepAlive(renderer.SharedMaterial?.MainTexture, _frame);
         }
+    }
+
+    private bool NeedsReadying() =>
+        _outgrown || _engine.Rendering.Renderers.Length > _readyFor + (_readyFor / 8) || _screen.AnyGrew || _atlasBatches.AnyGrew;
+
+    // A quarter over the demand (eight at least) covers a scene that grows a little (units trained, skeletons risen)
+    // without doing this again. Pictures draw the same renderers, so their batches are sized alike.
+    private void ReadyBatches()
+    {
+        _demand.Count(_engine.Rendering.Renderers, _coarse);
+        foreach (var (key, count) in _demand.Opaque)
+        {
+            _screen.Reserve(key, count + Math.Max(count / 4, 8), _frame);
+            _atlasBatches.Reserve(key, count + Math.Max(count / 4, 8), _frame);
+        }
+
+        foreach (var key in _demand.TransparentKinds.Keys)
+        {
+            _meshes.Get(key.Mesh, _frame);
+            _textures.Get(key.Texture, _frame);
+        }
+
+        var transparent = _demand.Transparent + (_demand.Transparent / 4);
+        if (_transparentData.Length < transparent * GpuMesh.InstanceFloats)
+        {
+            Array.Resize(ref _transparentData, transparent * GpuMesh.InstanceFloats);
+        }
+
+        _transparent.EnsureCapacity(transparent);
+        _readyFor = _engine.Rendering.Renderers.Length;
+        _outgrown = false;
     }
 
     private void DrawCamera(Camera camera, int width, int height)
@@ -179,20 +222,22 @@ internal sealed class SceneRenderer : IDisposable
         {
             case CameraClearMode.Skybox when sky != null:
                 // The gradient itself is painted after the opaque surfaces, where they leave sky showing.
-                Raylib.ClearBackground(Colors.ToRaylib(sky.HorizonColor));
+                ClearTo(Colors.ToRaylib(sky.HorizonColor));
                 break;
             case CameraClearMode.Skybox:
             case CameraClearMode.SolidColor:
-                Raylib.ClearBackground(Colors.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+                ClearTo(Colors.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
                 break;
             case CameraClearMode.Depth:
-                // glClear honours the colour mask, so this clears depth only.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                GlDriver.Clear(color: false);
                 break;
         }
+    }
+
+    private static void ClearTo(Color color)
+    {
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        GlDriver.Clear(color: true);
     }
 
     private void Gather(Vector3 cameraPosition, ViewFrustum frustum, float focal, ScreenProjection? pictures)
@@ -270,6 +315,7 @@ internal sealed class SceneRenderer : IDisposable
         if (at + GpuMesh.InstanceFloats > _transparentData.Length)
         {
             Array.Resize(ref _transparentData, _transparentData.Length * 2);
+            _outgrown = true;
         }
 
         InstanceBatch.Write(_transparentData.AsSpan(at, GpuMesh.InstanceFloats), world, material.Color * renderer.Tint, material.EmissionColor, material.Unlit,

@@ -116,9 +116,9 @@ public sealed partial class CharacterManager : Component
     {
         if (_goldText != null && _shownGold != GameModel.Gold)
         {
-            // The label is rebuilt only when the purse changes.
+            // Written into the label's own buffer, and only when the purse changes: miners fill it all battle long.
             _shownGold = GameModel.Gold;
-            _goldText.Value = GameModel.Gold.ToString(CultureInfo.InvariantCulture);
+            _goldText.SetNumber(GameModel.Gold);
         }
 
         ReadHotkeys();
@@ -400,7 +400,7 @@ public sealed partial class CharacterManager : Component
             stats.BuildQueueVisuals.SetActive(queued > 0);
             if (queued > 0)
             {
-                stats.BuildQueueText.Value = queued.ToString(CultureInfo.InvariantCulture);
+                stats.BuildQueueText.SetNumber(queued);
             }
         }
     }
@@ -440,7 +440,10 @@ public sealed partial class CharacterManager : Component
 
         if (_addedGoldText != null)
         {
-            _addedGoldText.Value = "+" + amountAdded.ToString(CultureInfo.InvariantCulture);
+            var notice = new CharWriter(stackalloc char[12]);
+            notice.Append("+");
+            notice.Append(amountAdded);
+            _addedGoldText.SetValue(notice.Written);
         }
 
         _addedGoldObject.SetActive(true);

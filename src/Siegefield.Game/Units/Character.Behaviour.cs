@@ -81,8 +81,11 @@ public sealed partial class Character
         _actionAttackSubAction = AttackStep.RunToTarget;
         _action = UnitStep.Attack;
         findClosestCastle();
-        _agentLogLine ??= "agent = " + agent;
-        Log.Diagnostic(_agentLogLine);
+        if (Log.DiagnosticsEnabled)
+        {
+            _agentLogLine ??= "agent = " + agent;
+            Log.Diagnostic(_agentLogLine);
+        }
         dustEffect?.Play();
         PlayAnimation(RUNNING);
         _isAttacking = false;

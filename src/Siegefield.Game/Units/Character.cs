@@ -177,6 +177,7 @@ public sealed partial class Character : Component
     private bool _subscribed;
     private string? _agentLogLine;
     private bool _selected;
+    private bool _deathBurstReservedAhead;
 
     /// <summary>True for a unit of the computer opponent.</summary>
     public bool IsEnemy() => _isEnemy;
@@ -229,7 +230,12 @@ public sealed partial class Character : Component
         }
 
         Subscribe();
-        PooledEffect.Reserve(dieParticles, ManagerObject.Get()?.Transform);
+        if (!_deathBurstReservedAhead)
+        {
+            PooledEffect.Reserve(dieParticles, ManagerObject.Get()?.Transform);
+        }
+
+        _deathBurstReservedAhead = false;
 
         if (_goldCollector)
         {
@@ -286,6 +292,13 @@ public sealed partial class Character : Component
         {
             StartSummoning();
         }
+    }
+
+    // A copy made ahead (a summoner's skeleton) reserves its death burst then, not in the busy frame it starts in.
+    protected override void PrepareDormant()
+    {
+        PooledEffect.Reserve(dieParticles, ManagerObject.Get()?.Transform);
+        _deathBurstReservedAhead = true;
     }
 
     protected override void Update()
