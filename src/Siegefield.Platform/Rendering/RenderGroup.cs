@@ -6,7 +6,7 @@ namespace Siegefield.Platform.Rendering;
 /// <summary>
 /// Marks a model made of several mesh renderers (a unit's body, head, limbs and gear) that the renderer may draw as a
 /// whole, for example as one picture of it while it is small on screen. Its <see cref="Members"/> are the renderers on
-/// its object and below it when it starts; a renderer added under it later is drawn on its own as usual. While the
+/// its object and below it that are active when it starts; one added or first shown later is drawn on its own as usual. While the
 /// group has started and is enabled on an active object it is listed in <see cref="RenderingRegistry.Groups"/> and each
 /// member knows it (<see cref="MeshRenderer.Group"/>), so a renderer can take the members from the group's list rather
 /// than from <see cref="RenderingRegistry.Renderers"/>. How a group is drawn is the renderer's call, frame by frame; the group
@@ -18,7 +18,7 @@ public sealed class RenderGroup : Component, IListed
     private int _listIndex = -1;
     private bool _started;
 
-    /// <summary>The renderers of the model, in the order of its hierarchy, inactive ones included; fixed once the group has started.</summary>
+    /// <summary>The renderers of the model, in the order of its hierarchy; fixed once the group has started (a member may be disabled since).</summary>
     public IReadOnlyList<MeshRenderer> Members => _members;
 
     /// <summary>Kept by the renderer that draws the group, for its own bookkeeping; the engine never reads it.</summary>
@@ -33,12 +33,21 @@ public sealed class RenderGroup : Component, IListed
     /// <inheritdoc />
     protected internal override void Start()
     {
-        SceneObject.GetComponentsInChildren(_members, includeInactive: true);
+        _members.Clear();
+        SceneObject.GetComponentsInChildren(_members);
         _started = true;
         if (IsActiveAndEnabled)
         {
             Join(this);
         }
+    }
+
+    /// <inheritdoc />
+    protected internal override void PrepareDormant()
+    {
+        // Room for every renderer the copy has, so that starting it when it wakes makes nothing.
+        SceneObject.GetComponentsInChildren(_members, includeInactive: true);
+        _members.Clear();
     }
 
     /// <inheritdoc />
