@@ -85,7 +85,8 @@ internal sealed class SceneRenderer : IDisposable
 
         if (_cameras.Count == 0)
         {
-            Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            Rlgl.DrawRenderBatchActive();
+            ClearTo(new Color(0, 0, 0, 255));
         }
 
         foreach (var camera in _cameras)
@@ -238,20 +239,22 @@ internal sealed class SceneRenderer : IDisposable
         {
             case CameraClearMode.Skybox when sky != null:
                 // The gradient itself is painted after the opaque surfaces, where they leave sky showing.
-                Raylib.ClearBackground(Colors.ToRaylib(sky.HorizonColor));
+                ClearTo(Colors.ToRaylib(sky.HorizonColor));
                 break;
             case CameraClearMode.Skybox:
             case CameraClearMode.SolidColor:
-                Raylib.ClearBackground(Colors.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+                ClearTo(Colors.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
                 break;
             case CameraClearMode.Depth:
-                // glClear honours the colour mask, so this clears depth only.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                GlDriver.Clear(color: false);
                 break;
         }
+    }
+
+    private static void ClearTo(Color color)
+    {
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        GlDriver.Clear(color: true);
     }
 
     private void Gather(Vector3 cameraPosition, ViewFrustum frustum, float focal)
