@@ -64,15 +64,6 @@ internal sealed class LowDetailPrimitives
         ReferenceEquals(mesh, _box) ? (textured || radiusPixels >= FlatBoxBelowPixels ? mesh : FlatBoxMesh)
         : For(mesh, LevelFor(radiusPixels));
 
-    /// <summary>
-    /// Every mesh other than itself that <see cref="ForSize"/> may draw for <paramref name="mesh"/> (null where there is
-    /// none): the flat box for an untextured box, the coarse and tiny shapes for a round one.
-    /// </summary>
-    public (Mesh? First, Mesh? Second) StandInsOf(Mesh mesh, bool textured) =>
-        ReferenceEquals(mesh, _box) ? (textured ? null : FlatBoxMesh, null)
-        : _standIns.TryGetValue(mesh, out var standIns) ? (standIns.Coarse, standIns.Tiny)
-        : (null, null);
-
     /// <summary>Whether <paramref name="mesh"/> has stand-ins at all.</summary>
     public bool HasStandIns(Mesh mesh) => _standIns.ContainsKey(mesh);
 }

@@ -14,25 +14,12 @@ internal sealed unsafe class FontAtlas
 
     private const int DirectRange = 0x2800;
 
-    private readonly int[] _index;
+    private readonly int[] _index = new int[DirectRange];
     private readonly int _fallback;
 
-    /// <summary>
-    /// Wraps <paramref name="font"/>; with <paramref name="sameGlyphs"/>, an atlas of the same codepoints at another
-    /// size, its table is shared when the glyphs match, so that a size first drawn in the middle of a battle (a label
-    /// that grows) costs the raster and no table of its own.
-    /// </summary>
-    public FontAtlas(Font font, FontAtlas? sameGlyphs = null)
+    public FontAtlas(Font font)
     {
         Font = font;
-        if (sameGlyphs != null && sameGlyphs.HasGlyphsOf(font))
-        {
-            _index = sameGlyphs._index;
-            _fallback = sameGlyphs._fallback;
-            return;
-        }
-
-        _index = new int[DirectRange];
         Array.Fill(_index, -1);
         for (var i = 0; i < font.GlyphCount; i++)
         {
@@ -93,24 +80,6 @@ internal sealed unsafe class FontAtlas
         }
 
         return (glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[i].Width) * scale;
-    }
-
-    private bool HasGlyphsOf(Font font)
-    {
-        if (font.GlyphCount != Font.GlyphCount)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            if (font.Glyphs[i].Value != Font.Glyphs[i].Value)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private int IndexOf(char c)

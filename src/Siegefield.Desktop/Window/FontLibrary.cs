@@ -63,23 +63,9 @@ internal sealed class FontLibrary : IDisposable
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var atlas = new FontAtlas(font, AnyLoaded());
+        var atlas = new FontAtlas(font);
         _fonts[(int)face, index] = atlas;
         return atlas;
-    }
-
-    // Every size of both faces asks for the same codepoints, so any loaded atlas may lend its table.
-    private FontAtlas? AnyLoaded()
-    {
-        foreach (var atlas in _fonts)
-        {
-            if (atlas != null)
-            {
-                return atlas;
-            }
-        }
-
-        return null;
     }
 
     private FontAtlas BuiltIn() => _builtIn ??= new FontAtlas(Raylib.GetFontDefault());

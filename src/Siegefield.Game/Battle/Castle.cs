@@ -1,6 +1,5 @@
 using System.Numerics;
 using Siegefield.Platform.Scenes;
-using Siegefield.Platform.Services;
 
 namespace Siegefield.Game.Battle;
 
@@ -30,25 +29,6 @@ public sealed class Castle : Component
     /// <summary>Attackers choose this part whatever its distance.</summary>
     public bool HasPriority;
 
-    // The debris and explosion of the part's fall, made when it starts and kept dormant: a castle falls in the thick of
-    // a battle, part after part, and each fall would otherwise build both on the spot.
-    private SceneObject? _debrisAhead;
-    private SceneObject? _explosionAhead;
-
-    protected override void Start()
-    {
-        var world = Engine.World;
-        if (fracture != null)
-        {
-            _debrisAhead = world.InstantiateDormant(fracture);
-        }
-
-        if (Engine.Assets.Load<Template>(ExplosionPath) is { } explosion)
-        {
-            _explosionAhead = world.InstantiateDormant(explosion);
-        }
-    }
-
     /// <summary>The destruction check. NaN lives never compare ≤ 0, so such a part stands.</summary>
     protected override void Update()
     {
@@ -60,30 +40,12 @@ public sealed class Castle : Component
         // Overshooting damage must not lower the side's strength below the sum of the other parts.
         lives = 0f;
         var position = Transform.Position;
-        var world = Engine.World;
-        var debrisRotation = DebrisRotation(SceneObject.Name, Transform.Rotation);
-        if (_debrisAhead != null)
+        if (fracture != null)
         {
-            world.Awaken(_debrisAhead, position, debrisRotation);
-        }
-        else if (fracture != null)
-        {
-            Instantiate(fracture, position, debrisRotation);
+            Instantiate(fracture, position, DebrisRotation(SceneObject.Name, Transform.Rotation));
         }
 
-        var blast = position + new Vector3(0f, 3f, 0f);
-        if (_explosionAhead != null)
-        {
-            Log.Info("path = " + ExplosionPath);
-            world.Awaken(_explosionAhead, blast, Quaternion.Identity);
-        }
-        else
-        {
-            GameFactory.CreateFromTemplate(ExplosionPath, blast);
-        }
-
-        _debrisAhead = null;
-        _explosionAhead = null;
+        GameFactory.CreateFromTemplate(ExplosionPath, position + new Vector3(0f, 3f, 0f));
         if (_victoryOnDestroy)
         {
             if (SceneObject.Tag == EnemyTag)

@@ -373,15 +373,14 @@ public sealed class Manager : Component
         if (player != _shownPlayerStrength && _playerStrengthLabel != null)
         {
             _shownPlayerStrength = player;
-            // Written into the label's own buffer: a castle under attack changes its number nearly every frame.
-            _playerStrengthLabel.SetNumber(player);
+            ShowNumber(_playerStrengthLabel, player);
         }
 
         var enemy = MissionRules.EnemyStrengthNumber(enemyCastleStrength);
         if (enemy != _shownEnemyStrength && _enemyStrengthLabel != null)
         {
             _shownEnemyStrength = enemy;
-            _enemyStrengthLabel.SetNumber(enemy);
+            ShowNumber(_enemyStrengthLabel, enemy);
         }
 
         if (_enemyBar != null)
@@ -393,6 +392,14 @@ public sealed class Manager : Component
         {
             _playerBar.FillAmount = MissionRules.BarFill(playerCastleStrength, playerCastleStrengthStart);
         }
+    }
+
+    // Written into the label's own buffer: a castle under attack changes its number nearly every frame.
+    private static void ShowNumber(Text label, int value)
+    {
+        var number = new CharWriter(stackalloc char[11]);
+        number.Append(value);
+        label.SetValue(number.Written);
     }
 
     /// <summary>The battle's end for the local analytics, which keep it only while the player lets them collect.</summary>

@@ -116,9 +116,9 @@ public sealed partial class CharacterManager : Component
     {
         if (_goldText != null && _shownGold != GameModel.Gold)
         {
-            // Written into the label's own buffer, and only when the purse changes: miners fill it all battle long.
+            // The label is rebuilt only when the purse changes.
             _shownGold = GameModel.Gold;
-            _goldText.SetNumber(GameModel.Gold);
+            _goldText.Value = GameModel.Gold.ToString(CultureInfo.InvariantCulture);
         }
 
         ReadHotkeys();
@@ -400,7 +400,7 @@ public sealed partial class CharacterManager : Component
             stats.BuildQueueVisuals.SetActive(queued > 0);
             if (queued > 0)
             {
-                stats.BuildQueueText.SetNumber(queued);
+                stats.BuildQueueText.Value = queued.ToString(CultureInfo.InvariantCulture);
             }
         }
     }
@@ -440,10 +440,7 @@ public sealed partial class CharacterManager : Component
 
         if (_addedGoldText != null)
         {
-            var notice = new CharWriter(stackalloc char[12]);
-            notice.Append("+");
-            notice.Append(amountAdded);
-            _addedGoldText.SetValue(notice.Written);
+            _addedGoldText.Value = "+" + amountAdded.ToString(CultureInfo.InvariantCulture);
         }
 
         _addedGoldObject.SetActive(true);

@@ -17,20 +17,6 @@ public sealed class AddRandomMeleeWeaponPrefabs : Component
     /// <summary>The weapons to pick from.</summary>
     public Template[] _prefabs = [];
 
-    // For a unit made ahead of its use (see World.InstantiateDormant): a dormant copy of every weapon, so that arming
-    // it makes nothing; the ones not picked are let go.
-    private SceneObject?[]? _prepared;
-
-    protected override void PrepareDormant()
-    {
-        var world = Engine.World;
-        _prepared = new SceneObject?[_prefabs.Length];
-        for (var i = 0; i < _prefabs.Length; i++)
-        {
-            _prepared[i] = world.InstantiateDormant(_prefabs[i], Transform);
-        }
-    }
-
     protected override void Start()
     {
         if (_prefabs.Length == 0)
@@ -38,25 +24,8 @@ public sealed class AddRandomMeleeWeaponPrefabs : Component
             return;
         }
 
-        var pick = GameRandom.Range(0, _prefabs.Length);
-        var prepared = _prepared?[pick];
-        if (_prepared != null)
-        {
-            // The weapons not picked leave the hand, as if they had never been made.
-            foreach (var other in _prepared)
-            {
-                if (other != prepared)
-                {
-                    other?.Transform.SetParent(null, worldPositionStays: false);
-                }
-            }
-
-            _prepared = null;
-        }
-
-        var weapon = prepared != null
-            ? Engine.World.Awaken(prepared, Transform.Position, Quaternion.Identity, Transform)
-            : Instantiate(_prefabs[pick], Transform.Position, Quaternion.Identity, Transform);
+        var prefab = _prefabs[GameRandom.Range(0, _prefabs.Length)];
+        var weapon = Instantiate(prefab, Transform.Position, Quaternion.Identity, Transform);
         weapon.Transform.LocalScale *= _scaleMultiplier;
         weapon.Transform.LocalRotation = Quaternion.Identity;
     }

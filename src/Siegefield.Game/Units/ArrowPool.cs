@@ -76,5 +76,22 @@ internal static class ArrowPool
     /// <summary>How many put-away copies of <paramref name="template"/> wait for a shot.</summary>
     public static int WaitingCount(Template template) => WaitingOf(template).Count;
 
-    private static List<Arrow> WaitingOf(Template template) => WaitingCopies<Arrow>.Of(template);
+    private static List<Arrow> WaitingOf(Template template)
+    {
+        // The pools live in the scene's state: a scene load destroys every copy, and the pools go with them.
+        var pools = Engine.Current.SceneState.Get<Pools>().ByTemplate;
+        if (!pools.TryGetValue(template, out var copies))
+        {
+            copies = [];
+            pools[template] = copies;
+        }
+
+        return copies;
+    }
+
+    /// <summary>Per template, the copies that are put away; an arrow in use is in none of them.</summary>
+    private sealed class Pools
+    {
+        public Dictionary<Template, List<Arrow>> ByTemplate { get; } = [];
+    }
 }

@@ -81,11 +81,8 @@ public sealed partial class Character
         _actionAttackSubAction = AttackStep.RunToTarget;
         _action = UnitStep.Attack;
         findClosestCastle();
-        if (Log.DiagnosticsEnabled)
-        {
-            _agentLogLine ??= "agent = " + agent;
-            Log.Diagnostic(_agentLogLine);
-        }
+        _agentLogLine ??= "agent = " + agent;
+        Log.Diagnostic(_agentLogLine);
         dustEffect?.Play();
         PlayAnimation(RUNNING);
         _isAttacking = false;

@@ -47,11 +47,6 @@ public sealed partial class Character
         _animator ??= GetComponent<AnimatorController>();
         _rateFrame = GameTime.FrameCount;
         _rateTime = GameTime.UnscaledTime;
-        if (skeleton != null)
-        {
-            SummonPool.Reserve(skeleton, skeletonAmount);
-        }
-
         StartRoutine(spawnSkeletons());
     }
 
@@ -120,7 +115,7 @@ public sealed partial class Character
         var position = Transform.Position;
         position.X += GameRandom.Range(1f, 2f);
         position.Z += GameRandom.Range(-0.5f, 0.5f);
-        var copy = SummonPool.Take(skeleton, position, Quaternion.Identity);
+        var copy = Instantiate(skeleton, position, Quaternion.Identity);
         copy.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1.7f);
         if (_isEnemy)
         {

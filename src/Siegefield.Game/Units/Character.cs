@@ -177,7 +177,6 @@ public sealed partial class Character : Component
     private bool _subscribed;
     private string? _agentLogLine;
     private bool _selected;
-    private bool _deathBurstReservedAhead;
 
     /// <summary>True for a unit of the computer opponent.</summary>
     public bool IsEnemy() => _isEnemy;
@@ -230,12 +229,7 @@ public sealed partial class Character : Component
         }
 
         Subscribe();
-        if (!_deathBurstReservedAhead)
-        {
-            PooledEffect.Reserve(dieParticles, ManagerObject.Get()?.Transform);
-        }
-
-        _deathBurstReservedAhead = false;
+        PooledEffect.Reserve(dieParticles, ManagerObject.Get()?.Transform);
 
         if (_goldCollector)
         {
@@ -292,13 +286,6 @@ public sealed partial class Character : Component
         {
             StartSummoning();
         }
-    }
-
-    // A copy made ahead (a summoner's skeleton) reserves its death burst then, not in the busy frame it starts in.
-    protected override void PrepareDormant()
-    {
-        PooledEffect.Reserve(dieParticles, ManagerObject.Get()?.Transform);
-        _deathBurstReservedAhead = true;
     }
 
     protected override void Update()

@@ -119,16 +119,6 @@ public sealed class ClipPlayer : Component
     }
 
     /// <inheritdoc />
-    protected internal override void Awake()
-    {
-        // Pairs rather than the values view, which the dictionary would make on first use.
-        foreach (var (_, binding) in _clips)
-        {
-            EventReceivers.BindAhead(binding.Clip, SceneObject);
-        }
-    }
-
-    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         Engine.Animation.Add(_track);

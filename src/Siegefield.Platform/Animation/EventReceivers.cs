@@ -32,27 +32,6 @@ internal static class EventReceivers
         return null;
     }
 
-    /// <summary>Binds now the receivers of <paramref name="clip"/>'s method events on <paramref name="owner"/>'s component
-    /// types, which are bound once per process: so that a battle's first strike or shot binds nothing in the middle of
-    /// the fight. Binding what is already bound makes nothing.</summary>
-    public static void BindAhead(AnimationClip clip, SceneObject owner)
-    {
-        var events = clip.Events;
-        for (var e = 0; e < events.Count; e++)
-        {
-            var animationEvent = events[e];
-            if (animationEvent.MethodName == null)
-            {
-                continue;
-            }
-
-            for (var c = 0; c < owner.ComponentCount; c++)
-            {
-                _ = animationEvent.ReceiverOn(owner.ComponentAt(c).GetType());
-            }
-        }
-    }
-
     /// <summary>Says once per object name that nothing on the object answers the event.</summary>
     public static void WarnUnanswered(SceneObject owner, string methodName)
     {

@@ -249,19 +249,12 @@ public sealed class ParticleEffect : Component, IListed
     /// middle of a battle (a unit's dust) allocates nothing then.</remarks>
     protected internal override void Awake()
     {
-        SizeBuffer();
-        Engine.Effects.Woke();
-    }
-
-    /// <inheritdoc />
-    protected internal override void PrepareDormant() => SizeBuffer();
-
-    private void SizeBuffer()
-    {
         if (_particles.Length == 0)
         {
             Resize(Math.Min(Math.Max(0, MaxParticles), Math.Max(16, ExpectedPeak())));
         }
+
+        Engine.Effects.Woke();
     }
 
     /// <inheritdoc />

@@ -106,13 +106,6 @@ public abstract class Component
     /// <summary>Called once, before the first frame tick, in creation order.</summary>
     protected internal virtual void Start() { }
 
-    /// <summary>
-    /// Called once on each component of a copy made dormant (<see cref="World.InstantiateDormant"/>), right after it is
-    /// built and long before it wakes: makes ahead what the component would otherwise make when it wakes or starts, so
-    /// that waking the copy in a busy frame makes nothing. Only when allocations happen may change, never what play sees.
-    /// </summary>
-    protected internal virtual void PrepareDormant() { }
-
     /// <summary>The frame tick.</summary>
     protected internal virtual void Update() { }
 

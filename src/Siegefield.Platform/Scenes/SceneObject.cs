@@ -47,9 +47,6 @@ public sealed class SceneObject
 
     internal bool DestroyQueued { get; set; }
 
-    /// <summary>Made by <see cref="World.InstantiateDormant"/> and not yet woken by <see cref="World.Awaken"/>.</summary>
-    internal bool Dormant { get; set; }
-
     /// <summary>True once the object has been destroyed (at the end of the frame of its destruction).</summary>
     public bool IsDestroyed { get; internal set; }
 

@@ -307,44 +307,33 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        // Walked as spans rather than split: every unit looks up its children by name when it starts.
         var current = this;
-        var rest = path.AsSpan();
-        while (true)
+        foreach (var part in path.Split('/'))
         {
-            var slash = rest.IndexOf('/');
-            var part = slash < 0 ? rest : rest[..slash];
-            if (current.ChildNamed(part) is not { } next)
+            Transform? next = null;
+            if (current._children is not { } children)
+            {
+                return null;
+            }
+
+            foreach (var child in children)
+            {
+                if (child.SceneObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next == null)
             {
                 return null;
             }
 
             current = next;
-            if (slash < 0)
-            {
-                return current;
-            }
-
-            rest = rest[(slash + 1)..];
-        }
-    }
-
-    private Transform? ChildNamed(ReadOnlySpan<char> name)
-    {
-        if (_children is not { } children)
-        {
-            return null;
         }
 
-        foreach (var child in children)
-        {
-            if (name.SequenceEqual(child.SceneObject.Name))
-            {
-                return child;
-            }
-        }
-
-        return null;
+        return current;
     }
 
     /// <summary>The first descendant (depth first) with this name, inactive ones included.</summary>

@@ -14,15 +14,6 @@ public sealed class World
 {
     private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> TickOverrides = new();
 
-    // Made with the type rather than on first use, as the compiler makes a lambda: that would be an allocation in the
-    // frame that first destroys (or disables, starts...) something, in the middle of a battle.
-    private static readonly Action<Component> CallAwake = static c => c.Awake();
-    private static readonly Action<Component> CallOnDestroy = static c => c.OnDestroy();
-    private static readonly Action<Component> CallOnDisable = static c => c.OnDisable();
-    private static readonly Action<Component> CallOnEnable = static c => c.OnEnable();
-    private static readonly Action<Component> CallPrepareDormant = static c => c.PrepareDormant();
-    private static readonly Action<Component> CallStart = static c => c.Start();
-
     private readonly Engine _engine;
     private readonly List<SceneObject> _objects = new(1024);
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
@@ -165,9 +156,6 @@ public sealed class World
 
     internal void ComponentAdded(Component component)
     {
-        // Looked up once per type and process; here rather than at the start, so that a type first started in the middle
-        // of a battle (an explosion's parts, built ahead) finds its answer made.
-        TickOverrides.GetOrAdd(component.GetType(), FindTickOverrides);
         var owner = component.SceneObject;
         if (owner.PendingAwake || !owner.ActiveInHierarchy)
         {
@@ -195,13 +183,13 @@ public sealed class World
         if ((component.Flags & ComponentFlags.Awoken) == 0)
         {
             component.Flags |= ComponentFlags.Awoken;
-            Guard(component, CallAwake, "Awake");
+            Guard(component, static c => c.Awake(), "Awake");
         }
 
         if (component.IsActiveAndEnabled && (component.Flags & ComponentFlags.EnabledCalled) == 0)
         {
             component.Flags |= ComponentFlags.EnabledCalled;
-            Guard(component, CallOnEnable, "OnEnable");
+            Guard(component, static c => c.OnEnable(), "OnEnable");
             QueueStart(component);
         }
     }
@@ -226,7 +214,7 @@ public sealed class World
         else if (!live && wasLive && (component.Flags & ComponentFlags.EnabledCalled) != 0)
         {
             component.Flags &= ~ComponentFlags.EnabledCalled;
-            Guard(component, CallOnDisable, "OnDisable");
+            Guard(component, static c => c.OnDisable(), "OnDisable");
         }
 
         if (!component.SceneObject.ActiveInHierarchy)
@@ -277,7 +265,7 @@ public sealed class World
                 _lateUpdates.Add(component);
             }
 
-            Guard(component, CallStart, "Start");
+            Guard(component, static c => c.Start(), "Start");
         }
 
         _startQueue.Clear();
@@ -400,7 +388,7 @@ public sealed class World
                 if ((component.Flags & ComponentFlags.EnabledCalled) != 0)
                 {
                     component.Flags &= ~ComponentFlags.EnabledCalled;
-                    Guard(component, CallOnDisable, "OnDisable");
+                    Guard(component, static c => c.OnDisable(), "OnDisable");
                 }
             }
         }
@@ -424,20 +412,6 @@ public sealed class World
         _gone += _subtree.Count;
     }
 
-    // The subtree less the dormant copies waiting beneath it, which wake on their own.
-    private static void CollectAwakening(SceneObject sceneObject, List<SceneObject> into)
-    {
-        into.Add(sceneObject);
-        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
-        {
-            var child = sceneObject.Transform.GetChild(i).SceneObject;
-            if (!child.Dormant)
-            {
-                CollectAwakening(child, into);
-            }
-        }
-    }
-
     private static void CollectSubtree(SceneObject sceneObject, List<SceneObject> into)
     {
         into.Add(sceneObject);
@@ -457,12 +431,12 @@ public sealed class World
         if ((component.Flags & ComponentFlags.EnabledCalled) != 0)
         {
             component.Flags &= ~ComponentFlags.EnabledCalled;
-            Guard(component, CallOnDisable, "OnDisable");
+            Guard(component, static c => c.OnDisable(), "OnDisable");
         }
 
         if ((component.Flags & ComponentFlags.Awoken) != 0)
         {
-            Guard(component, CallOnDestroy, "OnDestroy");
+            Guard(component, static c => c.OnDestroy(), "OnDestroy");
         }
 
         component.MarkRemoved(ComponentFlags.Destroyed | ComponentFlags.Removed);
@@ -537,114 +511,6 @@ public sealed class World
         finally
         {
             EndBuild();
-        }
-    }
-
-    /// <summary>
-    /// Builds a copy of a template that stays asleep until <see cref="Awaken"/>: inactive, none of its components
-    /// woken, and out of the scene's lists, so no search, tick or system sees it. For pools that make copies before a
-    /// busy part of the game needs them. A dormant copy left unused goes with its pool; the scene never held it. Under
-    /// <paramref name="parent"/> it waits as an inactive child, for <see cref="Awaken"/> under that same parent.
-    /// </summary>
-    public SceneObject InstantiateDormant(Template template, Transform? parent = null)
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        BeginBuild();
-        SceneObject root;
-        try
-        {
-            root = template.Build();
-            root.SetActive(false);
-            // Under the parent it will wake under, so that waking it there makes nothing (the parent's child list).
-            root.Transform.SetParent(parent, worldPositionStays: false);
-        }
-        finally
-        {
-            EndBuild();
-        }
-
-        _subtree.Clear();
-        CollectSubtree(root, _subtree);
-        // Just made, so they are the last entries of the lists: each is found at once from the end.
-        foreach (var sceneObject in _subtree)
-        {
-            RemoveLast(_objects, sceneObject);
-            RemoveLast(TagList(sceneObject.Tag), sceneObject);
-            sceneObject.PendingAwake = false;
-        }
-
-        root.Dormant = true;
-        _subtree.Clear();
-        PrepareDormant(root);
-        return root;
-    }
-
-    /// <summary>
-    /// Wakes a copy made by <see cref="InstantiateDormant"/> exactly as <see cref="Instantiate"/> would have made it
-    /// now: its objects take their places in creation order, it is placed (under <paramref name="parent"/>, when
-    /// given), and its components wake in the order a fresh copy's would. Throws for an object that is not dormant.
-    /// </summary>
-    public SceneObject Awaken(SceneObject dormant, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
-    {
-        ArgumentNullException.ThrowIfNull(dormant);
-        if (!dormant.Dormant || dormant.IsDestroyed || dormant.World != this)
-        {
-            throw new InvalidOperationException($"\"{dormant.Name}\" is not a dormant copy of this scene.");
-        }
-
-        dormant.Dormant = false;
-        BeginBuild();
-        try
-        {
-            _subtree.Clear();
-            CollectAwakening(dormant, _subtree);
-            _subtree.Sort(ByCreation);
-            foreach (var sceneObject in _subtree)
-            {
-                // As the object was registered when it was built, now: a new place in creation order, waking with the build.
-                Register(sceneObject);
-            }
-
-            _subtree.Clear();
-            if (parent != null)
-            {
-                dormant.Transform.SetParent(parent, worldPositionStays: false);
-            }
-
-            dormant.Transform.Position = position;
-            dormant.Transform.Rotation = rotation;
-            dormant.SetActive(true);
-            return dormant;
-        }
-        finally
-        {
-            EndBuild();
-        }
-    }
-
-    // Walks the tree itself rather than the subtree list: a preparation may make dormant copies of its own (a weapon
-    // to hold), which use that list.
-    private void PrepareDormant(SceneObject sceneObject)
-    {
-        for (var c = 0; c < sceneObject.ComponentCount; c++)
-        {
-            Guard(sceneObject.ComponentAt(c), CallPrepareDormant, "PrepareDormant");
-        }
-
-        for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
-        {
-            PrepareDormant(sceneObject.Transform.GetChild(i).SceneObject);
-        }
-    }
-
-    private static readonly Comparison<SceneObject> ByCreation = static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex);
-
-    private static void RemoveLast(List<SceneObject> list, SceneObject sceneObject)
-    {
-        var at = list.LastIndexOf(sceneObject);
-        if (at >= 0)
-        {
-            list.RemoveAt(at);
         }
     }
 

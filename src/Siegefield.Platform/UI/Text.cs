@@ -61,15 +61,6 @@ public sealed class Text : Graphic
         Version++;
     }
 
-    /// <summary>Shows <paramref name="value"/> in invariant digits, written into the label's own buffer: a number that
-    /// changes often (a purse, a count) makes no string.</summary>
-    public void SetNumber(int value)
-    {
-        var number = new CharWriter(stackalloc char[11]);
-        number.Append(value);
-        SetValue(number.Written);
-    }
-
     /// <summary>Font size in reference units.</summary>
     public int FontSize
     {

@@ -25,14 +25,6 @@ public sealed class ClipEventTests
         private void OnBlow() => Shouts++;
     }
 
-    // Seen by one test only, so that its events are bound for the first time there.
-    private sealed class Drummer : Component
-    {
-        public int Beats;
-
-        public void OnBeat() => Beats++;
-    }
-
     private static readonly AnimationClip Strike = new AnimationClip("Attacking", 0.5f, loop: true).AddEvent(0.25f, "OnBlow");
 
     private static SceneObject Unit(Action<SceneObject> dress)
@@ -91,36 +83,5 @@ public sealed class ClipEventTests
         Assert.Equal(0, allocated);
         Assert.Equal(3, late.Count);
         Assert.Equal(2, late[^1].Blows);
-    }
-
-    [Fact]
-    public void The_first_firing_on_a_kind_of_component_never_seen_binds_nothing_as_the_player_bound_it_on_waking()
-    {
-        var host = TestHost.Create();
-        var beat = new AnimationClip("Drumming", 1f, loop: true).AddEvent(0.5f, "OnBeat");
-        var drummer = new SceneObject("drummer");
-        var drum = drummer.AddComponent<Drummer>();
-        drummer.AddComponent<ClipPlayer>(p => p.AddClip(beat)).Play("Drumming");
-        host.Step();
-        var animation = host.Engine.Animation;
-
-        var bytes = Allocations.Beyond(
-            baseline: () =>
-            {
-                for (var i = 0; i < 6; i++)
-                {
-                    animation.Step(1f / 60f);
-                }
-            },
-            measured: () =>
-            {
-                for (var i = 0; i < 30; i++)
-                {
-                    animation.Step(1f / 60f);
-                }
-            });
-
-        Assert.Equal(1, drum.Beats);
-        Assert.Equal(0, bytes);
     }
 }

@@ -32,37 +32,6 @@ public sealed class CastleTests
         Assert.False(Manager.victory);
     }
 
-    [Fact]
-    public void A_part_falls_without_building_anything_its_debris_and_explosion_waited_from_its_start()
-    {
-        var host = TestHost.Create();
-        // Three parts, so that the measured fall is not the last one, which wins the battle.
-        RegisterContent(host.Engine, [new("Keep", 50f)], [new("Wall", 10f), new("Tower", 20f, 5f), new("Gate", 30f, -5f)]);
-        Load(host.Engine);
-        host.Step();
-        Assert.Null(SceneObject.Find(Debris));
-        Assert.Null(SceneObject.Find("Explosion"));
-        // One fall first, so that what the process does once for the debris' and explosion's types is not counted.
-        FindPart("Tower").lives = 0f;
-        host.Step(2);
-        var wall = FindPart("Wall");
-        var at = wall.Transform.Position;
-
-        var bytes = Allocations.Beyond(
-            baseline: () => host.Step(2),
-            measured: () =>
-            {
-                wall.lives = 0f;
-                host.Step(2);
-            });
-
-        Assert.Equal(0, bytes);
-        var heaps = new List<SceneObject>();
-        SceneObject.FindAllWithTag("Untagged", heaps);
-        Assert.Contains(heaps, h => h.Name == Debris && Vector3.Distance(h.Transform.Position, at) < 1e-4f);
-        Assert.Contains(heaps, h => h.Name == "Explosion" && Vector3.Distance(h.Transform.Position, at + new Vector3(0f, 3f, 0f)) < 1e-4f);
-    }
-
     [Theory]
     [InlineData("Castle gate", 0f)]
     [InlineData("1", 0f)]

@@ -1,11 +1,8 @@
-using System.Globalization;
 using Siegefield.Game.Battle;
-using Siegefield.Game.Command;
 using Siegefield.Platform.Input;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
 using Siegefield.Platform.UI;
-using Siegefield.Tests.Support;
 using static Siegefield.Tests.Support.Steps;
 
 namespace Siegefield.Tests.Command;
@@ -149,24 +146,5 @@ public sealed class ArmyBuilderTests
         scene.Builder.AddGold(5, false);
         scene.Host.Step();
         Assert.Null(SceneObject.Find("added gold text"));
-    }
-
-    [Fact]
-    public void A_purse_that_changes_every_frame_shows_each_sum_without_making_garbage()
-    {
-        var scene = ArmyBuilderScene.Create(gold: 10);
-        var label = SceneObject.Find(BuildPanelNames.GoldText)!.GetComponentInChildren<Text>()!;
-
-        var bytes = Allocations.Quietest(() =>
-        {
-            for (var frame = 0; frame < 120; frame++)
-            {
-                scene.Builder.AddGold(7, false);
-                scene.Host.Step();
-            }
-        });
-
-        Assert.Equal(0, bytes);
-        Assert.Equal(GameModel.Gold.ToString(CultureInfo.InvariantCulture), label.Chars.ToString());
     }
 }

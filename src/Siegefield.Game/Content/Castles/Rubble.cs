@@ -19,18 +19,10 @@ public sealed class Rubble : Component
     private float[] _velocity = [];
     private bool[] _still = [];
 
-    protected override void Start() => SizeState();
-
-    // Debris made ahead of its part's fall (see Castle) has its state made then.
-    protected override void PrepareDormant() => SizeState();
-
-    private void SizeState()
+    protected override void Start()
     {
-        if (_velocity.Length != restHeights.Length)
-        {
-            _velocity = new float[restHeights.Length];
-            _still = new bool[restHeights.Length];
-        }
+        _velocity = new float[restHeights.Length];
+        _still = new bool[restHeights.Length];
     }
 
     protected override void Update()
