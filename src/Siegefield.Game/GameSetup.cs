@@ -1,6 +1,7 @@
 using Siegefield.Game.Content;
 using Siegefield.Game.Content.Map;
 using Siegefield.Game.Content.Scenes;
+using Siegefield.Game.Content.Sounds;
 using Siegefield.Game.Content.Texts;
 using Siegefield.Game.Content.Units;
 using Siegefield.Game.Units;
@@ -25,6 +26,8 @@ public static class GameSetup
     public static void Install(Engine engine, LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        // Ahead, on a worker thread, while the rest of the start-up goes on.
+        SoundLibrary.Prepare();
         engine.EngineState.Set(options ?? throw new ArgumentNullException(nameof(options)));
         UnitDefinitions.Check();
         ContentCatalog.Register(engine.Assets);

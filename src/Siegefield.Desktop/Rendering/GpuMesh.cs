@@ -11,7 +11,7 @@ namespace Siegefield.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    /// <summary>Floats per instance: three rows of the world transform, colour, emission, texture offset and scale.</summary>
+    /// <summary>Floats per instance: three rows of the world transform, colour, emission, texture offset and scale, atlas slot remapping.</summary>
     public const int InstanceFloats = LitShaderSource.InstanceAttributes * 4;
 
     // Twice the area squared, in model units, below which a triangle counts as empty: far under a pixel at any scale drawn.

@@ -40,7 +40,7 @@ internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, b
         }
     }
 
-    public void Add(in Matrix4x4 world, Color color, Color emission, bool unlit, Vector2 uvOffset, Vector2 uvScale)
+    public void Add(in Matrix4x4 world, Color color, Color emission, bool unlit, Vector2 uvOffset, Vector2 uvScale, Vector4 slot)
     {
         var offset = Count * GpuMesh.InstanceFloats;
         if (offset + GpuMesh.InstanceFloats > _data.Length)
@@ -49,16 +49,17 @@ internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, b
             Grew = true;
         }
 
-        Write(_data.AsSpan(offset, GpuMesh.InstanceFloats), world, color, emission, unlit, uvOffset, uvScale);
+        Write(_data.AsSpan(offset, GpuMesh.InstanceFloats), world, color, emission, unlit, uvOffset, uvScale, slot);
         Count++;
     }
 
     /// <summary>
     /// Writes one instance: the three rows of the affine world transform as the shader multiplies a position with it
     /// (a System.Numerics matrix's columns; the last column of a scene transform is always 0, 0, 0, 1), colour,
-    /// emission with the unlit flag, texture offset and scale.
+    /// emission with the unlit flag, texture offset and scale, and the clip-space remapping into an atlas slot
+    /// (<see cref="ScreenProjection.SlotRemap"/>).
     /// </summary>
-    public static void Write(Span<float> d, in Matrix4x4 m, Color color, Color emission, bool unlit, Vector2 uvOffset, Vector2 uvScale)
+    public static void Write(Span<float> d, in Matrix4x4 m, Color color, Color emission, bool unlit, Vector2 uvOffset, Vector2 uvScale, Vector4 slot)
     {
         d[0] = m.M11; d[1] = m.M21; d[2] = m.M31; d[3] = m.M41;
         d[4] = m.M12; d[5] = m.M22; d[6] = m.M32; d[7] = m.M42;
@@ -66,5 +67,6 @@ internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, b
         d[12] = color.R; d[13] = color.G; d[14] = color.B; d[15] = color.A;
         d[16] = emission.R; d[17] = emission.G; d[18] = emission.B; d[19] = unlit ? 1f : 0f;
         d[20] = uvOffset.X; d[21] = uvOffset.Y; d[22] = uvScale.X; d[23] = uvScale.Y;
+        d[24] = slot.X; d[25] = slot.Y; d[26] = slot.Z; d[27] = slot.W;
     }
 }

@@ -20,8 +20,9 @@ public sealed class EffectsSystem
     private int _awake;
     private RandomSource? _random;
 
+    // Room for a unit's effects from the start: grown at the first Play of a battle, the list would allocate then.
     /// <summary>A list an effect fills with itself and its child effects while it plays or stops them all.</summary>
-    internal List<ParticleEffect> Family { get; } = [];
+    internal List<ParticleEffect> Family { get; } = new(16);
 
     /// <summary>The effects that play or have live particles; the renderer draws these.</summary>
     public ReadOnlySpan<ParticleEffect> Effects => new(_live, 0, _count);

@@ -21,6 +21,17 @@ public sealed class SoundSynthesisTests
     }
 
     [Fact]
+    public void Every_clip_plays_its_own_sound_at_its_rate()
+    {
+        foreach (var (path, sound) in SoundLibrary.All)
+        {
+            var clip = SoundClips.Get(path);
+            Assert.Equal(sound.SampleRate, clip.SampleRate);
+            Assert.True(clip.Samples.SequenceEqual(sound.Samples), $"the clip {path} does not play its own sound");
+        }
+    }
+
+    [Fact]
     public void The_same_recipe_gives_the_same_samples()
     {
         Assert.Equal(EffectSounds.SwordClash(1).Samples, EffectSounds.SwordClash(1).Samples);

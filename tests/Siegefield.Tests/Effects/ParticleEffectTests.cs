@@ -210,6 +210,27 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
+    public void The_first_play_and_stop_of_a_fresh_engine_allocate_nothing()
+    {
+        // A battle is a fresh engine, and its first unit to march plays its dust in the middle of the fight.
+        var host = TestHost.Create(3);
+        var dust = MakeDust(e => e.PlayOnAwake = false);
+        for (var i = 0; i < 3; i++)
+        {
+            new SceneObject("puff", dust.Transform).AddComponent<ParticleEffect>(e => e.PlayOnAwake = false);
+        }
+
+        host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        dust.Play();
+        dust.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Stepping_many_effects_allocates_nothing_once_warm()
     {
         var host = TestHost.Create(3);

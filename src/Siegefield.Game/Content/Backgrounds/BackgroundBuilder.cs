@@ -26,11 +26,18 @@ public static class BackgroundBuilder
     private const float RiverZ = -40f;
     private static readonly Vector3 PoolCentre = new(-30f, 0f, -52f);
 
-    /// <summary>The template of a table row.</summary>
+    /// <summary>The template of a table row; its models are built the first time it is copied into a scene.</summary>
     public static Template TemplateFor(BackgroundRow row)
     {
         ArgumentNullException.ThrowIfNull(row);
         var look = Palette.For(row.Theme);
+        // Only the battle's own background is ever built: the game starts without building the others.
+        var models = new Lazy<Models>(() => ModelsFor(row, look));
+        return new Template($"Background{row.Index}", root => Build(root, row, look, models.Value));
+    }
+
+    private static Models ModelsFor(BackgroundRow row, ThemeLook look)
+    {
         var style = SceneryStyle.For(row.Theme);
         var ground = MeshCache.Get($"Ground/{row.Index}", m => Ground(m, row, look));
         var liquid = row.Feature is BackgroundFeature.River or BackgroundFeature.Pool
@@ -47,11 +54,12 @@ public static class BackgroundBuilder
             }
         }
 
-        return new Template($"Background{row.Index}", root => Build(root, row, look, ground, liquid, props, meshes));
+        return new Models(ground, liquid, props, meshes);
     }
 
-    private static void Build(SceneObject root, BackgroundRow row, ThemeLook look, ModelMeshes ground, ModelMeshes? liquid, List<PropPlacement> props, ModelMeshes[] meshes)
+    private static void Build(SceneObject root, BackgroundRow row, ThemeLook look, Models models)
     {
+        var (ground, liquid, props, meshes) = models;
         var field = new SceneObject(Battleground.GroundTag, root.Transform) { Tag = Battleground.GroundTag };
         ModelBuilder.Merged(field, ground);
         field.AddComponent<BoxCollider>(c =>
@@ -223,4 +231,6 @@ public static class BackgroundBuilder
 
         return false;
     }
+
+    private sealed record Models(ModelMeshes Ground, ModelMeshes? Liquid, List<PropPlacement> Props, ModelMeshes[] Meshes);
 }

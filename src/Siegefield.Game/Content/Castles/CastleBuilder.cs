@@ -25,13 +25,21 @@ public static class CastleBuilder
         var parts = CastlePlan.For(row);
         var colors = PartColors.For(Palette.For(row.Theme), player);
         var style = CastleStyle.For(row.Theme);
+        // Made with the castle, so the game starts without building the rubble of every castle of the campaign, and a
+        // part that breaks in a battle finds its rubble ready.
+        var debris = new Lazy<Dictionary<PartPlan, Template>>(() => Debris(row, parts, colors));
+        return new Template(name, root => Build(root, row, player, parts, style, colors, debris.Value));
+    }
+
+    private static Dictionary<PartPlan, Template> Debris(CastleRow row, IReadOnlyList<PartPlan> parts, PartColors colors)
+    {
         var debris = new Dictionary<PartPlan, Template>();
         foreach (var part in parts)
         {
             debris[part] = DebrisBuilder.TemplateFor(row.Theme, part, colors);
         }
 
-        return new Template(name, root => Build(root, row, player, parts, style, colors, debris));
+        return debris;
     }
 
     private static void Build(SceneObject root, CastleRow row, bool player, IReadOnlyList<PartPlan> parts, CastleStyle style, PartColors colors, Dictionary<PartPlan, Template> debris)

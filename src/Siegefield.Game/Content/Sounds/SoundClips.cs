@@ -6,18 +6,27 @@ namespace Siegefield.Game.Content.Sounds;
 
 /// <summary>
 /// The synthesised sounds as audio clips, one per asset path. Clips never change, so every engine of the process
-/// shares them (a backend uploads each once).
+/// shares them (a backend uploads each once). A clip's samples are rendered when it is first played, unless
+/// <see cref="SoundLibrary.Prepare"/> got there first.
 /// </summary>
 public static class SoundClips
 {
     private static readonly Lazy<FrozenDictionary<string, AudioClip>> Clips = new(() =>
-        SoundLibrary.All.ToFrozenDictionary(
-            pair => pair.Key,
-            pair => new AudioClip(pair.Key, pair.Value.Samples, pair.Value.SampleRate),
+        SoundLibrary.Paths.ToFrozenDictionary(
+            path => path,
+            path => new AudioClip(path, () => Rendered(path), SoundBuffer.DefaultSampleRate),
             StringComparer.Ordinal));
 
     /// <summary>The clip under an asset path of <see cref="SoundLibrary"/>.</summary>
     public static AudioClip Get(string path) => Clips.Value[path];
+
+    private static float[] Rendered(string path)
+    {
+        var sound = SoundLibrary.Get(path);
+        return sound.SampleRate == SoundBuffer.DefaultSampleRate
+            ? sound.Samples
+            : throw new InvalidOperationException($"The sound \"{path}\" is made at {sound.SampleRate} Hz; its clip plays at {SoundBuffer.DefaultSampleRate} Hz.");
+    }
 
     /// <summary>Registers every clip under its asset path.</summary>
     public static void Register(Assets assets)

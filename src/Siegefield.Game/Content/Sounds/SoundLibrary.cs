@@ -1,8 +1,11 @@
+using System.Collections.Frozen;
+
 namespace Siegefield.Game.Content.Sounds;
 
 /// <summary>
-/// Asset paths of every synthesised sound and the recipe behind each. The samples are rendered once per process
-/// (they never change) and shared by every engine.
+/// Asset paths of every synthesised sound and the recipe behind each. Each sound is rendered once per process (it never
+/// changes), the first time it is asked for, and shared by every engine; <see cref="Prepare"/> renders them all ahead
+/// on a worker thread.
 /// </summary>
 public static class SoundLibrary
 {
@@ -39,7 +42,11 @@ public static class SoundLibrary
     /// <summary>Variants of the rifle and laser shots.</summary>
     public const int ShotVariants = 2;
 
-    private static readonly Lazy<IReadOnlyDictionary<string, SoundBuffer>> Rendered = new(RenderAll);
+    // The music first: a battle plays it from its first frame.
+    private static readonly (string Path, Lazy<SoundBuffer> Sound)[] Recipes = Recipe();
+    private static readonly FrozenDictionary<string, Lazy<SoundBuffer>> ByPath = Recipes.ToFrozenDictionary(r => r.Path, r => r.Sound, StringComparer.Ordinal);
+    private static readonly Lazy<IReadOnlyDictionary<string, SoundBuffer>> Rendered = new(() => Recipes.ToFrozenDictionary(r => r.Path, r => r.Sound.Value, StringComparer.Ordinal));
+    private static int _prepared;
 
     /// <summary>Path of a soldier ready call variant (miners and giants use the same calls, pitched).</summary>
     public static string SoldierReady(int variant) => $"Sounds/Ready/Soldier{variant}";
@@ -62,39 +69,78 @@ public static class SoundLibrary
     /// <summary>Path of a gold-mining clink variant, for the miners' own sound group.</summary>
     public static string Mining(int variant) => $"Sounds/Mining{variant}";
 
-    /// <summary>Every sound by asset path, rendered on first use.</summary>
+    /// <summary>Every asset path of a sound.</summary>
+    public static IEnumerable<string> Paths => ByPath.Keys;
+
+    /// <summary>Every sound by asset path, all rendered.</summary>
     public static IReadOnlyDictionary<string, SoundBuffer> All => Rendered.Value;
 
-    private static Dictionary<string, SoundBuffer> RenderAll()
+    /// <summary>The sound under an asset path, rendered now if nothing has rendered it yet (waiting for the thread
+    /// that is rendering it, if one is).</summary>
+    public static SoundBuffer Get(string path) => ByPath[path].Value;
+
+    /// <summary>
+    /// Starts rendering every sound on a worker thread, once per process: they take about a tenth of a second, which a
+    /// start-up spends on opening its window and building its scene meanwhile. A sound asked for before its turn is
+    /// rendered by the thread that asks.
+    /// </summary>
+    public static void Prepare()
     {
-        var sounds = new Dictionary<string, SoundBuffer>(StringComparer.Ordinal)
+        if (Interlocked.Exchange(ref _prepared, 1) == 0)
         {
-            [Click] = EffectSounds.Click(),
-            [Victory] = EffectSounds.Fanfare(),
-            [Explosion] = EffectSounds.Boom(),
-            [GoblinReady] = EffectSounds.GoblinReady(),
-            [RobotReady] = EffectSounds.RobotReady(),
-            [WizardReady] = EffectSounds.WizardReady(),
-            [BattleMusic] = Sounds.BattleMusic.Render(),
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => RenderEvery(), null);
+        }
+    }
+
+    private static void RenderEvery()
+    {
+        foreach (var (_, sound) in Recipes)
+        {
+            try
+            {
+                _ = sound.Value;
+            }
+#pragma warning disable CA1031 // A recipe that fails fails again for whoever asks for its sound, where it is reported.
+            catch (Exception)
+#pragma warning restore CA1031
+            {
+            }
+        }
+    }
+
+    private static (string, Lazy<SoundBuffer>)[] Recipe()
+    {
+        var sounds = new List<(string, Lazy<SoundBuffer>)>
+        {
+            (BattleMusic, new(Sounds.BattleMusic.Render)),
+            (Click, new(EffectSounds.Click)),
+            (Victory, new(EffectSounds.Fanfare)),
+            (Explosion, new(EffectSounds.Boom)),
+            (GoblinReady, new(EffectSounds.GoblinReady)),
+            (RobotReady, new(EffectSounds.RobotReady)),
+            (WizardReady, new(EffectSounds.WizardReady)),
         };
         for (var v = 0; v < Variants; v++)
         {
-            sounds[SoldierReady(v)] = EffectSounds.SoldierReady(v);
-            sounds[SwordClash(v)] = EffectSounds.SwordClash(v);
-            sounds[Splat(v)] = EffectSounds.Splat(v);
-            sounds[Mining(v)] = EffectSounds.MiningClink(v);
+            var variant = v;
+            sounds.Add((SoldierReady(v), new(() => EffectSounds.SoldierReady(variant))));
+            sounds.Add((SwordClash(v), new(() => EffectSounds.SwordClash(variant))));
+            sounds.Add((Splat(v), new(() => EffectSounds.Splat(variant))));
+            sounds.Add((Mining(v), new(() => EffectSounds.MiningClink(variant))));
             for (var g = 0; g < AttackGroupCount; g++)
             {
-                sounds[Attack(g, v)] = EffectSounds.Shout(g, v);
+                var group = g;
+                sounds.Add((Attack(g, v), new(() => EffectSounds.Shout(group, variant))));
             }
         }
 
         for (var v = 0; v < ShotVariants; v++)
         {
-            sounds[Rifle(v)] = EffectSounds.Rifle(v);
-            sounds[Laser(v)] = EffectSounds.Laser(v);
+            var variant = v;
+            sounds.Add((Rifle(v), new(() => EffectSounds.Rifle(variant))));
+            sounds.Add((Laser(v), new(() => EffectSounds.Laser(variant))));
         }
 
-        return sounds;
+        return [.. sounds];
     }
 }
