@@ -219,11 +219,11 @@ internal sealed class SceneRenderer : IDisposable
             var gatherStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Gather(camera.Transform.Position, new ViewFrustum(viewProjection), focal);
             GatherMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds;
-            DrawMeshes(camera, viewProjection, camera.Transform.Position);
+            DrawMeshes(camera, viewProjection, camera.Transform.Position, aspect);
         }
         else if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
         {
-            SkyPainter.Paint(camera, sky);
+            SkyPainter.Paint(camera, sky, _engine.Render.Floor, aspect);
         }
 
         Rlgl.EnableColorBlend();
@@ -330,7 +330,7 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Sort(FarthestFirst);
     }
 
-    private void DrawMeshes(Camera camera, in Matrix4x4 viewProjection, Vector3 cameraPosition)
+    private void DrawMeshes(Camera camera, in Matrix4x4 viewProjection, Vector3 cameraPosition, float aspect)
     {
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -352,7 +352,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.End();
         if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
         {
-            SkyPainter.Paint(camera, sky);
+            SkyPainter.Paint(camera, sky, _engine.Render.Floor, aspect);
         }
 
         Rlgl.EnableColorBlend();
