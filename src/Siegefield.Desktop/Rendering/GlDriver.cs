@@ -8,6 +8,7 @@ internal static partial class GlDriver
 {
     private const uint Renderer = 0x1F01;
     private const uint DepthBufferBit = 0x0100, StencilBufferBit = 0x0400, ColorBufferBit = 0x4000;
+    private const uint DrawFramebufferBinding = 0x8CA6;
     private static bool _available = true;
 
     /// <summary>Waits until everything drawn so far is on the frame buffer; false when the library could not be reached.</summary>
@@ -72,6 +73,30 @@ internal static partial class GlDriver
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
+
+    /// <summary>The frame buffer being drawn into (0 for the window's own).</summary>
+    public static uint DrawFramebuffer()
+    {
+        if (!_available)
+        {
+            return 0;
+        }
+
+        try
+        {
+            var id = 0;
+            GlGetIntegerv(DrawFramebufferBinding, ref id);
+            return (uint)id;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _available = false;
+            return 0;
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static partial void GlGetIntegerv(uint name, ref int value);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void GlFinish();

@@ -3,7 +3,8 @@ namespace Siegefield.Desktop.Rendering;
 /// <summary>
 /// The scene shader: instanced meshes with vertex colours, one directional light, up to four point lights, ambient
 /// light, emission, and the fog modes of the render settings. Per instance: the three rows of the affine world
-/// transform, colour, emission (w: unlit) and the texture offset and scale. Light and fog are worked out per vertex, as low-poly
+/// transform, colour, emission (w: unlit), the texture offset and scale, and a remapping of clip space that draws it
+/// into a slot of the impostor atlas (none for the screen). Light and fog are worked out per vertex, as low-poly
 /// models want them: software rendering then pays per vertex, not per pixel, and the content tiles its large
 /// surfaces so fog still varies across them. The vertex hands the pixels only what they need: a factor for the
 /// texture colour (colour, light and fog visibility together) and a term added to it (emission and fog colour), so
@@ -15,7 +16,7 @@ internal static class LitShaderSource
     public const uint Position = 0, TexCoord = 1, Normal = 2, Color = 3, InstanceRow0 = 9;
 
     /// <summary>Four-float attributes per instance, from <see cref="InstanceRow0"/> on.</summary>
-    public const int InstanceAttributes = 6;
+    public const int InstanceAttributes = 7;
 
     /// <summary>The vertex shader of <paramref name="variant"/>.</summary>
     public static string Vertex(LitVariant variant) => "#version 330\n" + variant.Defines + VertexBody;
@@ -34,6 +35,7 @@ internal static class LitShaderSource
         layout(location = 12) in vec4 instanceColor;
         layout(location = 13) in vec4 instanceEmission;
         layout(location = 14) in vec4 instanceUv;
+        layout(location = 15) in vec4 instanceSlot;
 
         uniform mat4 viewProjection;
         uniform vec3 cameraPosition;
@@ -115,6 +117,8 @@ internal static class LitShaderSource
             fragColor = vec4(scale + add, color.a);
         #endif
             gl_Position = viewProjection * world;
+            // Into an atlas slot: the same pixels as on the screen, moved (scale and offset are 1 and 0 for the screen).
+            gl_Position.xy = gl_Position.xy * instanceSlot.xy + instanceSlot.zw * gl_Position.w;
         }
         """;
 

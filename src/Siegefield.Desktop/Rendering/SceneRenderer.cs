@@ -10,10 +10,12 @@ namespace Siegefield.Desktop.Rendering;
 /// <summary>
 /// Draws the scene for every live camera, lowest depth first: its clear (sky gradient, solid colour, depth only or
 /// nothing), then the opaque mesh renderers gathered into one instanced draw per mesh and texture, then the
-/// transparent ones back to front, then the particles. From the second frame on, every live renderer's mesh, texture
-/// and batch is made ready before the camera first sees it, with the batches sized by <see cref="InstanceDemand"/>, so
-/// nothing is allocated per frame while the scene keeps to its size; that is done again when it has grown by an
-/// eighth or a batch had to grow after all.
+/// transparent ones back to front, then the particles. For the main camera, render groups small on screen are drawn
+/// as pictures refreshed in turns (<see cref="ImpostorPlanner"/>): their parts go into the impostor atlas before the
+/// scene, a share of them each frame, and the scene shows one quad per group. From the second frame on, every live
+/// renderer's mesh, texture and batch is made ready before the camera first sees it, with the batches sized by
+/// <see cref="InstanceDemand"/>, so nothing is allocated per frame while the scene keeps to its size; that is done
+/// again when it has grown by an eighth or a batch had to grow after all.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -25,25 +27,35 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly LitShader _shader = new();
     private readonly ParticleRenderer _particles;
-    private readonly Dictionary<BatchKey, InstanceBatch> _batches = [];
-    private readonly List<InstanceBatch> _active = new(64);
+    private readonly BatchSet _screen;
+    private readonly BatchSet _atlasBatches;
+    private readonly ImpostorAtlas _atlas;
+    private readonly ImpostorQuads _quads;
+    private readonly ImpostorPlanner _planner;
     private readonly List<TransparentDraw> _transparent = new(64);
     private readonly List<Camera> _cameras = new(4);
-    private readonly List<BatchKey> _staleBatches = new(16);
     private readonly LowDetailPrimitives _coarse = new();
     private readonly PointLights _points = new();
-    private readonly RasterFeed _feed = new();
     private readonly InstanceDemand _demand = new();
+    private readonly RasterFeed _feed = new();
     private float[] _transparentData = new float[GpuMesh.InstanceFloats * 64];
-    private int _frame;
+    private int _transparentCount;
     private int _readyFor;
     private bool _outgrown;
+    private int _frame;
 
     public SceneRenderer(Engine engine, TextureCache textures)
     {
         _engine = engine;
         _textures = textures;
         _particles = new ParticleRenderer(engine, textures);
+        _screen = new BatchSet(_meshes, textures, _coarse);
+        _atlasBatches = new BatchSet(_meshes, textures, _coarse);
+        var schedule = new ImpostorSchedule();
+        _atlas = new ImpostorAtlas(schedule.Bands);
+        _quads = new ImpostorQuads(schedule.Bands);
+        _planner = new ImpostorPlanner(schedule, _quads, _atlasBatches, _coarse);
+        engine.Rendering.GroupStateFactory = ImpostorPlanner.NewState;
         if (!_shader.IsValid)
         {
             Platform.Services.Log.Error("The scene shader did not compile; the scene is not drawn.");
@@ -62,6 +74,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Milliseconds of last frame spent gathering the scene's instances (the rest of drawing hands them to the driver).</summary>
     public double GatherMilliseconds { get; private set; }
 
+    /// <summary>Render groups drawn as pictures last frame, and how many of those pictures were drawn again.</summary>
+    public int Pictures { get; private set; }
+
+    public int PicturesDrawn { get; private set; }
+
     /// <summary>Draws every camera's view of the scene into a screen of the given size.</summary>
     public void Draw(int width, int height)
     {
@@ -70,6 +87,8 @@ internal sealed class SceneRenderer : IDisposable
         InstancesDrawn = 0;
         TrianglesDrawn = 0;
         DrawCalls = 0;
+        Pictures = 0;
+        PicturesDrawn = 0;
         _cameras.Clear();
         foreach (var camera in _engine.Rendering.Cameras)
         {
@@ -99,67 +118,9 @@ internal sealed class SceneRenderer : IDisposable
             KeepSceneResources();
             _textures.Sweep(_frame);
             _meshes.Sweep(_frame);
-            SweepBatches();
+            _screen.Sweep();
+            _atlasBatches.Sweep();
         }
-    }
-
-    private bool NeedsReadying()
-    {
-        if (_outgrown || _engine.Rendering.Renderers.Length > _readyFor + (_readyFor / 8))
-        {
-            return true;
-        }
-
-        foreach (var batch in _active)
-        {
-            if (batch.Grew)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    // A quarter over the demand (eight at least) covers a scene that grows a little (units trained, skeletons risen)
-    // without doing this again.
-    private void ReadyBatches()
-    {
-        _demand.Count(_engine.Rendering.Renderers, _coarse);
-        foreach (var (key, count) in _demand.Opaque)
-        {
-            var batch = BatchFor(key);
-            batch.Texture = _textures.Get(key.Texture, _frame);
-            batch.Reserve(count + Math.Max(count / 4, 8));
-        }
-
-        foreach (var key in _demand.TransparentKinds.Keys)
-        {
-            _meshes.Get(key.Mesh, _frame);
-            _textures.Get(key.Texture, _frame);
-        }
-
-        var transparent = _demand.Transparent + (_demand.Transparent / 4);
-        if (_transparentData.Length < transparent * GpuMesh.InstanceFloats)
-        {
-            Array.Resize(ref _transparentData, transparent * GpuMesh.InstanceFloats);
-        }
-
-        _transparent.EnsureCapacity(transparent);
-        _active.EnsureCapacity(_batches.Count);
-        _readyFor = _engine.Rendering.Renderers.Length;
-        _outgrown = false;
-    }
-
-    private InstanceBatch BatchFor(BatchKey key)
-    {
-        if (!_batches.TryGetValue(key, out var batch))
-        {
-            batch = new InstanceBatch(_meshes.Get(key.Mesh, _frame), default, key.Texture != null, ReferenceEquals(key.Mesh, _coarse.FlatBoxMesh));
-            _batches[key] = batch;
-        }
-
-        return batch;
     }
 
     // What a live renderer holds stays on the GPU while the camera looks elsewhere: letting it go would only upload
@@ -182,22 +143,38 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    // Only the batches whose mesh or texture was let go are dropped: the others keep their grown buffers.
-    private void SweepBatches()
+    private bool NeedsReadying() =>
+        _outgrown || _engine.Rendering.Renderers.Length > _readyFor + (_readyFor / 8) || _screen.AnyGrew || _atlasBatches.AnyGrew;
+
+    // A quarter over the demand (eight at least) covers a scene that grows a little (units trained, skeletons risen)
+    // without doing this again. Pictures draw the same renderers, so their batches are sized alike.
+    private void ReadyBatches()
     {
-        _staleBatches.Clear();
-        foreach (var (key, batch) in _batches)
+        _demand.Count(_engine.Rendering.Renderers, _coarse);
+        foreach (var (key, count) in _demand.Opaque)
         {
-            if (batch.Mesh.IsDisposed || (key.Texture != null && !_textures.Holds(key.Texture)))
-            {
-                _staleBatches.Add(key);
-            }
+            _screen.Reserve(key, count + Math.Max(count / 4, 8), _frame);
+            _atlasBatches.Reserve(key, count + Math.Max(count / 4, 8), _frame);
         }
 
-        foreach (var key in _staleBatches)
+        foreach (var key in _demand.TransparentKinds.Keys)
         {
-            _batches.Remove(key);
+            _meshes.Get(key.Mesh, _frame);
+            _textures.Get(key.Texture, _frame);
         }
+
+        var transparent = _demand.Transparent + (_demand.Transparent / 4);
+        if (_transparentData.Length < transparent * GpuMesh.InstanceFloats)
+        {
+            Array.Resize(ref _transparentData, transparent * GpuMesh.InstanceFloats);
+        }
+
+        _transparent.EnsureCapacity(transparent);
+        var groups = _engine.Rendering.Groups;
+        ImpostorPlanner.Ready(groups);
+        _quads.Reserve(groups.Length + Math.Max(groups.Length / 4, 8));
+        _readyFor = _engine.Rendering.Renderers.Length;
+        _outgrown = false;
     }
 
     private void DrawCamera(Camera camera, int width, int height)
@@ -209,21 +186,31 @@ internal sealed class SceneRenderer : IDisposable
         // The sky and opaque surfaces need no blending, and under software rendering blending costs on every pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Clear(camera);
-        // Nothing rlgl still holds may land on top of the direct draws that follow.
-        Rlgl.DrawRenderBatchActive();
         if (_shader.IsValid)
         {
             // Pixels per world unit at distance 1: how big things look, for the choice of detail.
             var focal = height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+            var position = camera.Transform.Position;
+            var pictures = ReferenceEquals(camera, _engine.Rendering.MainCamera);
             var gatherStart = System.Diagnostics.Stopwatch.GetTimestamp();
-            Gather(camera.Transform.Position, new ViewFrustum(viewProjection), focal);
+            Gather(position, new ViewFrustum(viewProjection), focal, pictures ? new ScreenProjection(viewProjection, width, height) : null);
             GatherMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds;
-            DrawMeshes(camera, viewProjection, camera.Transform.Position, aspect);
+            _points.Gather(_engine.Rendering.Lights, position);
+            // Pictures first: the scene's own target is then drawn in one go.
+            DrawPictures(viewProjection, position, width, height);
+            Clear(camera);
+            // Nothing rlgl still holds may land on top of the direct draws that follow.
+            Rlgl.DrawRenderBatchActive();
+            DrawMeshes(camera, viewProjection, position, width, height);
         }
-        else if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
+        else
         {
-            SkyPainter.Paint(camera, sky, _engine.Render.Floor, aspect);
+            Clear(camera);
+            Rlgl.DrawRenderBatchActive();
+            if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
+            {
+                SkyPainter.Paint(camera, sky, _engine.Render.Floor, aspect);
+            }
         }
 
         Rlgl.EnableColorBlend();
@@ -257,102 +244,129 @@ internal sealed class SceneRenderer : IDisposable
         GlDriver.Clear(color: true);
     }
 
-    private void Gather(Vector3 cameraPosition, ViewFrustum frustum, float focal)
+    private void Gather(Vector3 cameraPosition, ViewFrustum frustum, float focal, ScreenProjection? pictures)
     {
-        foreach (var batch in _active)
-        {
-            batch.Clear();
-        }
-
-        _active.Clear();
+        _screen.Clear();
+        _atlasBatches.Clear();
+        _quads.Clear();
         _transparent.Clear();
-        var transparentCount = 0;
+        _transparentCount = 0;
         foreach (var renderer in _engine.Rendering.Renderers)
         {
-            var mesh = renderer.Mesh;
-            if (mesh == null || mesh.VertexCount == 0)
+            // A group's members are gathered with their group, below.
+            if (pictures == null || renderer.Group == null)
             {
-                continue;
+                GatherRenderer(renderer, cameraPosition, frustum, focal);
             }
+        }
 
-            var world = renderer.Transform.WorldMatrix;
-            var bounds = mesh.Bounds;
-            var center = Vector3.Transform(bounds.Center, world);
-            var axisScale = MathF.Sqrt(MathF.Max(
-                MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
-                new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-            var radius = bounds.Size.Length() * 0.5f * axisScale;
-            if (!frustum.Intersects(center, radius))
+        if (pictures is { } projection)
+        {
+            _planner.Begin(projection, frustum, cameraPosition, focal, _frame);
+            foreach (var group in _engine.Rendering.Groups)
             {
-                continue;
-            }
-
-            var distance = Vector3.Distance(center, cameraPosition);
-            var material = renderer.SharedMaterial;
-            mesh = _coarse.ForSize(mesh, radius * focal / MathF.Max(distance, 1e-3f), material?.MainTexture != null);
-
-            var color = (material?.Color ?? PlatformColor.White) * renderer.Tint;
-            var emission = material?.EmissionColor ?? PlatformColor.Black;
-            var unlit = material?.Unlit ?? false;
-            var offset = material?.MainTextureOffset ?? Vector2.Zero;
-            var scale = material?.MainTextureScale ?? Vector2.One;
-            if (material is { IsTransparent: true })
-            {
-                var gpu = _meshes.Get(mesh, _frame);
-                var texture = _textures.Get(material.MainTexture, _frame);
-                var at = transparentCount * GpuMesh.InstanceFloats;
-                if (at + GpuMesh.InstanceFloats > _transparentData.Length)
+                var whole = _planner.Plan(group) == GroupDraw.Whole;
+                if (whole && !((ImpostorState)group.RendererState!).HasTransparent)
                 {
-                    Array.Resize(ref _transparentData, _transparentData.Length * 2);
-                    _outgrown = true;
+                    continue;
                 }
 
-                InstanceBatch.Write(_transparentData.AsSpan(at, GpuMesh.InstanceFloats), world, color, emission, unlit, offset, scale);
-                _transparent.Add(new TransparentDraw(distance, gpu, texture, material.MainTexture != null, ReferenceEquals(mesh, _coarse.FlatBoxMesh), material.RenderMode == PlatformRenderMode.Additive, at));
-                transparentCount++;
-                continue;
+                var members = group.Members;
+                for (var i = 0; i < members.Count; i++)
+                {
+                    var member = members[i];
+                    if (member.IsActiveAndEnabled && (!whole || member.SharedMaterial is { IsTransparent: true }))
+                    {
+                        GatherRenderer(member, cameraPosition, frustum, focal);
+                    }
+                }
             }
 
-            var key = new BatchKey(mesh, material?.MainTexture);
-            var batch = BatchFor(key);
-
-            // A batch's mesh and texture are brought up to date once a frame, by its first instance.
-            if (batch.Count == 0)
-            {
-                _meshes.Get(mesh, _frame);
-                batch.Texture = _textures.Get(key.Texture, _frame);
-                _active.Add(batch);
-            }
-
-            batch.Add(world, color, emission, unlit, offset, scale);
+            Pictures = _quads.Count;
+            PicturesDrawn = _planner.Drawn;
         }
 
         _transparent.Sort(FarthestFirst);
     }
 
-    private void DrawMeshes(Camera camera, in Matrix4x4 viewProjection, Vector3 cameraPosition, float aspect)
+    private void GatherRenderer(MeshRenderer renderer, Vector3 cameraPosition, in ViewFrustum frustum, float focal)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh == null || mesh.VertexCount == 0)
+        {
+            return;
+        }
+
+        var world = renderer.Transform.WorldMatrix;
+        var radius = PartBounds.Sphere(mesh.Bounds, world, out var center);
+        if (!frustum.Intersects(center, radius))
+        {
+            return;
+        }
+
+        var distance = Vector3.Distance(center, cameraPosition);
+        var material = renderer.SharedMaterial;
+        mesh = _coarse.ForSize(mesh, radius * focal / MathF.Max(distance, 1e-3f), material?.MainTexture != null);
+        if (material is not { IsTransparent: true })
+        {
+            _screen.Add(mesh, material, renderer.Tint, world, ScreenProjection.NoRemap, _frame);
+            return;
+        }
+
+        var gpu = _meshes.Get(mesh, _frame);
+        var texture = _textures.Get(material.MainTexture, _frame);
+        var at = _transparentCount * GpuMesh.InstanceFloats;
+        if (at + GpuMesh.InstanceFloats > _transparentData.Length)
+        {
+            Array.Resize(ref _transparentData, _transparentData.Length * 2);
+            _outgrown = true;
+        }
+
+        InstanceBatch.Write(_transparentData.AsSpan(at, GpuMesh.InstanceFloats), world, material.Color * renderer.Tint, material.EmissionColor, material.Unlit,
+            material.MainTextureOffset, material.MainTextureScale, ScreenProjection.NoRemap);
+        _transparent.Add(new TransparentDraw(distance, gpu, texture, material.MainTexture != null, ReferenceEquals(mesh, _coarse.FlatBoxMesh), material.RenderMode == PlatformRenderMode.Additive, at));
+        _transparentCount++;
+    }
+
+    // The pictures due this frame, into this frame's band of the atlas, lit as the scene is.
+    private void DrawPictures(in Matrix4x4 viewProjection, Vector3 cameraPosition, int width, int height)
+    {
+        if (_atlasBatches.Active.Count == 0)
+        {
+            return;
+        }
+
+        _atlas.Begin(_planner.Band);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _shader.Begin(viewProjection, cameraPosition, _engine.Render, _engine.Rendering.Sun, _points);
+        _shader.SetOpaque(true);
+        DrawBatches(_atlasBatches);
+        _shader.End();
+        _atlas.End(width, height);
+    }
+
+    private void DrawMeshes(Camera camera, in Matrix4x4 viewProjection, Vector3 cameraPosition, int width, int height)
     {
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        _points.Gather(_engine.Rendering.Lights, cameraPosition);
         _shader.Begin(viewProjection, cameraPosition, _engine.Render, _engine.Rendering.Sun, _points);
         _shader.SetOpaque(true);
-        foreach (var batch in _active)
+        DrawBatches(_screen);
+        _shader.End();
+        if (_quads.Count > 0)
         {
-            if (!_shader.Use(batch.Textured, batch.Texture, batch.Flat))
-            {
-                continue;
-            }
-
-            DrawFed(batch.Mesh, batch.Data, batch.Count);
-            InstancesDrawn += batch.Count;
+            _quads.Draw(_atlas, width, height);
+            InstancesDrawn += _quads.Count;
+            TrianglesDrawn += _quads.Count * 2;
+            DrawCalls++;
         }
 
-        _shader.End();
         if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
         {
-            SkyPainter.Paint(camera, sky, _engine.Render.Floor, aspect);
+            SkyPainter.Paint(camera, sky, _engine.Render.Floor, height > 0 ? width / (float)height : 1f);
         }
 
         Rlgl.EnableColorBlend();
@@ -379,6 +393,20 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    private void DrawBatches(BatchSet batches)
+    {
+        foreach (var batch in batches.Active)
+        {
+            if (!_shader.Use(batch.Textured, batch.Texture, batch.Flat))
+            {
+                continue;
+            }
+
+            DrawFed(batch.Mesh, batch.Data, batch.Count);
+            InstancesDrawn += batch.Count;
+        }
+    }
+
     // A large batch goes in several draws, so the rasteriser gets its first triangles while the rest are set up.
     private void DrawFed(GpuMesh mesh, ReadOnlySpan<float> data, int count)
     {
@@ -395,7 +423,10 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _engine.Rendering.GroupStateFactory = null;
         _particles.Dispose();
+        _quads.Dispose();
+        _atlas.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }

@@ -20,8 +20,9 @@ public sealed class InterstitialCard : Component
     public Text _body = null!;
     public Text _countdown = null!;
 
-    /// <summary>The cards to cycle through, one per interstitial shown.</summary>
-    public CardFace[] _faces = [];
+    /// <summary>The cards to cycle through, one per interstitial shown; asked for when a card is first shown, since
+    /// painting their pictures takes a while.</summary>
+    public Func<CardFace[]> _faces = static () => [];
 
     /// <summary>The card presenter of the loaded map, if its object has started listening.</summary>
     public static InterstitialCard? Current { get; internal set; }
@@ -55,9 +56,10 @@ public sealed class InterstitialCard : Component
     /// <summary>Shows the card for interstitial number <paramref name="number"/> (1 for the first).</summary>
     public void Show(int number)
     {
-        if (_faces.Length > 0)
+        var faces = _faces();
+        if (faces.Length > 0)
         {
-            _face = _faces[(int)((uint)(number - 1) % (uint)_faces.Length)];
+            _face = faces[(int)((uint)(number - 1) % (uint)faces.Length)];
             _picture.Sprite = _face.Picture;
             ShowTexts();
         }

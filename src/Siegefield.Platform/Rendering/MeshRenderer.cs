@@ -57,6 +57,9 @@ public sealed class MeshRenderer : Component, IListed
     /// <summary>A colour multiplied with the material's, so objects can differ without a material each (white leaves it as it is).</summary>
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>The group this renderer is a member of, once that group has started (see <see cref="RenderGroup"/>); else null.</summary>
+    public RenderGroup? Group { get; internal set; }
+
     /// <summary>Whether the mesh casts shadows on others.</summary>
     public bool CastShadows { get; set; } = true;
 

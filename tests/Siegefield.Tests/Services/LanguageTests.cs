@@ -96,7 +96,7 @@ public sealed class LanguageTests : IDisposable
         card.Show(2);
         map.Host.Step();
         Assert.Equal(ServiceTexts.English[ServiceTexts.Tip2Title], card._title.Value);
-        Assert.Same(card._faces[1].Picture, card._picture.Sprite);
+        Assert.Same(card._faces()[1].Picture, card._picture.Sprite);
 
         Localized.SetLanguage("DE");
         map.Host.Step();

@@ -52,12 +52,12 @@ internal sealed class IconCanvas
     }
 
     public void Disc(Vector2 centre, float radius, Color color) =>
-        Shape(p => Vector2.Distance(p, centre) - radius, color);
+        Shape(centre - new Vector2(radius), centre + new Vector2(radius), p => Vector2.Distance(p, centre) - radius, color);
 
     public void Capsule(Vector2 a, Vector2 b, float radius, Color color) =>
-        Shape(p => SegmentDistance(p, a, b) - radius, color);
+        Shape(Vector2.Min(a, b) - new Vector2(radius), Vector2.Max(a, b) + new Vector2(radius), p => SegmentDistance(p, a, b) - radius, color);
 
-    public void Box(Vector2 min, Vector2 max, Color color, float round = 0f) => Shape(p =>
+    public void Box(Vector2 min, Vector2 max, Color color, float round = 0f) => Shape(min, max, p =>
     {
         var centre = (min + max) * 0.5f;
         var half = ((max - min) * 0.5f) - new Vector2(round);
@@ -65,7 +65,7 @@ internal sealed class IconCanvas
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - round;
     }, color);
 
-    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Shape(p =>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Shape(Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)), p =>
     {
         // Signed distance to a triangle: negative inside.
         var inside = Side(p, a, b) >= 0 == Side(p, b, c) >= 0 && Side(p, b, c) >= 0 == Side(p, c, a) >= 0;
@@ -74,15 +74,25 @@ internal sealed class IconCanvas
     }, color);
 
     /// <summary>A ring (circle outline).</summary>
-    public void Ring(Vector2 centre, float radius, float width, Color color) =>
-        Shape(p => MathF.Abs(Vector2.Distance(p, centre) - radius) - (width * 0.5f), color);
+    public void Ring(Vector2 centre, float radius, float width, Color color)
+    {
+        var outer = new Vector2(MathF.Abs(radius) + (width * 0.5f));
+        Shape(centre - outer, centre + outer, p => MathF.Abs(Vector2.Distance(p, centre) - radius) - (width * 0.5f), color);
+    }
 
-    private void Shape(Func<Vector2, float> signedDistance, Color color)
+    /// <summary>
+    /// Blends <paramref name="color"/> where <paramref name="signedDistance"/> (negative inside) covers a pixel, visiting
+    /// only the pixels near the shape's bounds, <paramref name="min"/> to <paramref name="max"/>: a pixel centred more
+    /// than half a pixel outside them is at least that far from the shape and takes none of it.
+    /// </summary>
+    private void Shape(Vector2 min, Vector2 max, Func<Vector2, float> signedDistance, Color color)
     {
         var pixel = 1f / _height;
-        for (var y = 0; y < _height; y++)
+        var (x0, x1) = Span(min.X, max.X, pixel, _width);
+        var (y0, y1) = Span(min.Y, max.Y, pixel, _height);
+        for (var y = y0; y <= y1; y++)
         {
-            for (var x = 0; x < _width; x++)
+            for (var x = x0; x <= x1; x++)
             {
                 var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
                 var coverage = MathUtil.Clamp01(0.5f - (signedDistance(p) / pixel));
@@ -94,6 +104,20 @@ internal sealed class IconCanvas
                 Blend(x, y, color, coverage * color.A);
             }
         }
+    }
+
+    // The pixels whose centres lie within a pixel of [min, max], clamped to the canvas; all of them for bounds that are
+    // not numbers.
+    private static (int First, int Last) Span(float min, float max, float pixel, int count)
+    {
+        var first = (min / pixel) - 1.5f;
+        var last = (max / pixel) + 0.5f;
+        if (!float.IsFinite(first) || !float.IsFinite(last))
+        {
+            return (0, count - 1);
+        }
+
+        return ((int)MathF.Max(0f, MathF.Floor(first)), (int)MathF.Min(count - 1, MathF.Ceiling(last)));
     }
 
     private void Blend(int x, int y, Color color, float alpha)

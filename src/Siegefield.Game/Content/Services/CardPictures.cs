@@ -19,8 +19,38 @@ public static class CardPictures
     private static readonly Color Gold = Color.FromHex(0xF2C94C);
     private static readonly Color GoldDark = Color.FromHex(0xB8861B);
 
-    /// <summary>The three tip cards.</summary>
-    public static CardFace[] Faces() =>
+    // The cards only show on a return from a battle, and their three pictures take longer than a frame to paint: they
+    // are painted once per process, ahead on a worker thread (Prepare), or by the first thread that needs them.
+    private static readonly Lazy<CardFace[]> Painted = new(PaintFaces);
+    private static int _prepared;
+
+    /// <summary>The three tip cards, painted now unless <see cref="Prepare"/> has painted them (or is painting them:
+    /// then once it has).</summary>
+    public static CardFace[] Faces() => Painted.Value;
+
+    /// <summary>Starts painting the tip cards' pictures on a worker thread, once per process.</summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref _prepared, 1) == 0)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => PaintAhead(), null);
+        }
+    }
+
+    private static void PaintAhead()
+    {
+        try
+        {
+            _ = Painted.Value;
+        }
+#pragma warning disable CA1031 // A painter that fails fails again for whoever shows a card, where it is reported.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+        }
+    }
+
+    private static CardFace[] PaintFaces() =>
     [
         new(Picture("Card miners", PaintMiners), ServiceTexts.Tip1Title, ServiceTexts.Tip1Text),
         new(Picture("Card castles", PaintCastles), ServiceTexts.Tip2Title, ServiceTexts.Tip2Text),

@@ -219,6 +219,7 @@ public static class ServicesUi
         });
         var root = Fill(CardName, canvas);
         Panel(root, new Color(0.02f, 0.03f, 0.05f, 0.94f), 0f);
+        CardPictures.Prepare();
         var card = Node("Card", root, Centre, Vector2.Zero, new Vector2(1000f, 600f));
         Panel(card, SolidCard, 18f);
         var picture = Node("Picture", card, TopCentre, new Vector2(0f, 24f), new Vector2(CardPictures.Width * 1.5f, CardPictures.Height * 1.5f));
@@ -240,7 +241,7 @@ public static class ServicesUi
             c._title = title;
             c._body = body;
             c._countdown = countdown;
-            c._faces = CardPictures.Faces();
+            c._faces = CardPictures.Faces;
         });
         return presenter;
     }

@@ -51,6 +51,8 @@ public sealed class UnitModel
         var model = new UnitModel(look, player);
         var node = new SceneObject(UnitParts.Model, root.Transform);
         node.Transform.LocalScale = new Vector3(look.Bulk, look.Height, look.Bulk);
+        // A crowd's far units can then be drawn as pictures of the whole model rather than part by part.
+        node.AddComponent<RenderGroup>();
         switch (look.Frame)
         {
             case UnitFrame.Rider:

@@ -1,0 +1,263 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Siegefield.Desktop.Rendering;
+
+/// <summary>
+/// Draws the far groups' pictures: one screen-aligned quad each, in one instanced call, at the depth of its group's
+/// centre, each screen pixel taking one atlas pixel (as long as the picture is shown at the size it was drawn), and
+/// pixels where the picture is empty left out, so the scene behind shows through and keeps its depth. The quads of a
+/// band are drawn nearest first: a crowd's pictures overlap many times over, and software OpenGL tests depth before
+/// it samples, so the hidden parts of the farther ones cost no sampling.
+/// </summary>
+internal sealed unsafe class ImpostorQuads : IDisposable
+{
+    // Per quad: lower left corner on the target (pixels), scale, depth; lower left corner and size in the atlas.
+    private const int Floats = 8;
+
+    // The atlas pixel is found from the screen pixel with values constant over the quad: nothing is interpolated.
+    private const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec2 corner;
+        layout(location = 1) in vec4 place;
+        layout(location = 2) in vec4 slot;
+        uniform vec2 targetSize;
+        flat out vec3 origin;
+        flat out vec2 slotCorner;
+        void main()
+        {
+            vec2 pixel = place.xy + corner * slot.zw * place.z;
+            gl_Position = vec4(pixel / targetSize * 2.0 - 1.0, place.w, 1.0);
+            origin = vec3(place.xy, 1.0 / place.z);
+            slotCorner = slot.xy;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        flat in vec3 origin;
+        flat in vec2 slotCorner;
+        uniform sampler2D atlas;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texelFetch(atlas, ivec2(slotCorner + (gl_FragCoord.xy - origin.xy) * origin.z), 0);
+            if (texel.a < 0.5)
+            {
+                discard;
+            }
+
+            finalColor = vec4(texel.rgb, 1.0);
+        }
+        """;
+
+    private readonly Quad[][] _data;
+    private readonly float[][] _depths;
+    private readonly int[] _counts;
+    private readonly uint[] _vaos;
+    private readonly uint[] _instances;
+    private readonly int[] _capacities;
+    private Shader _shader;
+    private int _targetSize;
+    private int _atlas;
+    private bool _compiled;
+    private uint _corners;
+    private uint _indices;
+
+    public ImpostorQuads(int bands)
+    {
+        _data = new Quad[bands][];
+        _depths = new float[bands][];
+        for (var i = 0; i < bands; i++)
+        {
+            _data[i] = new Quad[64];
+            _depths[i] = new float[64];
+        }
+
+        _counts = new int[bands];
+        _vaos = new uint[bands];
+        _instances = new uint[bands];
+        _capacities = new int[bands];
+    }
+
+    /// <summary>False when the driver refused the shader: nothing may then be drawn as a picture.</summary>
+    public bool IsValid { get; private set; } = true;
+
+    /// <summary>Quads gathered this frame.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Compiles the shader, once; called with the window's context current, from the first frame that has pictures.</summary>
+    public void Prepare()
+    {
+        if (_compiled)
+        {
+            return;
+        }
+
+        _compiled = true;
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        IsValid = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        _targetSize = Raylib.GetShaderLocation(_shader, "targetSize");
+        _atlas = Raylib.GetShaderLocation(_shader, "atlas");
+        if (!IsValid)
+        {
+            Platform.Services.Log.Error("The picture shader did not compile; far groups are drawn as models.");
+        }
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_counts);
+        Count = 0;
+    }
+
+    /// <summary>Makes room for <paramref name="quads"/> in every band, so that adding that many to one grows nothing.</summary>
+    public void Reserve(int quads)
+    {
+        for (var band = 0; band < _data.Length; band++)
+        {
+            if (_data[band].Length < quads)
+            {
+                Array.Resize(ref _data[band], quads);
+                Array.Resize(ref _depths[band], quads);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds a quad whose lower left corner is at <paramref name="corner"/> on the target, showing the slot of
+    /// <paramref name="band"/> at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="width"/>×<paramref name="height"/>
+    /// scaled by <paramref name="scale"/>, at depth <paramref name="ndcZ"/>.
+    /// </summary>
+    public void Add(int band, Vector2 corner, float scale, float ndcZ, int x, int y, int width, int height)
+    {
+        var at = _counts[band];
+        if (at == _data[band].Length)
+        {
+            Array.Resize(ref _data[band], at * 2);
+            Array.Resize(ref _depths[band], at * 2);
+        }
+
+        _data[band][at] = new Quad(corner.X, corner.Y, scale, ndcZ, x, y, width, height);
+        _depths[band][at] = ndcZ;
+        _counts[band]++;
+        Count++;
+    }
+
+    /// <summary>Draws the quads from the bands of <paramref name="atlas"/> onto a target of <paramref name="width"/>×<paramref name="height"/>, depth test on.</summary>
+    public void Draw(ImpostorAtlas atlas, int width, int height)
+    {
+        if (Count == 0 || !IsValid)
+        {
+            return;
+        }
+
+        Rlgl.EnableShader(_shader.Id);
+        var target = new Vector2(width, height);
+        Rlgl.SetUniform(_targetSize, &target, (int)ShaderUniformDataType.Vec2, 1);
+        var unit = 0;
+        Rlgl.SetUniform(_atlas, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        for (var band = 0; band < _counts.Length; band++)
+        {
+            var count = _counts[band];
+            if (count == 0)
+            {
+                continue;
+            }
+
+            Rlgl.EnableTexture(atlas.Texture(band).Id);
+            if (_vaos[band] == 0)
+            {
+                Upload(band);
+            }
+
+            Rlgl.EnableVertexArray(_vaos[band]);
+            if (count > _capacities[band])
+            {
+                GrowInstances(band, count);
+            }
+
+            Array.Sort(_depths[band], _data[band], 0, count);
+            fixed (Quad* data = _data[band])
+            {
+                Rlgl.UpdateVertexBuffer(_instances[band], data, count * Floats * sizeof(float), 0);
+            }
+
+            Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, count);
+            Rlgl.DisableVertexArray();
+        }
+
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    public void Dispose()
+    {
+        for (var band = 0; band < _vaos.Length; band++)
+        {
+            if (_vaos[band] != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_instances[band]);
+                Rlgl.UnloadVertexArray(_vaos[band]);
+                _vaos[band] = 0;
+            }
+        }
+
+        if (_corners != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_corners);
+            Rlgl.UnloadVertexBuffer(_indices);
+        }
+
+        if (_compiled && IsValid)
+        {
+            Raylib.UnloadShader(_shader);
+        }
+    }
+
+    private readonly record struct Quad(float X, float Y, float Scale, float Depth, float SlotX, float SlotY, float Width, float Height);
+
+    // The corners and indices are shared by the bands' vertex arrays; each has its own buffer of quads.
+    private void Upload(int band)
+    {
+        _vaos[band] = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vaos[band]);
+        if (_corners == 0)
+        {
+            var corners = stackalloc float[] { 0f, 0f, 1f, 0f, 1f, 1f, 0f, 1f };
+            _corners = Rlgl.LoadVertexBuffer(corners, 8 * sizeof(float), false);
+            var indices = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
+            _indices = Rlgl.LoadVertexBufferElement(indices, 6 * sizeof(ushort), false);
+        }
+        else
+        {
+            Rlgl.EnableVertexBuffer(_corners);
+            Rlgl.EnableVertexBufferElement(_indices);
+        }
+
+        Rlgl.SetVertexAttribute(0, 2, GlConstants.Float, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        GrowInstances(band, 64);
+        Rlgl.DisableVertexArray();
+    }
+
+    // Called with the band's vertex array bound: the new buffer's attributes are recorded in it.
+    private void GrowInstances(int band, int count)
+    {
+        if (_instances[band] != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_instances[band]);
+        }
+
+        _capacities[band] = Math.Max(count, _capacities[band] * 2);
+        _instances[band] = Rlgl.LoadVertexBuffer(null, _capacities[band] * Floats * sizeof(float), true);
+        const int stride = Floats * sizeof(float);
+        for (uint i = 0; i < 2; i++)
+        {
+            Rlgl.SetVertexAttribute(1 + i, 4, GlConstants.Float, false, stride, (int)(i * 4 * sizeof(float)));
+            Rlgl.EnableVertexAttribute(1 + i);
+            Rlgl.SetVertexAttributeDivisor(1 + i, 1);
+        }
+    }
+}
