@@ -111,6 +111,19 @@ internal sealed unsafe class ImpostorQuads : IDisposable
         Count = 0;
     }
 
+    /// <summary>Makes room for <paramref name="quads"/> in every band, so that adding that many to one grows nothing.</summary>
+    public void Reserve(int quads)
+    {
+        for (var band = 0; band < _data.Length; band++)
+        {
+            if (_data[band].Length < quads)
+            {
+                Array.Resize(ref _data[band], quads);
+                Array.Resize(ref _depths[band], quads);
+            }
+        }
+    }
+
     /// <summary>
     /// Adds a quad whose lower left corner is at <paramref name="corner"/> on the target, showing the slot of
     /// <paramref name="band"/> at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="width"/>×<paramref name="height"/>

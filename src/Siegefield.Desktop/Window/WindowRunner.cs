@@ -78,6 +78,7 @@ internal static class WindowRunner
             var renderer = GlDriver.RendererName();
             Log.Info($"Renderer: {(renderer.Length > 0 ? renderer : "(not named)")}");
             using var frame = new FrameDrawer(session.Engine, renderer);
+            RaylibLog.StartUpDone();
             var split = options.FrameLogPath != null ? new FrameSplit(FrameLogCapacity(options)) { Renderer = renderer } : null;
             var costs = Loop(session, options, frame, split);
             if (split != null && !split.TryWrite(options.FrameLogPath!))
