@@ -209,7 +209,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
             {
-                SkyPainter.Paint(camera, sky);
+                SkyPainter.Paint(camera, sky, _engine.Render.Floor, aspect);
             }
         }
 
@@ -365,7 +365,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
         {
-            SkyPainter.Paint(camera, sky);
+            SkyPainter.Paint(camera, sky, _engine.Render.Floor, height > 0 ? width / (float)height : 1f);
         }
 
         Rlgl.EnableColorBlend();

@@ -36,6 +36,8 @@ internal static class WindowRunner
                 return false;
             }
 
+            // Asked meanwhile: the interface's fonts are needed once the window is up.
+            FontLibrary.FindFacesAhead();
             RaylibLog.Install();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
