@@ -12,7 +12,7 @@ internal sealed class ImpostorAtlas(int bands) : IDisposable
     public const int Width = 2048;
 
     /// <summary>Rows of pixels in each band.</summary>
-    public const int BandHeight = 512;
+    public const int BandHeight = 640;
 
     private RenderTexture2D _target;
     private bool _loaded;

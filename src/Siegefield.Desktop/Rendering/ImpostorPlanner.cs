@@ -33,6 +33,9 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, int atlasHeight
     /// <summary>Rows of this frame's band holding pictures.</summary>
     public int UsedRows => _packer.UsedHeight;
 
+    /// <summary>Groups shown by their pictures this frame.</summary>
+    public int Shown { get; private set; }
+
     /// <summary>Pictures drawn into the atlas this frame.</summary>
     public int Drawn { get; private set; }
 
@@ -43,6 +46,7 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, int atlasHeight
         _packer.Reset(ImpostorAtlas.Width, ImpostorAtlas.BandHeight);
         quads.Clear();
         Drawn = 0;
+        Shown = 0;
         _projection = projection;
         _frustum = frustum;
         _cameraPosition = cameraPosition;
@@ -184,6 +188,7 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, int atlasHeight
             scale = 1f;
         }
 
+        Shown++;
         quads.Add(pixel + (state.CornerFromOrigin * scale), scale, ndcZ, state.AtlasX, state.AtlasY, state.Width, state.Height);
         return true;
     }

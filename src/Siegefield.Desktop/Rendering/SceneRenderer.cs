@@ -282,7 +282,7 @@ internal sealed class SceneRenderer : IDisposable
                 }
             }
 
-            Pictures = _quads.Count;
+            Pictures = _planner.Shown;
             PicturesDrawn = _planner.Drawn;
         }
 
