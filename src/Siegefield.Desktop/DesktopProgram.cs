@@ -8,6 +8,7 @@ using Siegefield.Game.Reporting;
 using Siegefield.Platform.Hosting;
 using Siegefield.Platform.Localization;
 using Siegefield.Platform.Services;
+using Siegefield.Platform.Storage;
 
 namespace Siegefield.Desktop;
 
@@ -81,35 +82,23 @@ public static class DesktopProgram
 
     private static int Run(DesktopOptions options, string? preferencesFile, string scene, TextWriter error, Action<Engine>? install)
     {
-        var preferences = PreferencesFactory.Open(preferencesFile);
+        // In a window the game gets ready on a worker thread while this thread, which runs the window, opens it: the
+        // preferences, the engine and the game's content take about as long as the window and its OpenGL context.
+        var ready = options.Headless
+            ? Task.FromResult(Prepare(options, preferencesFile, install))
+            : Task.Run(() => Prepare(options, preferencesFile, install));
+        var windowOpen = !options.Headless && WindowRunner.Open(options);
+        var (preferences, engine) = ready.GetAwaiter().GetResult();
         try
         {
-            var engine = new Engine(options.Seed, preferences);
-            // Beside the preferences, as the log: a run with its own --prefs keeps its analytics to itself too. With no
-            // data folder there is no file, and the analytics keep nothing.
-            engine.Analytics.FilePath = preferencesFile == null
-                ? null
-                : Path.Combine(Path.GetDirectoryName(preferencesFile) ?? ".", AnalyticsService.FileName);
-            engine.MakeCurrent();
-            GameStatics.Reset();
-            CampaignStats.Reset();
-            // Built with invariant globalisation, the runtime knows no culture: the locale variables name the language.
-            engine.Localization.SetLanguage(LanguageCode.FromProcessEnvironment());
-            try
+            if (engine == null || (!options.Headless && !windowOpen))
             {
-                GameSetup.Install(engine, options.Game);
-            }
-            catch (InvalidOperationException incomplete)
-            {
-                Log.Error($"The game cannot start: {incomplete.Message}");
-                return ExitCodes.Failure;
-            }
+                if (windowOpen)
+                {
+                    WindowRunner.Close();
+                }
 
-            install?.Invoke(engine);
-            if (options.Game.Location != null)
-            {
-                // As the map does when a mission starts: the game model is set, then the battle scene loads.
-                LocationLaunch.Apply(options.Game.Location);
+                return ExitCodes.Failure;
             }
 
             Log.Info($"{GameInfo.Title}: scene \"{scene}\", seed {options.Seed}{(options.SeedGiven ? string.Empty : " (from the system)")}");
@@ -119,10 +108,6 @@ public static class DesktopProgram
             try
             {
                 frames = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session, options);
-                if (frames == null)
-                {
-                    return ExitCodes.Failure;
-                }
             }
 #pragma warning disable CA1031 // Whatever broke, the run ends with a status and, if it can, its report.
             catch (Exception exception)
@@ -152,9 +137,56 @@ public static class DesktopProgram
     }
 
     /// <summary>
+    /// Opens the preferences and makes the run's engine current, with the game installed and the location of the
+    /// command line set as the map would set it. Touches nothing of the window, so it can run on another thread while
+    /// the window opens. The engine is null, after an error line, when the game cannot start.
+    /// </summary>
+    private static (IPreferences Preferences, Engine? Engine) Prepare(DesktopOptions options, string? preferencesFile, Action<Engine>? install)
+    {
+        var preferences = PreferencesFactory.Open(preferencesFile);
+        try
+        {
+            var engine = new Engine(options.Seed, preferences);
+            // Beside the preferences, as the log: a run with its own --prefs keeps its analytics to itself too. With no
+            // data folder there is no file, and the analytics keep nothing.
+            engine.Analytics.FilePath = preferencesFile == null
+                ? null
+                : Path.Combine(Path.GetDirectoryName(preferencesFile) ?? ".", AnalyticsService.FileName);
+            engine.MakeCurrent();
+            GameStatics.Reset();
+            CampaignStats.Reset();
+            // Built with invariant globalisation, the runtime knows no culture: the locale variables name the language.
+            engine.Localization.SetLanguage(LanguageCode.FromProcessEnvironment());
+            try
+            {
+                GameSetup.Install(engine, options.Game);
+            }
+            catch (InvalidOperationException incomplete)
+            {
+                Log.Error($"The game cannot start: {incomplete.Message}");
+                return (preferences, null);
+            }
+
+            install?.Invoke(engine);
+            if (options.Game.Location != null)
+            {
+                // As the map does when a mission starts: the game model is set, then the battle scene loads.
+                LocationLaunch.Apply(options.Game.Location);
+            }
+
+            return (preferences, engine);
+        }
+        catch
+        {
+            (preferences as IDisposable)?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
     /// Checks what the options name before anything is opened: the location, the first scene (on an engine of its own,
-    /// with the game installed), the preferences file and where the report and the screenshot go. Returns the first
-    /// scene, or null after an error line.
+    /// with the game's scenes registered), the preferences file and where the report and the screenshot go. Returns the
+    /// first scene, or null after an error line.
     /// </summary>
     private static string? Preflight(DesktopOptions options, TextWriter error, Action<Engine>? install)
     {
@@ -174,17 +206,10 @@ public static class DesktopProgram
             return null;
         }
 
+        // The scenes only: the content is installed for the run, while the window opens. An incomplete game is no fault
+        // of the command line, and the run itself reports it, with status 1.
         var probe = new Engine(options.Seed);
-        try
-        {
-            GameSetup.Install(probe, options.Game);
-        }
-        catch (InvalidOperationException)
-        {
-            // An incomplete game is no fault of the command line: the run itself reports it, with status 1.
-            return options.Scene ?? DesktopOptions.DefaultScene;
-        }
-
+        GameSetup.RegisterScenes(probe);
         install?.Invoke(probe);
         return ChooseScene(probe, options, error);
     }

@@ -34,6 +34,14 @@ public static class GameSetup
         UnitTemplates.Register(engine.Assets);
         ZoneMapBuilder.Register(engine.Assets);
         GameTexts.Register(engine.Localization);
+        RegisterScenes(engine);
+    }
+
+    /// <summary>Registers the game's scenes only, by name: enough to tell which scenes there are, without the content
+    /// that building them takes.</summary>
+    public static void RegisterScenes(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
         GameScene.Register(engine);
         MapScene.Register(engine);
         OutroScenes.Register(engine);

@@ -82,6 +82,8 @@ internal sealed class BatchSet(MeshCache meshes, TextureCache textures, LowDetai
         {
             batch = new InstanceBatch(meshes.Get(key.Mesh, frame), default, key.Texture != null, ReferenceEquals(key.Mesh, coarse.FlatBoxMesh));
             _batches[key] = batch;
+            // Room to let every batch go is made as batches arrive, not when a sweep in the middle of a battle finds them stale.
+            _stale.EnsureCapacity(_batches.Count);
         }
 
         return batch;

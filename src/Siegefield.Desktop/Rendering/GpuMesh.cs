@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Raylib_cs;
 using Mesh = Siegefield.Platform.Rendering.Mesh;
@@ -117,6 +118,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         return kept;
     }
 
+    // The staging arrays come from the shared pool and go back to it: a mesh first drawn in the middle of a battle (a
+    // castle part's debris) then leaves no garbage behind.
     private void Upload(Mesh mesh)
     {
         Version = mesh.Version;
@@ -124,10 +127,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         Indexed = vertexCount <= ushort.MaxValue + 1;
         // Past 65,536 vertices the triangles are expanded, since rlgl draws 16-bit indices only.
         var count = Indexed ? vertexCount : mesh.Indices.Length;
-        var positions = new Vector3[count];
-        var uvs = new Vector2[count];
-        var normals = new Vector3[count];
-        var colors = new byte[count * 4];
+        var positions = ArrayPool<Vector3>.Shared.Rent(count);
+        var uvs = ArrayPool<Vector2>.Shared.Rent(count);
+        var normals = ArrayPool<Vector3>.Shared.Rent(count);
+        var colors = ArrayPool<byte>.Shared.Rent(count * 4);
         for (var i = 0; i < count; i++)
         {
             var v = Indexed ? i : mesh.Indices[i];
@@ -160,17 +163,24 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         fixed (byte* p = colors)
         {
-            _buffers[3] = Attribute(LitShaderSource.Color, p, colors.Length, 4, GlConstants.UnsignedByte, true);
+            _buffers[3] = Attribute(LitShaderSource.Color, p, count * 4, 4, GlConstants.UnsignedByte, true);
         }
+
+        ArrayPool<Vector3>.Shared.Return(positions);
+        ArrayPool<Vector2>.Shared.Return(uvs);
+        ArrayPool<Vector3>.Shared.Return(normals);
+        ArrayPool<byte>.Shared.Return(colors);
 
         if (Indexed)
         {
-            var indices = new ushort[mesh.Indices.Length];
+            var indices = ArrayPool<ushort>.Shared.Rent(mesh.Indices.Length);
             ElementCount = CopyTrianglesWithArea(mesh.Indices, mesh.Vertices, indices);
             fixed (ushort* p = indices)
             {
                 _buffers[4] = Rlgl.LoadVertexBufferElement(p, ElementCount * sizeof(ushort), false);
             }
+
+            ArrayPool<ushort>.Shared.Return(indices);
         }
         else
         {

@@ -60,6 +60,18 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, int atlasHeight
         }
     }
 
+    /// <summary>A state for a group not planned yet (see <see cref="RenderingRegistry.GroupStateFactory"/>).</summary>
+    public static object NewState() => new ImpostorState();
+
+    /// <summary>Gives every group of <paramref name="groups"/> that has none its state ahead of its first planning.</summary>
+    public static void Ready(ReadOnlySpan<RenderGroup> groups)
+    {
+        foreach (var group in groups)
+        {
+            group.RendererState ??= new ImpostorState();
+        }
+    }
+
     /// <summary>Plans one group; its state is kept in <see cref="RenderGroup.RendererState"/>.</summary>
     public GroupDraw Plan(RenderGroup group)
     {

@@ -90,6 +90,16 @@ internal sealed unsafe class ImpostorQuads : IDisposable
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for <paramref name="quads"/>, so that adding that many grows nothing.</summary>
+    public void Reserve(int quads)
+    {
+        if (_data.Length < quads)
+        {
+            Array.Resize(ref _data, quads);
+            Array.Resize(ref _depths, quads);
+        }
+    }
+
     /// <summary>
     /// Adds a quad whose lower left corner is at <paramref name="corner"/> on the target, showing the atlas slot at
     /// (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="width"/>×<paramref name="height"/> scaled by

@@ -6,7 +6,9 @@ namespace Siegefield.Desktop.Rendering;
 /// <summary>The instances of one batch gathered this frame; the buffer is kept and grows, so gathering allocates nothing in steady state.</summary>
 internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, bool textured, bool flat)
 {
-    private float[] _data = new float[GpuMesh.InstanceFloats * 16];
+    private const int FirstCapacity = 16;
+
+    private float[] _data = new float[GpuMesh.InstanceFloats * FirstCapacity];
 
     public GpuMesh Mesh { get; } = mesh;
 
@@ -30,13 +32,18 @@ internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, b
 
     public void Clear() => Count = 0;
 
-    /// <summary>Makes room for <paramref name="instances"/> at least, so that gathering that many grows nothing.</summary>
+    /// <summary>
+    /// Makes room for <paramref name="instances"/> at least, so that gathering that many grows nothing. A buffer made
+    /// bigger again is made twice as big, so a scene that keeps growing (an army being trained) is not copied anew at
+    /// every eighth it grows.
+    /// </summary>
     public void Reserve(int instances)
     {
         Grew = false;
         if (instances > Capacity)
         {
-            Array.Resize(ref _data, instances * GpuMesh.InstanceFloats);
+            var grown = Capacity > FirstCapacity ? Math.Max(instances, Capacity * 2) : instances;
+            Array.Resize(ref _data, grown * GpuMesh.InstanceFloats);
         }
     }
 

@@ -17,6 +17,8 @@ internal sealed class MeshCache : IDisposable
         {
             gpu = new GpuMesh(mesh);
             _meshes[mesh] = gpu;
+            // Room to let every mesh go is made while they arrive, not when a sweep in the middle of a battle finds them unused.
+            _stale.EnsureCapacity(_meshes.Count);
         }
         else
         {

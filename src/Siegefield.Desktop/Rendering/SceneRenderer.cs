@@ -55,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         _atlas = new ImpostorAtlas(schedule.Bands);
         _quads = new ImpostorQuads();
         _planner = new ImpostorPlanner(schedule, _atlas.Height, _quads, _atlasBatches, _coarse);
+        engine.Rendering.GroupStateFactory = ImpostorPlanner.NewState;
         if (!_shader.IsValid)
         {
             Platform.Services.Log.Error("The scene shader did not compile; the scene is not drawn.");
@@ -169,6 +170,9 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _transparent.EnsureCapacity(transparent);
+        var groups = _engine.Rendering.Groups;
+        ImpostorPlanner.Ready(groups);
+        _quads.Reserve(groups.Length + Math.Max(groups.Length / 4, 8));
         _readyFor = _engine.Rendering.Renderers.Length;
         _outgrown = false;
     }
@@ -203,7 +207,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
             {
-                SkyPainter.Paint(camera, sky);
+                SkyPainter.Paint(camera, sky, _engine.Render.Floor, aspect);
             }
         }
 
@@ -368,7 +372,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (camera.ClearMode == CameraClearMode.Skybox && _engine.Render.Skybox is { } sky)
         {
-            SkyPainter.Paint(camera, sky);
+            SkyPainter.Paint(camera, sky, _engine.Render.Floor, height > 0 ? width / (float)height : 1f);
         }
 
         Rlgl.EnableColorBlend();
@@ -425,6 +429,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _engine.Rendering.GroupStateFactory = null;
         _particles.Dispose();
         _quads.Dispose();
         _atlas.Dispose();

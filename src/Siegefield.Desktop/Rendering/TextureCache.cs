@@ -71,6 +71,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
         ApplySampling(uploaded, texture);
         _entries[texture] = new Entry { Texture = uploaded, Version = texture.Version, LastUsedFrame = frame };
+        // Room to let every texture go is made while they arrive (a scene loading), not when a sweep finds them unused.
+        _stale.EnsureCapacity(_entries.Count);
         return uploaded;
     }
 

@@ -10,6 +10,8 @@ namespace Siegefield.Desktop.Window;
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
+    private const string RegularPattern = "DejaVu Sans";
+    private const string BoldPattern = "DejaVu Sans:bold";
     private static readonly int[] Sizes = [12, 16, 20, 26, 34, 44, 58, 76, 100, 132];
     private static readonly int[] Codepoints = BuildCodepoints();
 
@@ -19,8 +21,8 @@ internal sealed class FontLibrary : IDisposable
 
     public FontLibrary()
     {
-        _files[(int)FontFace.Regular] = FontFinder.Find("DejaVu Sans");
-        _files[(int)FontFace.Bold] = FontFinder.Find("DejaVu Sans:bold") ?? _files[(int)FontFace.Regular];
+        _files[(int)FontFace.Regular] = FontFinder.Find(RegularPattern);
+        _files[(int)FontFace.Bold] = FontFinder.Find(BoldPattern) ?? _files[(int)FontFace.Regular];
         if (_files[(int)FontFace.Regular] == null)
         {
             Log.Info("No TrueType font found; using Raylib's built-in font");
@@ -29,6 +31,13 @@ internal sealed class FontLibrary : IDisposable
         {
             Log.Info($"Fonts: {_files[(int)FontFace.Regular]}, {_files[(int)FontFace.Bold]}");
         }
+    }
+
+    /// <summary>Starts looking for the faces' files in the background (fontconfig takes a while to answer).</summary>
+    public static void FindFacesAhead()
+    {
+        FontFinder.FindAhead(RegularPattern);
+        FontFinder.FindAhead(BoldPattern);
     }
 
     /// <summary>True when a TrueType face was found.</summary>

@@ -20,6 +20,15 @@ internal static class RaylibLog
         Raylib.SetTraceLogCallback(&Forward);
     }
 
+    /// <summary>
+    /// Ends the start-up's lines: from here on raylib's info lines (a texture or framebuffer made, a shader compiled,
+    /// one for each, in the middle of a battle too) are left out unless the game logs diagnostics (--verbose). Each
+    /// was a string made in the frame that uploaded something, and none tells the player anything; the start-up's
+    /// lines (display, OpenGL, sound device) are in the log already. Warnings and errors still come through.
+    /// </summary>
+    public static void StartUpDone() =>
+        Raylib.SetTraceLogLevel(Log.DiagnosticsEnabled ? TraceLogLevel.Info : TraceLogLevel.Warning);
+
     // Warnings raylib gives for things that do the player no harm: a glyph of the font that is taller than the
     // size it was asked for (accents over capitals, at the small sizes) is still rasterised whole and drawn right.
     private static readonly string[] HarmlessWarnings = ["FONT: Character ["];

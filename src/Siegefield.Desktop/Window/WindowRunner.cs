@@ -14,24 +14,30 @@ namespace Siegefield.Desktop.Window;
 /// <summary>
 /// Drives a run from the window: initialise (window, fonts, audio, renderer), then every frame update (devices into
 /// the engine, one engine frame of the real time that passed) and draw (scene, interface, screenshot), then close.
-/// Frame costs include the drawing.
+/// Frame costs include the drawing. The window is opened first, on its own (<see cref="Open"/>), so that the program
+/// can get the game ready meanwhile.
 /// </summary>
 internal static class WindowRunner
 {
     private const int DefaultFramesPerSecond = 60;
     private const double ScreenshotGraceSeconds = 10;
 
-    /// <summary>Runs the session in a window; null when the window cannot be opened.</summary>
-    public static FrameStats? Run(RunSession session, DesktopOptions options)
+    /// <summary>
+    /// Opens the window on this thread, which then runs it; false, after an error line, when it cannot be opened.
+    /// Touches nothing of the game, so it can open while another thread gets the game ready.
+    /// </summary>
+    public static bool Open(DesktopOptions options)
     {
         using (var probe = DisplayProbe.Run())
         {
             if (probe.Problem != null)
             {
                 Log.Error($"The window cannot open: {probe.Problem}. Run under xvfb-run, or with --headless.");
-                return null;
+                return false;
             }
 
+            // Asked meanwhile: the interface's fonts are needed once the window is up.
+            FontLibrary.FindFacesAhead();
             RaylibLog.Install();
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
@@ -39,21 +45,30 @@ internal static class WindowRunner
 
         if (!Raylib.IsWindowReady())
         {
-            // Closing a window that never opened crashes inside GLFW, so there is nothing to close here.
+            // Closing a window that never opened crashes inside GLFW, so there is nothing to close.
             Log.Error("The window could not be opened (is the display reachable? Try xvfb-run, or --headless).");
-            return null;
+            return false;
         }
 
+        // Escape is the game's back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        return true;
+    }
+
+    /// <summary>Closes a window that <see cref="Open"/> opened but no run will use (the game could not start).</summary>
+    public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>Runs the session in the window that <see cref="Open"/> opened on this thread, and closes it.</summary>
+    public static FrameStats Run(RunSession session, DesktopOptions options)
+    {
         try
         {
-            // Escape is the game's back key, not a way out of the program.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(640, 360);
-            if (options.Fullscreen)
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
             using var audio = RaylibAudioBackend.TryOpen();
             if (audio != null)
             {
@@ -63,6 +78,7 @@ internal static class WindowRunner
             var renderer = GlDriver.RendererName();
             Log.Info($"Renderer: {(renderer.Length > 0 ? renderer : "(not named)")}");
             using var frame = new FrameDrawer(session.Engine, renderer);
+            RaylibLog.StartUpDone();
             var split = options.FrameLogPath != null ? new FrameSplit(FrameLogCapacity(options)) { Renderer = renderer } : null;
             var costs = Loop(session, options, frame, split);
             if (split != null && !split.TryWrite(options.FrameLogPath!))

@@ -45,9 +45,11 @@ public sealed class RenderGroup : Component, IListed
     /// <inheritdoc />
     protected internal override void PrepareDormant()
     {
-        // Room for every renderer the copy has, so that starting it when it wakes makes nothing.
+        // Room for every renderer the copy has, and the renderer's state, so that starting and drawing it when it wakes
+        // makes nothing.
         SceneObject.GetComponentsInChildren(_members, includeInactive: true);
         _members.Clear();
+        RendererState ??= Engine.Rendering.GroupStateFactory?.Invoke();
     }
 
     /// <inheritdoc />

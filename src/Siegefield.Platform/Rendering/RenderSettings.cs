@@ -35,6 +35,9 @@ public sealed class RenderSettings
     /// <summary>The sky drawn by cameras that clear to the skybox, or null for their background colour.</summary>
     public SkyboxMaterial? Skybox { get; set; }
 
+    /// <summary>The ground the scene's opaque surfaces are known to cover, if it declared one (<see cref="FloorCover"/>).</summary>
+    public OpaqueFloor? Floor { get; set; }
+
     /// <summary>The ambient light the renderer adds: colour × intensity.</summary>
     public Color EffectiveAmbient => AmbientLight.Scale(AmbientIntensity);
 
@@ -55,7 +58,7 @@ public sealed class RenderSettings
         };
     }
 
-    /// <summary>Puts every setting back to its default: no fog, grey ambient light, no sky.</summary>
+    /// <summary>Puts every setting back to its default: no fog, grey ambient light, no sky, no known floor.</summary>
     public void Reset()
     {
         FogEnabled = false;
@@ -67,5 +70,6 @@ public sealed class RenderSettings
         AmbientLight = new Color(0.21f, 0.23f, 0.26f);
         AmbientIntensity = 1f;
         Skybox = null;
+        Floor = null;
     }
 }

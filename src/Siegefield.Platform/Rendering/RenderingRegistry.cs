@@ -20,6 +20,13 @@ public sealed class RenderingRegistry
     /// <summary>Live render groups, in the order they became live.</summary>
     public ReadOnlySpan<RenderGroup> Groups => _groups.Items;
 
+    /// <summary>
+    /// Makes the <see cref="RenderGroup.RendererState"/> of a group the renderer has not drawn yet; set by the renderer.
+    /// A copy built ahead to be woken later (a pooled summon) gets its state then, so that its first drawing in the
+    /// middle of a battle makes nothing.
+    /// </summary>
+    public Func<object>? GroupStateFactory { get; set; }
+
     /// <summary>Live cameras, in the order they became live (sort by <see cref="Camera.Depth"/> to draw).</summary>
     public ReadOnlySpan<Camera> Cameras => _cameras.Items;
 

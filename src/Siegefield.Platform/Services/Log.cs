@@ -9,11 +9,14 @@ public static class Log
     private static readonly Lock Gate = new();
     private static ILogSink[] _sinks = [];
 
+    private static int _warnings;
+    private static int _errors;
+
     /// <summary>Lines written per level since start, for reports and tests.</summary>
-    public static int WarningCount { get; private set; }
+    public static int WarningCount => Volatile.Read(ref _warnings);
 
     /// <summary>Errors written since start.</summary>
-    public static int ErrorCount { get; private set; }
+    public static int ErrorCount => Volatile.Read(ref _errors);
 
     /// <summary>Adds a sink.</summary>
     public static void Attach(ILogSink sink)
@@ -61,13 +64,14 @@ public static class Log
     /// <summary>Writes a line at a level.</summary>
     public static void Write(LogLevel level, string message)
     {
+        // Counted from any thread: a program may get its game ready on one while another opens its window.
         if (level == LogLevel.Warning)
         {
-            WarningCount++;
+            Interlocked.Increment(ref _warnings);
         }
         else if (level == LogLevel.Error)
         {
-            ErrorCount++;
+            Interlocked.Increment(ref _errors);
         }
 
         var sinks = _sinks;

@@ -112,4 +112,69 @@ public sealed class BackgroundTemplateTests
             Assert.DoesNotContain(renderers, r => r.Transform != liquid && r.SharedMaterial == own);
         }
     }
+
+    [Theory]
+    [MemberData(nameof(CampaignBackgrounds))]
+    public void The_floor_it_declares_is_covered_by_its_ground_mesh_without_a_gap(int index)
+    {
+        // The renderer leaves the sky unpainted behind the declared floor: a gap in the ground there would show as a hole.
+        var host = TestHost.Create();
+        Build(host, index);
+        host.Step();
+        var floor = host.Engine.Render.Floor;
+        Assert.True(floor.HasValue, "no floor declared");
+        var renderer = SceneObject.FindWithTag(Battleground.GroundTag)!.GetComponent<MeshRenderer>()!;
+        var mesh = renderer.Mesh!;
+        var world = renderer.Transform.WorldMatrix;
+        var (min, max) = (floor.Value.Min, floor.Value.Max);
+        const int Steps = 24;
+        for (var i = 0; i <= Steps; i++)
+        {
+            for (var k = 0; k <= Steps; k++)
+            {
+                // Just inside the edges too, where a ground a little too small would leave a strip.
+                var x = float.Lerp(min.X + 0.05f, max.X - 0.05f, i / (float)Steps);
+                var z = float.Lerp(min.Y + 0.05f, max.Y - 0.05f, k / (float)Steps);
+                Assert.True(CoveredFromAbove(mesh, world, x, z, floor.Value.Height), $"nothing of the ground faces up at ({x}, {z})");
+            }
+        }
+    }
+
+    // Whether a triangle facing up lies over (x, z) at the floor's height or above it.
+    private static bool CoveredFromAbove(Mesh mesh, Matrix4x4 world, float x, float z, float height)
+    {
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var a = Vector3.Transform(vertices[indices[t]], world);
+            var b = Vector3.Transform(vertices[indices[t + 1]], world);
+            var c = Vector3.Transform(vertices[indices[t + 2]], world);
+            var normal = Vector3.Cross(b - a, c - a);
+            if (MathF.Abs(normal.Y) < 1e-6f)
+            {
+                continue;
+            }
+
+            // Barycentric weights of (x, z) in the triangle seen from above.
+            var d = ((b.Z - c.Z) * (a.X - c.X)) + ((c.X - b.X) * (a.Z - c.Z));
+            var wa = (((b.Z - c.Z) * (x - c.X)) + ((c.X - b.X) * (z - c.Z))) / d;
+            var wb = (((c.Z - a.Z) * (x - c.X)) + ((a.X - c.X) * (z - c.Z))) / d;
+            var wc = 1f - wa - wb;
+            if (wa < -1e-5f || wb < -1e-5f || wc < -1e-5f)
+            {
+                continue;
+            }
+
+            var y = (wa * a.Y) + (wb * b.Y) + (wc * c.Y);
+            if (y >= height - 1e-3f && FacesUp(mesh, indices[t]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool FacesUp(Mesh mesh, int vertex) => mesh.Normals.Length == 0 || mesh.Normals[vertex].Y > 0f;
 }

@@ -68,6 +68,8 @@ public static class BackgroundBuilder
             c.Size = new Vector3(GroundHalfLength * 2f, 1f, GroundHalfDepth * 2f);
         });
         field.AddComponent<Battleground>();
+        // The plain under the strip and the patches is one unbroken sheet: the sky need not be painted behind it.
+        field.AddComponent<FloorCover>(c => c.HalfSize = new Vector2(GroundHalfLength, GroundHalfDepth));
 
         if (liquid != null)
         {
