@@ -9,7 +9,7 @@ namespace Siegefield.Desktop.Rendering;
 /// their parts to be drawn there, and gathering one quad per picture shown. A group whose opaque parts its picture
 /// shows, or which is out of sight, has them passed over by the scene's gathering without a look at each.
 /// </summary>
-internal sealed class ImpostorPlanner(ImpostorSchedule schedule, ImpostorQuads quads, BatchSet atlasBatches, LowDetailPrimitives coarse)
+internal sealed class ImpostorPlanner(ImpostorSchedule schedule, int atlasHeight, ImpostorQuads quads, BatchSet atlasBatches, LowDetailPrimitives coarse)
 {
     // Far groups are looked at through a sphere about their origin holding the measured parts whichever way the
     // model turns (a unit falling over), grown by this much of it for a limb or a weapon reaching past where it was measured.
@@ -30,6 +30,12 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, ImpostorQuads q
     /// <summary>The atlas band of this frame's pictures.</summary>
     public int Band => schedule.CurrentBand;
 
+    /// <summary>Rows of this frame's band holding pictures.</summary>
+    public int UsedRows => _packer.UsedHeight;
+
+    /// <summary>Groups shown by their pictures this frame.</summary>
+    public int Shown { get; private set; }
+
     /// <summary>Pictures drawn into the atlas this frame.</summary>
     public int Drawn { get; private set; }
 
@@ -37,9 +43,10 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, ImpostorQuads q
     public void Begin(in ScreenProjection projection, in ViewFrustum frustum, Vector3 cameraPosition, float focal, int frame)
     {
         schedule.BeginFrame(frame);
-        _packer.Reset(ImpostorAtlas.Width, ImpostorAtlas.Height);
+        _packer.Reset(ImpostorAtlas.Width, ImpostorAtlas.BandHeight);
         quads.Clear();
         Drawn = 0;
+        Shown = 0;
         _projection = projection;
         _frustum = frustum;
         _cameraPosition = cameraPosition;
@@ -193,7 +200,8 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, ImpostorQuads q
             scale = 1f;
         }
 
-        quads.Add(state.Band, pixel + (state.CornerFromOrigin * scale), scale, ndcZ, state.AtlasX, state.AtlasY, state.Width, state.Height);
+        Shown++;
+        quads.Add(pixel + (state.CornerFromOrigin * scale), scale, ndcZ, state.AtlasX, state.AtlasY, state.Width, state.Height);
         return true;
     }
 
@@ -214,7 +222,8 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, ImpostorQuads q
             return;
         }
 
-        var slot = _projection.SlotRemap(atlasX - x, atlasY - y, ImpostorAtlas.Width, ImpostorAtlas.Height);
+        atlasY += schedule.CurrentBand * ImpostorAtlas.BandHeight;
+        var slot = _projection.SlotRemap(atlasX - x, atlasY - y, ImpostorAtlas.Width, atlasHeight);
         foreach (var part in _parts)
         {
             var distance = MathF.Max(Vector3.Distance(part.Centre, _cameraPosition), 1e-3f);

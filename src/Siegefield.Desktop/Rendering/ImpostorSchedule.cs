@@ -6,10 +6,9 @@ namespace Siegefield.Desktop.Rendering;
 /// Decides, group by group and frame by frame, whether a render group is drawn as its model or as a picture, and
 /// when its picture is drawn again. Frames take turns (<see cref="Turns"/> of them): in each, the groups of that turn
 /// have their pictures drawn again, so every picture is at most that many frames old and a frame draws only its share
-/// of the far models. A picture is drawn into the atlas band of its frame and shown from the next frame on, never in
-/// the frame it is drawn: software OpenGL would otherwise wait, mid-frame, for the band to be filled before it could
-/// read from it. With one band more than there are turns, a band is drawn over only once every picture in it has a
-/// newer one. A group that becomes small enough gets its first picture at once (drawn as its model in that frame)
+/// of the far models. A picture is drawn into the atlas band of its frame, after the scene has been drawn from the
+/// other bands, and shown from the next frame on: the scene never waits for a picture to be filled before it can read
+/// it. With one band more than there are turns, a band is drawn over only once every picture in it has a newer one. A group that becomes small enough gets its first picture at once (drawn as its model in that frame)
 /// and joins the turn with the fewest groups, so the turns stay even. A picture whose size on screen or whose angle
 /// to the camera has moved too far is drawn again early, as many as a frame allows beside its own turn.
 /// </summary>
@@ -19,7 +18,7 @@ internal sealed class ImpostorSchedule
     public const int DefaultTurns = 6;
 
     /// <summary>A group smaller on screen than this, in pixels across, is drawn as a picture.</summary>
-    public const float DefaultFarBelowPixels = 96f;
+    public const float DefaultFarBelowPixels = 128f;
 
     /// <summary>A group keeps its picture until it is this much larger than <see cref="FarBelowPixels"/>, so one at the edge does not flip every frame.</summary>
     public const float StayFactor = 1.15f;

@@ -52,8 +52,8 @@ internal sealed class SceneRenderer : IDisposable
         _atlasBatches = new BatchSet(_meshes, textures, _coarse);
         var schedule = new ImpostorSchedule();
         _atlas = new ImpostorAtlas(schedule.Bands);
-        _quads = new ImpostorQuads(schedule.Bands);
-        _planner = new ImpostorPlanner(schedule, _quads, _atlasBatches, _coarse);
+        _quads = new ImpostorQuads();
+        _planner = new ImpostorPlanner(schedule, _atlas.Height, _quads, _atlasBatches, _coarse);
         engine.Rendering.GroupStateFactory = ImpostorPlanner.NewState;
         if (!_shader.IsValid)
         {
@@ -196,8 +196,6 @@ internal sealed class SceneRenderer : IDisposable
             Gather(position, new ViewFrustum(viewProjection), focal, pictures ? new ScreenProjection(viewProjection, width, height) : null);
             GatherMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds;
             _points.Gather(_engine.Rendering.Lights, position);
-            // Pictures first: the scene's own target is then drawn in one go.
-            DrawPictures(viewProjection, position, width, height);
             Clear(camera);
             // Nothing rlgl still holds may land on top of the direct draws that follow.
             Rlgl.DrawRenderBatchActive();
@@ -215,6 +213,12 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableColorBlend();
         _particles.Draw(view, projection, _frame);
+        if (_shader.IsValid)
+        {
+            // Last, once the scene has read the other bands of the atlas: the pictures drawn now are for the next frames.
+            DrawPictures(viewProjection, camera.Transform.Position, width, height);
+        }
+
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
     }
@@ -282,7 +286,7 @@ internal sealed class SceneRenderer : IDisposable
                 }
             }
 
-            Pictures = _quads.Count;
+            Pictures = _planner.Shown;
             PicturesDrawn = _planner.Drawn;
         }
 
@@ -335,7 +339,8 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        _atlas.Begin(_planner.Band);
+        _atlas.Begin(_planner.Band, _planner.UsedRows);
+        Rlgl.DisableColorBlend();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -344,6 +349,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawBatches(_atlasBatches);
         _shader.End();
         _atlas.End(width, height);
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawMeshes(Camera camera, in Matrix4x4 viewProjection, Vector3 cameraPosition, int width, int height)
@@ -357,7 +363,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.End();
         if (_quads.Count > 0)
         {
-            _quads.Draw(_atlas, width, height);
+            _quads.Draw(_atlas.Texture, width, height);
             InstancesDrawn += _quads.Count;
             TrianglesDrawn += _quads.Count * 2;
             DrawCalls++;
