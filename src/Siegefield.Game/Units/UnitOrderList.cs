@@ -39,6 +39,12 @@ internal sealed class UnitOrderList
         {
             _units.Clear();
         }
+        else if (_raising == 0 && _units.Count == _units.Capacity && _live < _units.Count)
+        {
+            // A full list with gaps closes them rather than growing: in a long fight units fall and skeletons rise
+            // without an order between, and each newcomer after the gaps grew the list though fewer were listening.
+            Compact();
+        }
 
         _setSlot(unit, _units.Count);
         _units.Add(unit);

@@ -77,4 +77,32 @@ public sealed class UnitOrderListTests
 
         Assert.Equal(units.Where((_, i) => i % 3 == 0).Select(u => u.Name), _calls);
     }
+
+    [Fact]
+    public void Units_falling_and_rising_without_an_order_between_grow_nothing_and_keep_their_order()
+    {
+        TestHost.Create();
+        var list = NewList();
+        var listening = Enumerable.Range(0, 64).Select(i => Unit($"u{i}")).ToList();
+        listening.ForEach(list.Add);
+        var risen = Enumerable.Range(0, 200).Select(i => Unit($"r{i}")).ToList();
+
+        // One falls, one rises, two hundred times over, and no order comes meanwhile.
+        var bytes = Allocations.Beyond(
+            () => { },
+            () =>
+            {
+                foreach (var unit in risen)
+                {
+                    list.Remove(listening[0]);
+                    listening.RemoveAt(0);
+                    list.Add(unit);
+                    listening.Add(unit);
+                }
+            });
+
+        Assert.Equal(0, bytes);
+        _event!.Invoke();
+        Assert.Equal(listening.Select(u => u.Name), _calls);
+    }
 }
