@@ -39,8 +39,8 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, int atlasHeight
     /// <summary>Pictures drawn into the atlas this frame.</summary>
     public int Drawn { get; private set; }
 
-    /// <summary>Starts a frame seen through <paramref name="projection"/> from <paramref name="cameraPosition"/>.</summary>
-    public void Begin(in ScreenProjection projection, in ViewFrustum frustum, Vector3 cameraPosition, float focal, int frame)
+    /// <summary>Starts a frame seen through <paramref name="projection"/> from <paramref name="cameraPosition"/>, with <paramref name="groups"/> live.</summary>
+    public void Begin(in ScreenProjection projection, in ViewFrustum frustum, Vector3 cameraPosition, float focal, int frame, int groups)
     {
         schedule.BeginFrame(frame);
         _packer.Reset(ImpostorAtlas.Width, ImpostorAtlas.BandHeight);
@@ -52,7 +52,7 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, int atlasHeight
         _cameraPosition = cameraPosition;
         _focal = focal;
         _frame = frame;
-        _active = frame >= FirstFrameWithPictures;
+        _active = schedule.IsCrowd(groups) && frame >= FirstFrameWithPictures;
         if (_active)
         {
             quads.Prepare();
@@ -91,6 +91,7 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, int atlasHeight
         state.SeenFrame = _frame;
         if (!_active || group.Members.Count == 0)
         {
+            state.DropPicture();
             return GroupDraw.Parts;
         }
 

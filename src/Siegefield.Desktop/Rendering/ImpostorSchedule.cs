@@ -29,6 +29,13 @@ internal sealed class ImpostorSchedule
     /// <summary>A picture seen from a direction this many degrees away from where it was drawn is drawn again early.</summary>
     public const float TurnLimitDegrees = 2f;
 
+    /// <summary>
+    /// Groups there must be for pictures to be drawn at all, and fewer than which they stop again: drawing pictures costs
+    /// the frame a pass of its own into the atlas, which a few units do not pay back (a campaign battle's frame
+    /// measured 0.4 to 0.7 ms slower with them).
+    /// </summary>
+    public const int CrowdFrom = 120, CrowdUntil = 80;
+
     // Early drawings a frame allows at least, whatever the number of pictures.
     private const int MinEarly = 8;
 
@@ -37,6 +44,7 @@ internal sealed class ImpostorSchedule
     private readonly int[] _load;
     private readonly int[] _counting;
     private int _earlyLeft;
+    private bool _crowd;
 
     public ImpostorSchedule(int turns = DefaultTurns, float farBelowPixels = DefaultFarBelowPixels)
     {
@@ -65,6 +73,13 @@ internal sealed class ImpostorSchedule
 
     /// <summary>Groups that had a picture in the last frame.</summary>
     public int Pictures { get; private set; }
+
+    /// <summary>Whether <paramref name="groups"/> live groups are a crowd worth drawing as pictures (with a margin, so a crowd at the edge does not flip).</summary>
+    public bool IsCrowd(int groups)
+    {
+        _crowd = _crowd ? groups >= CrowdUntil : groups >= CrowdFrom;
+        return _crowd;
+    }
 
     /// <summary>Starts a frame: its turn, and how many pictures it may draw early.</summary>
     public void BeginFrame(int frame)

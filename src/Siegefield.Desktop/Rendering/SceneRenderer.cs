@@ -266,7 +266,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (pictures is { } projection)
         {
-            _planner.Begin(projection, frustum, cameraPosition, focal, _frame);
+            _planner.Begin(projection, frustum, cameraPosition, focal, _frame, _engine.Rendering.Groups.Length);
             foreach (var group in _engine.Rendering.Groups)
             {
                 var whole = _planner.Plan(group) == GroupDraw.Whole;
