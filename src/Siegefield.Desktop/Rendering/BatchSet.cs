@@ -17,23 +17,6 @@ internal sealed class BatchSet(MeshCache meshes, TextureCache textures, LowDetai
     /// <summary>The batches with instances this frame, in the order they got their first.</summary>
     public List<InstanceBatch> Active => _active;
 
-    /// <summary>True when a batch had to grow while gathering since it was last reserved.</summary>
-    public bool AnyGrew
-    {
-        get
-        {
-            foreach (var batch in _active)
-            {
-                if (batch.Grew)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
-
     /// <summary>Makes the batch of <paramref name="key"/> (its mesh and texture on the GPU) ready for <paramref name="instances"/>.</summary>
     public void Reserve(BatchKey key, int instances, int frame)
     {

@@ -9,7 +9,7 @@ namespace Siegefield.Desktop.Rendering;
 /// their parts to be drawn there, and gathering one quad per picture shown. A group whose opaque parts its picture
 /// shows, or which is out of sight, has them passed over by the scene's gathering without a look at each.
 /// </summary>
-internal sealed class ImpostorPlanner(ImpostorSchedule schedule, ImpostorQuads quads, BatchSet atlasBatches, LowDetailPrimitives coarse)
+internal sealed class ImpostorPlanner(ImpostorSchedule schedule, int atlasHeight, ImpostorQuads quads, BatchSet atlasBatches, LowDetailPrimitives coarse)
 {
     // Far groups are looked at through a sphere about their origin holding the measured parts whichever way the
     // model turns (a unit falling over), grown by this much of it for a limb or a weapon reaching past where it was measured.
@@ -30,22 +30,29 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, ImpostorQuads q
     /// <summary>The atlas band of this frame's pictures.</summary>
     public int Band => schedule.CurrentBand;
 
+    /// <summary>Rows of this frame's band holding pictures.</summary>
+    public int UsedRows => _packer.UsedHeight;
+
+    /// <summary>Groups shown by their pictures this frame.</summary>
+    public int Shown { get; private set; }
+
     /// <summary>Pictures drawn into the atlas this frame.</summary>
     public int Drawn { get; private set; }
 
-    /// <summary>Starts a frame seen through <paramref name="projection"/> from <paramref name="cameraPosition"/>.</summary>
-    public void Begin(in ScreenProjection projection, in ViewFrustum frustum, Vector3 cameraPosition, float focal, int frame)
+    /// <summary>Starts a frame seen through <paramref name="projection"/> from <paramref name="cameraPosition"/>, with <paramref name="groups"/> live.</summary>
+    public void Begin(in ScreenProjection projection, in ViewFrustum frustum, Vector3 cameraPosition, float focal, int frame, int groups)
     {
         schedule.BeginFrame(frame);
-        _packer.Reset(ImpostorAtlas.Width, ImpostorAtlas.Height);
+        _packer.Reset(ImpostorAtlas.Width, ImpostorAtlas.BandHeight);
         quads.Clear();
         Drawn = 0;
+        Shown = 0;
         _projection = projection;
         _frustum = frustum;
         _cameraPosition = cameraPosition;
         _focal = focal;
         _frame = frame;
-        _active = frame >= FirstFrameWithPictures;
+        _active = schedule.IsCrowd(groups) && frame >= FirstFrameWithPictures;
         if (_active)
         {
             quads.Prepare();
@@ -84,6 +91,7 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, ImpostorQuads q
         state.SeenFrame = _frame;
         if (!_active || group.Members.Count == 0)
         {
+            state.DropPicture();
             return GroupDraw.Parts;
         }
 
@@ -193,7 +201,8 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, ImpostorQuads q
             scale = 1f;
         }
 
-        quads.Add(state.Band, pixel + (state.CornerFromOrigin * scale), scale, ndcZ, state.AtlasX, state.AtlasY, state.Width, state.Height);
+        Shown++;
+        quads.Add(pixel + (state.CornerFromOrigin * scale), scale, ndcZ, state.AtlasX, state.AtlasY, state.Width, state.Height);
         return true;
     }
 
@@ -214,7 +223,8 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, ImpostorQuads q
             return;
         }
 
-        var slot = _projection.SlotRemap(atlasX - x, atlasY - y, ImpostorAtlas.Width, ImpostorAtlas.Height);
+        atlasY += schedule.CurrentBand * ImpostorAtlas.BandHeight;
+        var slot = _projection.SlotRemap(atlasX - x, atlasY - y, ImpostorAtlas.Width, atlasHeight);
         foreach (var part in _parts)
         {
             var distance = MathF.Max(Vector3.Distance(part.Centre, _cameraPosition), 1e-3f);

@@ -6,9 +6,9 @@ namespace Siegefield.Desktop.Rendering;
 /// <summary>
 /// Draws the far groups' pictures: one screen-aligned quad each, in one instanced call, at the depth of its group's
 /// centre, each screen pixel taking one atlas pixel (as long as the picture is shown at the size it was drawn), and
-/// pixels where the picture is empty left out, so the scene behind shows through and keeps its depth. The quads of a
-/// band are drawn nearest first: a crowd's pictures overlap many times over, and software OpenGL tests depth before
-/// it samples, so the hidden parts of the farther ones cost no sampling.
+/// pixels where the picture is empty left out, so the scene behind shows through and keeps its depth. The quads are
+/// drawn nearest first: a crowd's pictures overlap many times over, and software OpenGL tests depth before it samples,
+/// so the hidden parts of the farther ones cost no sampling.
 /// </summary>
 internal sealed unsafe class ImpostorQuads : IDisposable
 {
@@ -51,34 +51,17 @@ internal sealed unsafe class ImpostorQuads : IDisposable
         }
         """;
 
-    private readonly Quad[][] _data;
-    private readonly float[][] _depths;
-    private readonly int[] _counts;
-    private readonly uint[] _vaos;
-    private readonly uint[] _instances;
-    private readonly int[] _capacities;
+    private Quad[] _data = new Quad[256];
+    private float[] _depths = new float[256];
     private Shader _shader;
     private int _targetSize;
     private int _atlas;
     private bool _compiled;
+    private uint _vao;
     private uint _corners;
     private uint _indices;
-
-    public ImpostorQuads(int bands)
-    {
-        _data = new Quad[bands][];
-        _depths = new float[bands][];
-        for (var i = 0; i < bands; i++)
-        {
-            _data[i] = new Quad[64];
-            _depths[i] = new float[64];
-        }
-
-        _counts = new int[bands];
-        _vaos = new uint[bands];
-        _instances = new uint[bands];
-        _capacities = new int[bands];
-    }
+    private uint _instances;
+    private int _capacity;
 
     /// <summary>False when the driver refused the shader: nothing may then be drawn as a picture.</summary>
     public bool IsValid { get; private set; } = true;
@@ -105,51 +88,47 @@ internal sealed unsafe class ImpostorQuads : IDisposable
         }
     }
 
-    public void Clear()
-    {
-        Array.Clear(_counts);
-        Count = 0;
-    }
+    public void Clear() => Count = 0;
 
-    /// <summary>Makes room for <paramref name="quads"/> in every band, so that adding that many to one grows nothing.</summary>
+    /// <summary>Makes room for <paramref name="quads"/>, so that adding that many grows nothing.</summary>
     public void Reserve(int quads)
     {
-        for (var band = 0; band < _data.Length; band++)
+        if (_data.Length < quads)
         {
-            if (_data[band].Length < quads)
-            {
-                Array.Resize(ref _data[band], quads);
-                Array.Resize(ref _depths[band], quads);
-            }
+            Array.Resize(ref _data, quads);
+            Array.Resize(ref _depths, quads);
         }
     }
 
     /// <summary>
-    /// Adds a quad whose lower left corner is at <paramref name="corner"/> on the target, showing the slot of
-    /// <paramref name="band"/> at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="width"/>×<paramref name="height"/>
-    /// scaled by <paramref name="scale"/>, at depth <paramref name="ndcZ"/>.
+    /// Adds a quad whose lower left corner is at <paramref name="corner"/> on the target, showing the atlas slot at
+    /// (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="width"/>×<paramref name="height"/> scaled by
+    /// <paramref name="scale"/>, at depth <paramref name="ndcZ"/>.
     /// </summary>
-    public void Add(int band, Vector2 corner, float scale, float ndcZ, int x, int y, int width, int height)
+    public void Add(Vector2 corner, float scale, float ndcZ, int x, int y, int width, int height)
     {
-        var at = _counts[band];
-        if (at == _data[band].Length)
+        if (Count == _data.Length)
         {
-            Array.Resize(ref _data[band], at * 2);
-            Array.Resize(ref _depths[band], at * 2);
+            Array.Resize(ref _data, Count * 2);
+            Array.Resize(ref _depths, Count * 2);
         }
 
-        _data[band][at] = new Quad(corner.X, corner.Y, scale, ndcZ, x, y, width, height);
-        _depths[band][at] = ndcZ;
-        _counts[band]++;
+        _data[Count] = new Quad(corner.X, corner.Y, scale, ndcZ, x, y, width, height);
+        _depths[Count] = ndcZ;
         Count++;
     }
 
-    /// <summary>Draws the quads from the bands of <paramref name="atlas"/> onto a target of <paramref name="width"/>×<paramref name="height"/>, depth test on.</summary>
-    public void Draw(ImpostorAtlas atlas, int width, int height)
+    /// <summary>Draws the quads from <paramref name="atlas"/> onto a target of <paramref name="width"/>×<paramref name="height"/>, depth test on.</summary>
+    public void Draw(Texture2D atlas, int width, int height)
     {
         if (Count == 0 || !IsValid)
         {
             return;
+        }
+
+        if (_vao == 0)
+        {
+            Upload();
         }
 
         Rlgl.EnableShader(_shader.Id);
@@ -158,56 +137,34 @@ internal sealed unsafe class ImpostorQuads : IDisposable
         var unit = 0;
         Rlgl.SetUniform(_atlas, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
-        for (var band = 0; band < _counts.Length; band++)
+        Rlgl.EnableTexture(atlas.Id);
+        Rlgl.EnableVertexArray(_vao);
+        if (Count > _capacity)
         {
-            var count = _counts[band];
-            if (count == 0)
-            {
-                continue;
-            }
-
-            Rlgl.EnableTexture(atlas.Texture(band).Id);
-            if (_vaos[band] == 0)
-            {
-                Upload(band);
-            }
-
-            Rlgl.EnableVertexArray(_vaos[band]);
-            if (count > _capacities[band])
-            {
-                GrowInstances(band, count);
-            }
-
-            Array.Sort(_depths[band], _data[band], 0, count);
-            fixed (Quad* data = _data[band])
-            {
-                Rlgl.UpdateVertexBuffer(_instances[band], data, count * Floats * sizeof(float), 0);
-            }
-
-            Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, count);
-            Rlgl.DisableVertexArray();
+            GrowInstances(Count);
         }
 
+        Array.Sort(_depths, _data, 0, Count);
+        fixed (Quad* data = _data)
+        {
+            Rlgl.UpdateVertexBuffer(_instances, data, Count * Floats * sizeof(float), 0);
+        }
+
+        Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, Count);
+        Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 
     public void Dispose()
     {
-        for (var band = 0; band < _vaos.Length; band++)
-        {
-            if (_vaos[band] != 0)
-            {
-                Rlgl.UnloadVertexBuffer(_instances[band]);
-                Rlgl.UnloadVertexArray(_vaos[band]);
-                _vaos[band] = 0;
-            }
-        }
-
-        if (_corners != 0)
+        if (_vao != 0)
         {
             Rlgl.UnloadVertexBuffer(_corners);
             Rlgl.UnloadVertexBuffer(_indices);
+            Rlgl.UnloadVertexBuffer(_instances);
+            Rlgl.UnloadVertexArray(_vao);
+            _vao = 0;
         }
 
         if (_compiled && IsValid)
@@ -216,42 +173,30 @@ internal sealed unsafe class ImpostorQuads : IDisposable
         }
     }
 
-    private readonly record struct Quad(float X, float Y, float Scale, float Depth, float SlotX, float SlotY, float Width, float Height);
-
-    // The corners and indices are shared by the bands' vertex arrays; each has its own buffer of quads.
-    private void Upload(int band)
+    private void Upload()
     {
-        _vaos[band] = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vaos[band]);
-        if (_corners == 0)
-        {
-            var corners = stackalloc float[] { 0f, 0f, 1f, 0f, 1f, 1f, 0f, 1f };
-            _corners = Rlgl.LoadVertexBuffer(corners, 8 * sizeof(float), false);
-            var indices = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
-            _indices = Rlgl.LoadVertexBufferElement(indices, 6 * sizeof(ushort), false);
-        }
-        else
-        {
-            Rlgl.EnableVertexBuffer(_corners);
-            Rlgl.EnableVertexBufferElement(_indices);
-        }
-
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        var corners = stackalloc float[] { 0f, 0f, 1f, 0f, 1f, 1f, 0f, 1f };
+        _corners = Rlgl.LoadVertexBuffer(corners, 8 * sizeof(float), false);
         Rlgl.SetVertexAttribute(0, 2, GlConstants.Float, false, 0, 0);
         Rlgl.EnableVertexAttribute(0);
-        GrowInstances(band, 64);
+        var indices = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
+        _indices = Rlgl.LoadVertexBufferElement(indices, 6 * sizeof(ushort), false);
+        GrowInstances(256);
         Rlgl.DisableVertexArray();
     }
 
-    // Called with the band's vertex array bound: the new buffer's attributes are recorded in it.
-    private void GrowInstances(int band, int count)
+    // Called with the vertex array bound: the new buffer's attributes are recorded in it.
+    private void GrowInstances(int count)
     {
-        if (_instances[band] != 0)
+        if (_instances != 0)
         {
-            Rlgl.UnloadVertexBuffer(_instances[band]);
+            Rlgl.UnloadVertexBuffer(_instances);
         }
 
-        _capacities[band] = Math.Max(count, _capacities[band] * 2);
-        _instances[band] = Rlgl.LoadVertexBuffer(null, _capacities[band] * Floats * sizeof(float), true);
+        _capacity = Math.Max(count, _capacity * 2);
+        _instances = Rlgl.LoadVertexBuffer(null, _capacity * Floats * sizeof(float), true);
         const int stride = Floats * sizeof(float);
         for (uint i = 0; i < 2; i++)
         {
@@ -260,4 +205,6 @@ internal sealed unsafe class ImpostorQuads : IDisposable
             Rlgl.SetVertexAttributeDivisor(1 + i, 1);
         }
     }
+
+    private readonly record struct Quad(float X, float Y, float Scale, float Depth, float SlotX, float SlotY, float Width, float Height);
 }

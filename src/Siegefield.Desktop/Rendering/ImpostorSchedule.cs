@@ -6,10 +6,9 @@ namespace Siegefield.Desktop.Rendering;
 /// Decides, group by group and frame by frame, whether a render group is drawn as its model or as a picture, and
 /// when its picture is drawn again. Frames take turns (<see cref="Turns"/> of them): in each, the groups of that turn
 /// have their pictures drawn again, so every picture is at most that many frames old and a frame draws only its share
-/// of the far models. A picture is drawn into the atlas band of its frame and shown from the next frame on, never in
-/// the frame it is drawn: software OpenGL would otherwise wait, mid-frame, for the band to be filled before it could
-/// read from it. With one band more than there are turns, a band is drawn over only once every picture in it has a
-/// newer one. A group that becomes small enough gets its first picture at once (drawn as its model in that frame)
+/// of the far models. A picture is drawn into the atlas band of its frame, after the scene has been drawn from the
+/// other bands, and shown from the next frame on: the scene never waits for a picture to be filled before it can read
+/// it. With one band more than there are turns, a band is drawn over only once every picture in it has a newer one. A group that becomes small enough gets its first picture at once (drawn as its model in that frame)
 /// and joins the turn with the fewest groups, so the turns stay even. A picture whose size on screen or whose angle
 /// to the camera has moved too far is drawn again early, as many as a frame allows beside its own turn.
 /// </summary>
@@ -19,7 +18,7 @@ internal sealed class ImpostorSchedule
     public const int DefaultTurns = 6;
 
     /// <summary>A group smaller on screen than this, in pixels across, is drawn as a picture.</summary>
-    public const float DefaultFarBelowPixels = 96f;
+    public const float DefaultFarBelowPixels = 128f;
 
     /// <summary>A group keeps its picture until it is this much larger than <see cref="FarBelowPixels"/>, so one at the edge does not flip every frame.</summary>
     public const float StayFactor = 1.15f;
@@ -30,6 +29,13 @@ internal sealed class ImpostorSchedule
     /// <summary>A picture seen from a direction this many degrees away from where it was drawn is drawn again early.</summary>
     public const float TurnLimitDegrees = 2f;
 
+    /// <summary>
+    /// Groups there must be for pictures to be drawn at all, and fewer than which they stop again: drawing pictures costs
+    /// the frame a pass of its own into the atlas, which a few units do not pay back (a campaign battle's frame
+    /// measured 0.4 to 0.7 ms slower with them).
+    /// </summary>
+    public const int CrowdFrom = 120, CrowdUntil = 80;
+
     // Early drawings a frame allows at least, whatever the number of pictures.
     private const int MinEarly = 8;
 
@@ -38,6 +44,7 @@ internal sealed class ImpostorSchedule
     private readonly int[] _load;
     private readonly int[] _counting;
     private int _earlyLeft;
+    private bool _crowd;
 
     public ImpostorSchedule(int turns = DefaultTurns, float farBelowPixels = DefaultFarBelowPixels)
     {
@@ -66,6 +73,13 @@ internal sealed class ImpostorSchedule
 
     /// <summary>Groups that had a picture in the last frame.</summary>
     public int Pictures { get; private set; }
+
+    /// <summary>Whether <paramref name="groups"/> live groups are a crowd worth drawing as pictures (with a margin, so a crowd at the edge does not flip).</summary>
+    public bool IsCrowd(int groups)
+    {
+        _crowd = _crowd ? groups >= CrowdUntil : groups >= CrowdFrom;
+        return _crowd;
+    }
 
     /// <summary>Starts a frame: its turn, and how many pictures it may draw early.</summary>
     public void BeginFrame(int frame)

@@ -27,19 +27,14 @@ internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, b
     /// <summary>Instances the buffer holds before it must grow.</summary>
     public int Capacity => _data.Length / GpuMesh.InstanceFloats;
 
-    /// <summary>True once <see cref="Add"/> had to grow the buffer, until <see cref="Reserve"/> sizes it again.</summary>
-    public bool Grew { get; private set; }
-
     public void Clear() => Count = 0;
 
     /// <summary>
     /// Makes room for <paramref name="instances"/> at least, so that gathering that many grows nothing. A buffer made
-    /// bigger again is made twice as big, so a scene that keeps growing (an army being trained) is not copied anew at
-    /// every eighth it grows.
+    /// bigger again is made twice as big, so a scene that keeps growing is not copied anew at each readying.
     /// </summary>
     public void Reserve(int instances)
     {
-        Grew = false;
         if (instances > Capacity)
         {
             var grown = Capacity > FirstCapacity ? Math.Max(instances, Capacity * 2) : instances;
@@ -53,7 +48,6 @@ internal sealed class InstanceBatch(GpuMesh mesh, Raylib_cs.Texture2D texture, b
         if (offset + GpuMesh.InstanceFloats > _data.Length)
         {
             Array.Resize(ref _data, _data.Length * 2);
-            Grew = true;
         }
 
         Write(_data.AsSpan(offset, GpuMesh.InstanceFloats), world, color, emission, unlit, uvOffset, uvScale, slot);

@@ -15,7 +15,7 @@ namespace Siegefield.Desktop.Rendering;
 /// scene, a share of them each frame, and the scene shows one quad per group. From the second frame on, every live
 /// renderer's mesh, texture and batch is made ready before the camera first sees it, with the batches sized by
 /// <see cref="InstanceDemand"/>, so nothing is allocated per frame while the scene keeps to its size; that is done
-/// again when it has grown by an eighth or a batch had to grow after all.
+/// again when its live renderers have doubled. A batch that outgrows its share in between doubles by itself.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -41,7 +41,6 @@ internal sealed class SceneRenderer : IDisposable
     private float[] _transparentData = new float[GpuMesh.InstanceFloats * 64];
     private int _transparentCount;
     private int _readyFor;
-    private bool _outgrown;
     private int _frame;
 
     public SceneRenderer(Engine engine, TextureCache textures)
@@ -53,8 +52,8 @@ internal sealed class SceneRenderer : IDisposable
         _atlasBatches = new BatchSet(_meshes, textures, _coarse);
         var schedule = new ImpostorSchedule();
         _atlas = new ImpostorAtlas(schedule.Bands);
-        _quads = new ImpostorQuads(schedule.Bands);
-        _planner = new ImpostorPlanner(schedule, _quads, _atlasBatches, _coarse);
+        _quads = new ImpostorQuads();
+        _planner = new ImpostorPlanner(schedule, _atlas.Height, _quads, _atlasBatches, _coarse);
         engine.Rendering.GroupStateFactory = ImpostorPlanner.NewState;
         if (!_shader.IsValid)
         {
@@ -143,11 +142,13 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private bool NeedsReadying() =>
-        _outgrown || _engine.Rendering.Renderers.Length > _readyFor + (_readyFor / 8) || _screen.AnyGrew || _atlasBatches.AnyGrew;
+    // Readied again only when the scene has doubled: a pass sizes every batch, the pictures' too, so running it for an
+    // army trained a few units at a time (a campaign battle) copied more than the few batches that fill up do by
+    // doubling on their own (measured: 47 against 6 bytes a frame over 45 s of 1_2 under the built-in player).
+    private bool NeedsReadying() => _engine.Rendering.Renderers.Length > _readyFor * 2;
 
-    // A quarter over the demand (eight at least) covers a scene that grows a little (units trained, skeletons risen)
-    // without doing this again. Pictures draw the same renderers, so their batches are sized alike.
+    // A quarter over the demand (eight at least) covers a scene that grows a little (skeletons risen) without any
+    // batch growing. Pictures draw the same renderers, so their batches are sized alike.
     private void ReadyBatches()
     {
         _demand.Count(_engine.Rendering.Renderers, _coarse);
@@ -174,7 +175,6 @@ internal sealed class SceneRenderer : IDisposable
         ImpostorPlanner.Ready(groups);
         _quads.Reserve(groups.Length + Math.Max(groups.Length / 4, 8));
         _readyFor = _engine.Rendering.Renderers.Length;
-        _outgrown = false;
     }
 
     private void DrawCamera(Camera camera, int width, int height)
@@ -196,8 +196,6 @@ internal sealed class SceneRenderer : IDisposable
             Gather(position, new ViewFrustum(viewProjection), focal, pictures ? new ScreenProjection(viewProjection, width, height) : null);
             GatherMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds;
             _points.Gather(_engine.Rendering.Lights, position);
-            // Pictures first: the scene's own target is then drawn in one go.
-            DrawPictures(viewProjection, position, width, height);
             Clear(camera);
             // Nothing rlgl still holds may land on top of the direct draws that follow.
             Rlgl.DrawRenderBatchActive();
@@ -215,6 +213,12 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableColorBlend();
         _particles.Draw(view, projection, _frame);
+        if (_shader.IsValid)
+        {
+            // Last, once the scene has read the other bands of the atlas: the pictures drawn now are for the next frames.
+            DrawPictures(viewProjection, camera.Transform.Position, width, height);
+        }
+
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
     }
@@ -262,7 +266,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (pictures is { } projection)
         {
-            _planner.Begin(projection, frustum, cameraPosition, focal, _frame);
+            _planner.Begin(projection, frustum, cameraPosition, focal, _frame, _engine.Rendering.Groups.Length);
             foreach (var group in _engine.Rendering.Groups)
             {
                 var whole = _planner.Plan(group) == GroupDraw.Whole;
@@ -282,7 +286,7 @@ internal sealed class SceneRenderer : IDisposable
                 }
             }
 
-            Pictures = _quads.Count;
+            Pictures = _planner.Shown;
             PicturesDrawn = _planner.Drawn;
         }
 
@@ -319,7 +323,6 @@ internal sealed class SceneRenderer : IDisposable
         if (at + GpuMesh.InstanceFloats > _transparentData.Length)
         {
             Array.Resize(ref _transparentData, _transparentData.Length * 2);
-            _outgrown = true;
         }
 
         InstanceBatch.Write(_transparentData.AsSpan(at, GpuMesh.InstanceFloats), world, material.Color * renderer.Tint, material.EmissionColor, material.Unlit,
@@ -336,7 +339,8 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        _atlas.Begin(_planner.Band);
+        _atlas.Begin(_planner.Band, _planner.UsedRows);
+        Rlgl.DisableColorBlend();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -345,6 +349,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawBatches(_atlasBatches);
         _shader.End();
         _atlas.End(width, height);
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawMeshes(Camera camera, in Matrix4x4 viewProjection, Vector3 cameraPosition, int width, int height)
@@ -358,7 +363,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.End();
         if (_quads.Count > 0)
         {
-            _quads.Draw(_atlas, width, height);
+            _quads.Draw(_atlas.Texture, width, height);
             InstancesDrawn += _quads.Count;
             TrianglesDrawn += _quads.Count * 2;
             DrawCalls++;

@@ -348,7 +348,7 @@ public sealed partial class CharacterManager
         {
             var forward = normal.LengthSquared() > 1e-6f ? Vector3.Normalize(normal) : Vector3.UnitY;
             var up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-            Engine.World.Instantiate(newUnitEffect, point, MathUtil.LookRotation(forward, up));
+            PooledEffect.Show(newUnitEffect, point, MathUtil.LookRotation(forward, up), null);
         }
 
         unit.Transform.SetParent(characterParent.Transform);

@@ -4,6 +4,7 @@ using Siegefield.Game.Battle;
 using Siegefield.Game.Presentation;
 using Siegefield.Game.Reporting;
 using Siegefield.Game.Tutorial;
+using Siegefield.Game.Units;
 using Siegefield.Platform.Input;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
@@ -110,6 +111,8 @@ public sealed partial class CharacterManager : Component
         _goldWarning = SceneObject.Find(BuildPanelNames.GoldWarning);
         _goldWarning?.SetActive(false);
         FindBattlegroundControls();
+        // The arrival effect's copies are made with the battle, not at its first arrivals.
+        PooledEffect.Reserve(newUnitEffect, null);
     }
 
     protected override void Update()
@@ -339,7 +342,7 @@ public sealed partial class CharacterManager : Component
         var unit = Engine.World.Instantiate(template, gate, System.Numerics.Quaternion.Identity);
         if (newUnitEffect != null)
         {
-            Engine.World.Instantiate(newUnitEffect, gate, System.Numerics.Quaternion.Identity);
+            PooledEffect.Show(newUnitEffect, gate, System.Numerics.Quaternion.Identity, null);
         }
 
         unit.Transform.SetParent(characterParent.Transform);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Siegefield.Game.Battle;
 using Siegefield.Game.Command;
+using Siegefield.Game.Content.BuildPanel;
+using Siegefield.Game.Units;
 using Siegefield.Platform.Input;
 using Siegefield.Platform.Mathematics;
 using Siegefield.Platform.Scenes;
@@ -168,5 +170,34 @@ public sealed class ArmyBuilderTests
 
         Assert.Equal(0, bytes);
         Assert.Equal(GameModel.Gold.ToString(CultureInfo.InvariantCulture), label.Chars.ToString());
+    }
+
+    [Fact]
+    public void Arrivals_one_after_another_show_the_same_few_effect_copies()
+    {
+        var scene = ArmyBuilderScene.Create(gold: 2000);
+        scene.Builder.newUnitEffect = ArmySetup.NewUnitEffect;
+        var copies = new HashSet<SceneObject>();
+
+        for (var i = 0; i < 12; i++)
+        {
+            scene.Press(2);
+        }
+
+        scene.Host.Until("twelve units placed", () =>
+        {
+            foreach (var sceneObject in scene.Host.Engine.World.Objects)
+            {
+                if (sceneObject.Name == ArmySetup.NewUnitEffect.Name)
+                {
+                    copies.Add(sceneObject);
+                }
+            }
+
+            return scene.UnitsPlaced("Unit2") == 12;
+        }, 5f);
+
+        // A unit arrives every quarter second and its effect lasts less than a second: four copies take turns.
+        Assert.InRange(copies.Count, 1, EffectPool.MinimumCopies);
     }
 }

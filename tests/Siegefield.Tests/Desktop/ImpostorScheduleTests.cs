@@ -132,6 +132,20 @@ public sealed class ImpostorScheduleTests
         Assert.Equal(early ? ImpostorChoice.Refresh : ImpostorChoice.Picture, schedule.Choose(groups[0], pixels, view));
     }
 
+    [Theory]
+    // Live groups frame after frame, and whether they are a crowd drawn as pictures each time.
+    [InlineData(new[] { 10, 119, 120, 200 }, new[] { false, false, true, true })]
+    // Once a crowd, it stays one down to the lower bound, and must grow past the upper one again.
+    [InlineData(new[] { 150, 100, 80, 79, 100, 119, 120 }, new[] { true, true, true, false, false, false, true })]
+    public void Pictures_are_drawn_only_for_a_crowd_with_a_margin_either_way(int[] groups, bool[] crowd)
+    {
+        var schedule = new ImpostorSchedule();
+        for (var i = 0; i < groups.Length; i++)
+        {
+            Assert.Equal(crowd[i], schedule.IsCrowd(groups[i]));
+        }
+    }
+
     [Fact]
     public void Early_drawings_are_held_to_a_share_of_a_frame_and_the_rest_wait_for_their_turn()
     {

@@ -65,8 +65,10 @@ public static class ArmySetup
             p.ShapeRadius = 0.6f;
             p.GravityModifier = -0.2f;
             p.SimulationSpace = ParticleSpace.World;
+            // The pool plays it: a unit arrives every few seconds all battle long, and each used to copy the effect anew.
+            p.PlayOnAwake = false;
         });
         root.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        root.AddComponent<DestroyAfterTime>(d => d.TimerMax = 1.5f);
+        root.AddComponent<PooledEffect>(d => d.lifetime = 0.8f);
     });
 }
