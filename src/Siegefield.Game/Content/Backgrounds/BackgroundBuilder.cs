@@ -24,6 +24,7 @@ public static class BackgroundBuilder
     private const float GroundHalfLength = 220f;
     private const float GroundHalfDepth = 140f;
     private const float RiverZ = -40f;
+    private const float StripOverlap = 0.5f;
     private static readonly Vector3 PoolCentre = new(-30f, 0f, -52f);
 
     /// <summary>The template of a table row; its models are built the first time it is copied into a scene.</summary>
@@ -105,9 +106,12 @@ public static class BackgroundBuilder
 
     private static void Ground(LowPolyMesh m, BackgroundRow row, ThemeLook look)
     {
-        m.Ground(Vector2.Zero, new Vector2(GroundHalfLength * 2f, GroundHalfDepth * 2f), 0f, 16f, look.Ground);
-        // The strip the armies have worn into the ground, and scattered patches to break up the plain.
-        m.Ground(Vector2.Zero, new Vector2((BattlefieldLayout.StripHalfLength + 6f) * 2f, (BattlefieldLayout.StripHalfDepth + 1f) * 2f), 0.02f, 12f, Color.Lerp(look.Ground, look.GroundAccent, 0.4f));
+        // The strip the armies have worn into the ground, and scattered patches to break up the plain. The plain
+        // leaves a hole under the strip, a little smaller than it so no sliver opens at its edges: under software
+        // rendering a pixel drawn twice costs twice.
+        var strip = new Vector2(BattlefieldLayout.StripHalfLength + 6f, BattlefieldLayout.StripHalfDepth + 1f);
+        PlainAround(m, new Vector2(GroundHalfLength, GroundHalfDepth), strip - new Vector2(StripOverlap), 16f, look.Ground);
+        m.Ground(Vector2.Zero, strip * 2f, 0.02f, 12f, Color.Lerp(look.Ground, look.GroundAccent, 0.4f));
         var random = new RandomSource(row.Seed * 7919);
         for (var i = 0; i < 40; i++)
         {
@@ -141,6 +145,18 @@ public static class BackgroundBuilder
 
                 break;
         }
+    }
+
+    // A level plain of half size outer at height 0 around the origin, without the hole of half size inner: the
+    // bands before and behind the hole run the plain's whole length, the pieces beside it fill the rest.
+    private static void PlainAround(LowPolyMesh m, Vector2 outer, Vector2 inner, float tile, Color color)
+    {
+        var band = outer.Y - inner.Y;
+        m.Ground(new Vector2(0f, -outer.Y + (band * 0.5f)), new Vector2(outer.X * 2f, band), 0f, tile, color);
+        m.Ground(new Vector2(0f, outer.Y - (band * 0.5f)), new Vector2(outer.X * 2f, band), 0f, tile, color);
+        var side = outer.X - inner.X;
+        m.Ground(new Vector2(-outer.X + (side * 0.5f), 0f), new Vector2(side, inner.Y * 2f), 0f, tile, color);
+        m.Ground(new Vector2(outer.X - (side * 0.5f), 0f), new Vector2(side, inner.Y * 2f), 0f, tile, color);
     }
 
     private static void Liquid(LowPolyMesh m, BackgroundRow row, ThemeLook look)
