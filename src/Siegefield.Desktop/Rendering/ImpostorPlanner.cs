@@ -202,7 +202,7 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, int atlasHeight
         }
 
         Shown++;
-        quads.Add(pixel + (state.CornerFromOrigin * scale), scale, ndcZ, state.AtlasX, state.AtlasY, state.Width, state.Height, state.Cuts);
+        quads.Add(pixel + (state.CornerFromOrigin * scale), scale, ndcZ, state.AtlasX, state.AtlasY, state.Width, state.Height);
         return true;
     }
 
@@ -215,13 +215,8 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, int atlasHeight
         }
 
         var limit = (int)MathF.Ceiling(schedule.FarBelowPixels * ImpostorSchedule.StayFactor * ImpostorSchedule.RescaleLimit) + 4;
-        if (!Outline(out var outline))
-        {
-            return;
-        }
-
-        var (x, y, width, height) = outline.Rect();
-        if (width > limit || height > limit
+        if (!PixelRect(out var x, out var y, out var width, out var height)
+            || width > limit || height > limit
             || !_projection.ToPixels(origin, out var originPixel, out var depth, out _)
             || !_packer.TryPlace(width, height, out var atlasX, out var atlasY))
         {
@@ -244,37 +239,32 @@ internal sealed class ImpostorPlanner(ImpostorSchedule schedule, int atlasHeight
         state.AtlasY = atlasY;
         state.Width = width;
         state.Height = height;
-        state.Cuts = outline.Cuts(x, y);
         state.CornerFromOrigin = new Vector2(x, y) - originPixel;
         state.DepthThen = depth;
         Drawn++;
     }
 
-    // The pixels the parts cover, each by the corners of its own box as the part is turned: far tighter than the box
-    // around the whole model, which a model turned across the view fills mostly with nothing. False when a corner is
-    // behind the camera.
-    private bool Outline(out PictureOutline outline)
+    // The pixels the parts cover, part by part: far tighter than the box around the whole model, which a model turned
+    // across the view fills mostly with nothing, and every pixel of a picture's quad costs a look into the atlas.
+    private bool PixelRect(out int x, out int y, out int width, out int height)
     {
-        outline = PictureOutline.Empty;
+        var (left, bottom, right, top) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        x = y = width = height = 0;
         foreach (var part in _parts)
         {
-            var bounds = part.Mesh.Bounds;
-            for (var corner = 0; corner < 8; corner++)
+            if (!_projection.PixelRect(part.Centre - part.HalfExtent, part.Centre + part.HalfExtent, out var px, out var py, out var pw, out var ph))
             {
-                var local = new Vector3(
-                    (corner & 1) != 0 ? bounds.Max.X : bounds.Min.X,
-                    (corner & 2) != 0 ? bounds.Max.Y : bounds.Min.Y,
-                    (corner & 4) != 0 ? bounds.Max.Z : bounds.Min.Z);
-                if (!_projection.ToPixels(Vector3.Transform(local, part.World), out var pixel, out _, out _))
-                {
-                    return false;
-                }
-
-                outline.Add(pixel);
+                return false;
             }
+
+            left = Math.Min(left, px);
+            bottom = Math.Min(bottom, py);
+            right = Math.Max(right, px + pw);
+            top = Math.Max(top, py + ph);
         }
 
-        return outline.HasPoints;
+        (x, y, width, height) = (left, bottom, right - left, top - bottom);
+        return _parts.Count > 0;
     }
 
     private readonly record struct Part(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 World, Vector3 Centre, float Radius, Vector3 HalfExtent);

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Siegefield.Desktop.Rendering;
 
 /// <summary>
-/// Draws the far groups' pictures: one screen-aligned octagon each (its <see cref="PictureOutline"/>), in one instanced call, at the depth of its group's
+/// Draws the far groups' pictures: one screen-aligned quad each, in one instanced call, at the depth of its group's
 /// centre, each screen pixel taking one atlas pixel (as long as the picture is shown at the size it was drawn), and
 /// pixels where the picture is empty left out, so the scene behind shows through and keeps its depth. The quads are
 /// drawn nearest first: a crowd's pictures overlap many times over, and software OpenGL tests depth before it samples,
@@ -12,63 +12,21 @@ namespace Siegefield.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ImpostorQuads : IDisposable
 {
-    // Per quad: lower left corner on the target (pixels), scale, depth; lower left corner and size in the atlas; the
-    // outline's diagonal cuts from that corner.
-    private const int Floats = 12;
-
-    // The outline's eight corners as a fan about the first.
-    private const int Indices = 18;
+    // Per quad: lower left corner on the target (pixels), scale, depth; lower left corner and size in the atlas.
+    private const int Floats = 8;
 
     // The atlas pixel is found from the screen pixel with values constant over the quad: nothing is interpolated.
     private const string VertexSource = """
         #version 330
-        layout(location = 0) in float corner;
+        layout(location = 0) in vec2 corner;
         layout(location = 1) in vec4 place;
         layout(location = 2) in vec4 slot;
-        layout(location = 3) in vec4 cuts;
         uniform vec2 targetSize;
         flat out vec3 origin;
         flat out vec2 slotCorner;
-
-        // The two ends of an edge of the slot between two cuts; where the cuts cross before the edge, both ends meet
-        // below the crossing, which keeps the outline convex and around everything the cuts hold.
-        vec2 ends(float a, float b, float size)
-        {
-            a = clamp(a, 0.0, size);
-            b = clamp(b, 0.0, size);
-            float middle = (a + b) * 0.5;
-            return vec2(min(a, middle), max(b, middle));
-        }
-
         void main()
         {
-            float w = slot.z;
-            float h = slot.w;
-            int i = int(corner + 0.5);
-            vec2 local;
-            // Counter-clockwise from the left end of the bottom edge.
-            if (i < 2)
-            {
-                vec2 e = ends(cuts.x, cuts.w, w);
-                local = vec2(i == 0 ? e.x : e.y, 0.0);
-            }
-            else if (i < 4)
-            {
-                vec2 e = ends(w - cuts.w, cuts.y - w, h);
-                local = vec2(w, i == 2 ? e.x : e.y);
-            }
-            else if (i < 6)
-            {
-                vec2 e = ends(cuts.z + h, cuts.y - h, w);
-                local = vec2(i == 4 ? e.y : e.x, h);
-            }
-            else
-            {
-                vec2 e = ends(cuts.x, -cuts.z, h);
-                local = vec2(0.0, i == 6 ? e.y : e.x);
-            }
-
-            vec2 pixel = place.xy + local * place.z;
+            vec2 pixel = place.xy + corner * slot.zw * place.z;
             gl_Position = vec4(pixel / targetSize * 2.0 - 1.0, place.w, 1.0);
             origin = vec3(place.xy, 1.0 / place.z);
             slotCorner = slot.xy;
@@ -147,7 +105,7 @@ internal sealed unsafe class ImpostorQuads : IDisposable
     /// (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="width"/>×<paramref name="height"/> scaled by
     /// <paramref name="scale"/>, at depth <paramref name="ndcZ"/>.
     /// </summary>
-    public void Add(Vector2 corner, float scale, float ndcZ, int x, int y, int width, int height, Vector4 cuts)
+    public void Add(Vector2 corner, float scale, float ndcZ, int x, int y, int width, int height)
     {
         if (Count == _data.Length)
         {
@@ -155,7 +113,7 @@ internal sealed unsafe class ImpostorQuads : IDisposable
             Array.Resize(ref _depths, Count * 2);
         }
 
-        _data[Count] = new Quad(corner.X, corner.Y, scale, ndcZ, x, y, width, height, cuts.X, cuts.Y, cuts.Z, cuts.W);
+        _data[Count] = new Quad(corner.X, corner.Y, scale, ndcZ, x, y, width, height);
         _depths[Count] = ndcZ;
         Count++;
     }
@@ -192,7 +150,7 @@ internal sealed unsafe class ImpostorQuads : IDisposable
             Rlgl.UpdateVertexBuffer(_instances, data, Count * Floats * sizeof(float), 0);
         }
 
-        Rlgl.DrawVertexArrayElementsInstanced(0, Indices, null, Count);
+        Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, Count);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -219,12 +177,12 @@ internal sealed unsafe class ImpostorQuads : IDisposable
     {
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        var corners = stackalloc float[] { 0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f };
+        var corners = stackalloc float[] { 0f, 0f, 1f, 0f, 1f, 1f, 0f, 1f };
         _corners = Rlgl.LoadVertexBuffer(corners, 8 * sizeof(float), false);
-        Rlgl.SetVertexAttribute(0, 1, GlConstants.Float, false, 0, 0);
+        Rlgl.SetVertexAttribute(0, 2, GlConstants.Float, false, 0, 0);
         Rlgl.EnableVertexAttribute(0);
-        var indices = stackalloc ushort[] { 0, 1, 2, 0, 2, 3, 0, 3, 4, 0, 4, 5, 0, 5, 6, 0, 6, 7 };
-        _indices = Rlgl.LoadVertexBufferElement(indices, Indices * sizeof(ushort), false);
+        var indices = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
+        _indices = Rlgl.LoadVertexBufferElement(indices, 6 * sizeof(ushort), false);
         GrowInstances(256);
         Rlgl.DisableVertexArray();
     }
@@ -240,7 +198,7 @@ internal sealed unsafe class ImpostorQuads : IDisposable
         _capacity = Math.Max(count, _capacity * 2);
         _instances = Rlgl.LoadVertexBuffer(null, _capacity * Floats * sizeof(float), true);
         const int stride = Floats * sizeof(float);
-        for (uint i = 0; i < 3; i++)
+        for (uint i = 0; i < 2; i++)
         {
             Rlgl.SetVertexAttribute(1 + i, 4, GlConstants.Float, false, stride, (int)(i * 4 * sizeof(float)));
             Rlgl.EnableVertexAttribute(1 + i);
@@ -248,5 +206,5 @@ internal sealed unsafe class ImpostorQuads : IDisposable
         }
     }
 
-    private readonly record struct Quad(float X, float Y, float Scale, float Depth, float SlotX, float SlotY, float Width, float Height, float SumLow, float SumHigh, float DifferenceLow, float DifferenceHigh);
+    private readonly record struct Quad(float X, float Y, float Scale, float Depth, float SlotX, float SlotY, float Width, float Height);
 }

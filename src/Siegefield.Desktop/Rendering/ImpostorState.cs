@@ -44,9 +44,6 @@ internal sealed class ImpostorState
 
     public int Height { get; set; }
 
-    /// <summary>The diagonal cuts of the picture's outline, from its lower left corner (see <see cref="PictureOutline.Cuts"/>).</summary>
-    public Vector4 Cuts { get; set; }
-
     /// <summary>Where the picture's lower left corner was on screen, in pixels, less where the group's origin was.</summary>
     public Vector2 CornerFromOrigin { get; set; }
 

@@ -365,7 +365,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             _quads.Draw(_atlas.Texture, width, height);
             InstancesDrawn += _quads.Count;
-            TrianglesDrawn += _quads.Count * 6;
+            TrianglesDrawn += _quads.Count * 2;
             DrawCalls++;
         }
 
