@@ -29,6 +29,13 @@ internal sealed partial class RasterFeed
         }
     }
 
+    /// <summary>Hands what was drawn so far to the rasteriser now, as a batch of its own.</summary>
+    public void FlushNow()
+    {
+        _pending = 0;
+        Flush();
+    }
+
     private void Flush()
     {
         if (!_available)

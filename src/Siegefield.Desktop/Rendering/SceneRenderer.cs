@@ -363,7 +363,12 @@ internal sealed class SceneRenderer : IDisposable
         _shader.End();
         if (_quads.Count > 0)
         {
+            // The pictures go to the rasteriser on their own: few triangles, but a crowd's worth of pixels overlapping
+            // many times. Handed over apart, the models' pixels are filled while the quads are set up, and the quads'
+            // while the rest of the frame is, rather than all waiting for one another in one batch.
+            _feed.FlushNow();
             _quads.Draw(_atlas.Texture, width, height);
+            _feed.FlushNow();
             InstancesDrawn += _quads.Count;
             TrianglesDrawn += _quads.Count * 2;
             DrawCalls++;
