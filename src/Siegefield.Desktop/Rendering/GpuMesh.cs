@@ -200,24 +200,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     // Called with the vertex array bound: the new buffer's attributes are recorded in it.
-    private void GrowInstances(int count)
-    {
-        if (_instanceBuffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_instanceBuffer);
-        }
-
-        _instanceCapacity = Math.Max(count, _instanceCapacity * 2);
-        _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * InstanceFloats * sizeof(float), true);
-        const int stride = InstanceFloats * sizeof(float);
-        for (uint i = 0; i < LitShaderSource.InstanceAttributes; i++)
-        {
-            var location = LitShaderSource.InstanceRow0 + i;
-            Rlgl.SetVertexAttribute(location, 4, GlConstants.Float, false, stride, (int)(i * 4 * sizeof(float)));
-            Rlgl.EnableVertexAttribute(location);
-            Rlgl.SetVertexAttributeDivisor(location, 1);
-        }
-    }
+    private void GrowInstances(int count) =>
+        _instanceBuffer = InstanceBuffers.Grow(_instanceBuffer, ref _instanceCapacity, count, InstanceFloats, LitShaderSource.InstanceRow0);
 
     private void Release()
     {

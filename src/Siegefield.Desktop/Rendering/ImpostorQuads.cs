@@ -188,23 +188,7 @@ internal sealed unsafe class ImpostorQuads : IDisposable
     }
 
     // Called with the vertex array bound: the new buffer's attributes are recorded in it.
-    private void GrowInstances(int count)
-    {
-        if (_instances != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_instances);
-        }
-
-        _capacity = Math.Max(count, _capacity * 2);
-        _instances = Rlgl.LoadVertexBuffer(null, _capacity * Floats * sizeof(float), true);
-        const int stride = Floats * sizeof(float);
-        for (uint i = 0; i < 2; i++)
-        {
-            Rlgl.SetVertexAttribute(1 + i, 4, GlConstants.Float, false, stride, (int)(i * 4 * sizeof(float)));
-            Rlgl.EnableVertexAttribute(1 + i);
-            Rlgl.SetVertexAttributeDivisor(1 + i, 1);
-        }
-    }
+    private void GrowInstances(int count) => _instances = InstanceBuffers.Grow(_instances, ref _capacity, count, Floats, 1);
 
     private readonly record struct Quad(float X, float Y, float Scale, float Depth, float SlotX, float SlotY, float Width, float Height);
 }
