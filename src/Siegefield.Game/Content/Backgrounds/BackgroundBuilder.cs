@@ -74,16 +74,7 @@ public static class BackgroundBuilder
 
         if (liquid != null)
         {
-            // Water and lava have a material of their own, so that what makes them ripple or flow can change it.
-            var material = new Material(look.LiquidGlows ? "Lava" : "Water", Color.White) { Unlit = look.LiquidGlows };
-            var pool = new SceneObject(look.LiquidGlows ? "Lava" : "Water", root.Transform);
-            pool.AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = liquid.Lit;
-                r.Material = material;
-                r.CastShadows = false;
-            });
-            BackgroundDressing.DressLiquid(pool, material, liquid.Lit, row, look);
+            BackgroundDressing.AddLiquid(root.Transform, liquid.Lit, row, look);
         }
 
         var scenery = new SceneObject("Scenery", root.Transform);

@@ -82,6 +82,23 @@ public static class BackgroundDressing
         });
     }
 
+    /// <summary>
+    /// Lays water or lava of <paramref name="mesh"/> under <paramref name="parent"/>, with a material of its own (so
+    /// that what makes it ripple or flow can change it) and dressed by <see cref="DressLiquid"/>.
+    /// </summary>
+    public static void AddLiquid(Transform parent, Mesh mesh, BackgroundRow row, ThemeLook look)
+    {
+        var material = new Material(look.LiquidGlows ? "Lava" : "Water", Color.White) { Unlit = look.LiquidGlows };
+        var liquid = new SceneObject(look.LiquidGlows ? "Lava" : "Water", parent);
+        liquid.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = material;
+            r.CastShadows = false;
+        });
+        DressLiquid(liquid, material, mesh, row, look);
+    }
+
     /// <summary>Makes water flow and glint, or lava creep and glow, on the liquid's own object and material.</summary>
     public static void DressLiquid(SceneObject liquid, Material material, Mesh mesh, BackgroundRow row, ThemeLook look)
     {

@@ -81,15 +81,7 @@ public static class ZoneMapBuilder
         // index keeps the map's cached meshes apart from every battlefield's.
         var dressing = new BackgroundRow(-1 - row.Zone, row.Theme, row.Seed, 0, row.Feature == ZoneMapFeature.River ? BackgroundFeature.River : BackgroundFeature.Pool, 52f);
         var liquid = MeshCache.Get($"MapZone/{row.Zone}/Water", m => Liquid(m, row, look));
-        var material = new Material(look.LiquidGlows ? "Lava" : "Water", Color.White) { Unlit = look.LiquidGlows };
-        var water = new SceneObject(look.LiquidGlows ? "Lava" : "Water", root.Transform);
-        water.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = liquid.Lit;
-            r.Material = material;
-            r.CastShadows = false;
-        });
-        BackgroundDressing.DressLiquid(water, material, liquid.Lit, dressing, look);
+        BackgroundDressing.AddLiquid(root.Transform, liquid.Lit, dressing, look);
         BackgroundDressing.AddClouds(root, dressing, look);
         var sky = look with { FogStart = 170f, FogEnd = 420f };
         BackgroundDressing.AddLightAndSky(root, dressing, sky);
